@@ -13,8 +13,10 @@ public sealed class GameRuntime
     private readonly List<Action<float>>[] _systems;
     private readonly TemplateCopier _copier;
 
-    public GameRuntime(ILogger? log = null)
+    public GameRuntime(ILogger? log = null, VirtualScreen? screen = null)
     {
+        Screen = screen ?? new VirtualScreen();
+        Input = new InputSystem();
         Log = new SwitchableLogger(log ?? NullLogger.Instance);
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
@@ -24,6 +26,7 @@ public sealed class GameRuntime
         _copier = new TemplateCopier(this);
         _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
+        AddSystem(FramePhase.Input, Input.Process);
     }
 
     public SwitchableLogger Log { get; }
@@ -33,6 +36,25 @@ public sealed class GameRuntime
     public SceneManager Scenes { get; }
     public MainThreadContext MainThread { get; } = new();
     internal Lifecycle Lifecycle { get; }
+    public VirtualScreen Screen { get; }
+    public InputSystem Input { get; }
+
+    /// <summary>The enabled camera of lowest depth, if any.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            _cameras.Clear();
+            FindObjectsOfType(_cameras);
+            Camera? best = null;
+            foreach (var c in _cameras)
+                if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+            _cameras.Clear();
+            return best;
+        }
+    }
+
+    private readonly List<Camera> _cameras = new();
 
     /// <summary>Frames per second the host aims for.</summary>
     public int TargetFrameRate { get; set; } = 30;
