@@ -1,0 +1,241 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Everything one running game shares: the clock, the scheduler, the scene tree and the engine
+/// systems. A host creates one and calls <see cref="Step"/> once per frame; nothing here is static,
+/// so tests run as many runtimes as they like.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly List<Action<float>>[] _systems;
+    private readonly TemplateCopier _copier;
+
+    public GameRuntime(ILogger? log = null, VirtualScreen? screen = null)
+    {
+        Screen = screen ?? new VirtualScreen();
+        Input = new InputSystem();
+        Log = new SwitchableLogger(log ?? NullLogger.Instance);
+        Clock = new GameClock();
+        Scheduler = new Scheduler(Clock);
+        Coroutines = new CoroutineRunner(Clock, Log);
+        Lifecycle = new Lifecycle(Log);
+        Scenes = new SceneManager(this);
+        _copier = new TemplateCopier(this);
+        _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
+        AddSystem(FramePhase.Input, Input.Process);
+    }
+
+    public SwitchableLogger Log { get; }
+    public GameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public CoroutineRunner Coroutines { get; }
+    public SceneManager Scenes { get; }
+    public MainThreadContext MainThread { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+    public VirtualScreen Screen { get; }
+    public InputSystem Input { get; }
+
+    /// <summary>The enabled camera of lowest depth, if any.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            _cameras.Clear();
+            FindObjectsOfType(_cameras);
+            Camera? best = null;
+            foreach (var c in _cameras)
+                if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+            _cameras.Clear();
+            return best;
+        }
+    }
+
+    private readonly List<Camera> _cameras = new();
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public int TargetFrameRate { get; set; } = 30;
+
+    /// <summary>Whether the screen may dim while the game runs (the host applies it where it can).</summary>
+    public bool KeepScreenOn { get; set; }
+
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused => Clock.IsPaused;
+
+    /// <summary>Set when the game asks to quit; the host then runs <see cref="Shutdown"/> and exits.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool HasShutDown { get; private set; }
+
+    public event Action<object>? Destroyed;
+    public event Action? Quitting;
+
+    public void AddSystem(FramePhase phase, Action<float> step) => _systems[(int)phase].Add(step);
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Step(float deltaSeconds)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Clock.Advance(deltaSeconds);
+            if (Clock.IsPaused) return; // in the background nothing of the game runs
+            float dt = Clock.DeltaTime;
+            MainThread.Pump(ex => Log.LogError(ex, "A main-thread continuation failed"));
+            RunSystems(FramePhase.Input, dt);
+            Lifecycle.RunStarts();
+            RunSystems(FramePhase.Physics, dt);
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Scheduler.Tick();
+            Coroutines.Tick();
+            RunSystems(FramePhase.Animation, dt);
+            Lifecycle.RunLateUpdates();
+            Coroutines.EndOfFrame();
+            Lifecycle.FlushDestroys();
+            Scenes.ProcessLoads();
+            Lifecycle.FlushDestroys();
+            RunSystems(FramePhase.EndOfFrame, dt);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    #region Objects
+    /// <summary>Creates an active object under <paramref name="parent"/>, or at the root of the scene being built or shown.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, new Transform());
+
+    internal GameObject CreateObject(string name, Transform? parent, Transform transform)
+    {
+        var go = new GameObject(this, name, transform);
+        if (parent != null)
+        {
+            transform.AttachCopyUnder(parent);
+        }
+        else
+        {
+            go.PlaceInScene(Scenes.TargetScene);
+        }
+        go.HierarchyActivityChanged(false);
+        return go;
+    }
+
+    /// <summary>Copies <paramref name="template"/> with its children and components.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null) => _copier.Copy(template, parent);
+
+    /// <summary>Copies the object of <paramref name="template"/> and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        int index = 0;
+        foreach (var c in template.GameObject.Components)
+        {
+            if (ReferenceEquals(c, template)) break;
+            if (!c.IsDestroyed) index++;
+        }
+        var copy = _copier.Copy(template.GameObject, parent);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject go) => Lifecycle.RequestDestroy(go);
+
+    public void Destroy(Component c) => Lifecycle.RequestDestroy(c);
+
+    public void DestroyImmediate(GameObject go) => Lifecycle.DestroyObjectNow(go);
+
+    public void DontDestroyOnLoad(GameObject go) => Scenes.DontDestroyOnLoad(go);
+
+    /// <summary>The first component of type <typeparamref name="T"/> on a live object of a loaded scene.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.IsDestroyed) continue;
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null && (found is not Component c || !c.IsDestroyed)) return found;
+            }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (!root.IsDestroyed) root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public GameObject? FindObject(string name)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindByName(root, name);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindByName(child.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal void NotifyDestroyed(object what) => Destroyed?.Invoke(what);
+    #endregion
+
+    #region Application events
+    /// <summary>Minimised (true) or restored (false): the clock stops or goes on, behaviours hear of it.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Clock.IsPaused == paused) return;
+        Clock.IsPaused = paused;
+        Lifecycle.Broadcast(b => b.OnApplicationPause(paused), Scenes.LoadedScenes);
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Lifecycle.Broadcast(b => b.OnApplicationFocus(focused), Scenes.LoadedScenes);
+    }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs the quit handlers and the end-of-frame work once; the host exits afterwards.</summary>
+    public void Shutdown()
+    {
+        if (HasShutDown) return;
+        HasShutDown = true;
+        QuitRequested = true;
+        Lifecycle.Broadcast(b => b.OnApplicationQuit(), Scenes.LoadedScenes);
+        try { Quitting?.Invoke(); }
+        catch (Exception ex) { Log.LogError(ex, "A quit handler failed"); }
+        RunSystems(FramePhase.EndOfFrame, 0f);
+    }
+    #endregion
+
+    private void RunSystems(FramePhase phase, float dt)
+    {
+        var list = _systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i](dt); }
+            catch (Exception ex) { Log.LogError(ex, "Engine system failed in {Phase}", phase); }
+        }
+    }
+}

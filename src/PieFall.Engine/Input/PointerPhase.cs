@@ -1,0 +1,8 @@
+namespace PieFall.Engine;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

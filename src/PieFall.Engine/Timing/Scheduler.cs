@@ -1,0 +1,160 @@
+namespace PieFall.Engine;
+
+/// <summary>
+/// Delayed calls on the game clock: anonymous timers and calls named per owner, which can be
+/// cancelled one by one or all of an owner's at once. Calls due in one frame run in order of due
+/// time, then in the order they were scheduled; a call scheduled while calls run is considered from
+/// the next frame on.
+/// </summary>
+public sealed class Scheduler
+{
+    private static readonly Comparison<ScheduledCall> ByDueThenSequence = (a, b) =>
+    {
+        int c = a.DueTime.CompareTo(b.DueTime);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private readonly GameClock _clock;
+    private readonly List<ScheduledCall> _calls = new();
+    private readonly List<ScheduledCall> _due = new();
+    private long _sequence;
+    private bool _running;
+    private readonly List<ScheduledCall> _added = new();
+
+    public Scheduler(GameClock clock) => _clock = clock;
+
+    public int PendingCount => _calls.Count + _added.Count;
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> game seconds.</summary>
+    public ScheduledCall After(float delay, Action action) => Add(null, null, delay, 0f, action);
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> and then every <paramref name="interval"/> seconds.</summary>
+    public ScheduledCall Every(float delay, float interval, Action action)
+    {
+        if (interval <= 0f) throw new ArgumentOutOfRangeException(nameof(interval), "A repeating call needs a positive interval.");
+        return Add(null, null, delay, interval, action);
+    }
+
+    /// <summary>A one-shot call known by (owner, name).</summary>
+    public ScheduledCall Invoke(object owner, string name, float delay, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(name);
+        return Add(owner, name, delay, 0f, action);
+    }
+
+    /// <summary>A repeating call known by (owner, name).</summary>
+    public ScheduledCall InvokeRepeating(object owner, string name, float delay, float interval, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(name);
+        if (interval <= 0f) throw new ArgumentOutOfRangeException(nameof(interval), "A repeating call needs a positive interval.");
+        return Add(owner, name, delay, interval, action);
+    }
+
+    public bool IsInvoking(object owner, string name)
+    {
+        foreach (var list in Lists())
+            foreach (var c in list)
+                if (c.IsPending && ReferenceEquals(c.Owner, owner) && c.Name == name) return true;
+        return false;
+    }
+
+    public bool IsInvoking(object owner)
+    {
+        foreach (var list in Lists())
+            foreach (var c in list)
+                if (c.IsPending && ReferenceEquals(c.Owner, owner)) return true;
+        return false;
+    }
+
+    /// <summary>Cancels every pending call of <paramref name="owner"/> named <paramref name="name"/>.</summary>
+    public void Cancel(object owner, string name)
+    {
+        foreach (var list in Lists())
+            foreach (var c in list)
+                if (c.IsPending && ReferenceEquals(c.Owner, owner) && c.Name == name) c.IsPending = false;
+        Compact();
+    }
+
+    /// <summary>Cancels every pending call of <paramref name="owner"/>.</summary>
+    public void CancelAll(object owner)
+    {
+        foreach (var list in Lists())
+            foreach (var c in list)
+                if (c.IsPending && ReferenceEquals(c.Owner, owner)) c.IsPending = false;
+        Compact();
+    }
+
+    internal void Remove(ScheduledCall call)
+    {
+        if (!call.IsPending) return;
+        call.IsPending = false;
+        Compact();
+    }
+
+    private ScheduledCall Add(object? owner, string? name, float delay, float interval, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (float.IsNaN(delay) || delay < 0f) delay = 0f;
+        var call = new ScheduledCall(this, owner, name, _clock.Time + delay, interval, action, _sequence++);
+        (_running ? _added : _calls).Add(call);
+        return call;
+    }
+
+    /// <summary>Runs the calls that are due at the clock's current time.</summary>
+    internal void Tick()
+    {
+        double now = _clock.Time;
+        _due.Clear();
+        foreach (var c in _calls)
+            if (c.IsPending && _clock.IsDue(c.DueTime)) _due.Add(c);
+        if (_due.Count > 1) _due.Sort(ByDueThenSequence);
+
+        _running = true;
+        try
+        {
+            for (int i = 0; i < _due.Count; i++)
+            {
+                var c = _due[i];
+                if (!c.IsPending) continue; // cancelled by an earlier call of this frame
+                if (c.Interval > 0f)
+                {
+                    // Catch up at most once per frame; the next run counts from the planned time.
+                    c.DueTime += c.Interval;
+                    if (_clock.IsDue(c.DueTime)) c.DueTime = now + c.Interval;
+                    c.Sequence = _sequence++;
+                }
+                else
+                {
+                    c.IsPending = false;
+                }
+                c.Action();
+            }
+        }
+        finally
+        {
+            _running = false;
+            _due.Clear();
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        if (_running) return;
+        _calls.RemoveAll(static c => !c.IsPending);
+        if (_added.Count > 0)
+        {
+            foreach (var c in _added)
+                if (c.IsPending) _calls.Add(c);
+            _added.Clear();
+        }
+    }
+
+    private IEnumerable<List<ScheduledCall>> Lists()
+    {
+        yield return _calls;
+        yield return _added;
+    }
+}

@@ -1,0 +1,172 @@
+using PieFall.Engine;
+
+namespace PieFall.Engine.Tests.Scene;
+
+public class LifecycleTests
+{
+    private readonly GameRuntime _rt = new();
+    private readonly List<string> _journal = new();
+
+    private Probe AddProbe(GameObject go, string label)
+    {
+        return go.AddComponent(new Probe { Journal = _journal, Label = label });
+    }
+
+    [Fact]
+    public void Hooks_RunInLifecycleOrder_AcrossFrames()
+    {
+        var go = _rt.CreateObject("a");
+        AddProbe(go, "a");
+        _rt.Step(0.1f);
+        _rt.Step(0.1f);
+        go.SetActive(false);
+        go.SetActive(true);
+        _rt.Destroy(go);
+        Assert.False(go.IsDestroyed); // only at the end of the frame
+        _rt.Step(0.1f);
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(new[]
+        {
+            "a:Awake", "a:OnEnable", "a:Start", "a:Update", "a:Update",
+            "a:OnDisable", "a:OnEnable", "a:Update", "a:OnDisable", "a:OnDestroy",
+        }, _journal);
+    }
+
+    [Fact]
+    public void InactiveParent_DefersAwakeUntilActivated()
+    {
+        var parent = _rt.CreateObject("p");
+        parent.SetActive(false);
+        var child = _rt.CreateObject("c", parent.Transform);
+        AddProbe(child, "c");
+        _rt.Step(0.1f);
+        Assert.Empty(_journal);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        _rt.Step(0.1f);
+        Assert.Equal(new[] { "c:Awake", "c:OnEnable", "c:Start", "c:Update" }, _journal);
+    }
+
+    [Fact]
+    public void DestroyInsideUpdate_TakesEffectAtEndOfFrame_AndOthersStillUpdate()
+    {
+        var a = _rt.CreateObject("a");
+        var b = _rt.CreateObject("b");
+        var pa = AddProbe(a, "a");
+        AddProbe(b, "b");
+        pa.OnUpdate = () => _rt.Destroy(b);
+        _rt.Step(0.1f);
+        _journal.Clear();
+        _rt.Step(0.1f);
+        Assert.Equal(new[] { "a:Update" }, _journal);
+    }
+
+    [Fact]
+    public void ObjectCreatedDuringUpdate_StartsAndUpdatesFromNextFrame()
+    {
+        var a = _rt.CreateObject("a");
+        var pa = AddProbe(a, "a");
+        bool made = false;
+        pa.OnUpdate = () =>
+        {
+            if (made) return;
+            made = true;
+            AddProbe(_rt.CreateObject("n"), "n");
+        };
+        _rt.Step(0.1f);
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "a:Start", "a:Update", "n:Awake", "n:OnEnable" }, _journal);
+        _journal.Clear();
+        _rt.Step(0.1f);
+        Assert.Equal(new[] { "n:Start", "a:Update", "n:Update" }, _journal);
+    }
+
+    [Fact]
+    public void FindObjectOfType_SkipsInactiveAndDestroyed()
+    {
+        var off = _rt.CreateObject("off");
+        AddProbe(off, "off");
+        off.SetActive(false);
+        Assert.Null(_rt.FindObjectOfType<Probe>());
+        Assert.NotNull(_rt.FindObjectOfType<Probe>(includeInactive: true));
+        var on = _rt.CreateObject("on");
+        var p = AddProbe(on, "on");
+        Assert.Same(p, _rt.FindObjectOfType<Probe>());
+        _rt.Destroy(on);
+        _rt.Step(0.1f);
+        Assert.Null(_rt.FindObjectOfType<Probe>());
+    }
+
+    [Fact]
+    public void SceneLoad_DestroysSceneObjects_ButKeepsSurvivors()
+    {
+        _rt.Scenes.Register("Next", rt => AddProbe(rt.CreateObject("fresh"), "fresh"));
+        var stays = _rt.CreateObject("stays");
+        _rt.DontDestroyOnLoad(stays);
+        var goes = _rt.CreateObject("goes");
+        AddProbe(goes, "goes");
+        _rt.Scenes.LoadScene("Next");
+        _rt.Step(0.1f);
+        Assert.True(goes.IsDestroyed);
+        Assert.False(stays.IsDestroyed);
+        Assert.Equal("Next", _rt.Scenes.ActiveScene.Name);
+        Assert.NotNull(_rt.FindObject("fresh"));
+    }
+
+    [Fact]
+    public void BackgroundLoad_HoldsSceneInactiveUntilAllowed()
+    {
+        _rt.Scenes.Register("Main", rt => AddProbe(rt.CreateObject("main"), "main"));
+        var op = _rt.Scenes.LoadSceneAsync("Main");
+        op.AllowSceneActivation = false;
+        for (int i = 0; i < 3; i++) _rt.Step(0.1f);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Empty(_journal); // built, not awake
+        op.AllowSceneActivation = true;
+        _rt.Step(0.1f);
+        Assert.True(op.IsDone);
+        Assert.Equal(new[] { "main:Awake", "main:OnEnable" }, _journal);
+    }
+
+    [Fact]
+    public void PauseAndQuit_ReachEveryBehaviour()
+    {
+        AddProbe(_rt.CreateObject("a"), "a");
+        _rt.SetPaused(true);
+        _rt.SetPaused(true); // no second report
+        _rt.SetPaused(false);
+        _rt.Shutdown();
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "a:Pause True", "a:Pause False", "a:Quit" }, _journal);
+    }
+
+    [Fact]
+    public void SiblingOrder_CanBeChanged()
+    {
+        var root = _rt.CreateObject("root");
+        var a = _rt.CreateObject("a", root.Transform);
+        var b = _rt.CreateObject("b", root.Transform);
+        var c = _rt.CreateObject("c", root.Transform);
+        c.Transform.SetAsFirstSibling();
+        a.Transform.SetSiblingIndex(1);
+        Assert.Equal(new[] { "c", "a", "b" }, root.Transform.Children.Select(t => t.GameObject.Name));
+        Assert.Same(b.Transform, root.Transform.Find("b"));
+    }
+
+    [Fact]
+    public void WorldPosition_FollowsParentChain()
+    {
+        var root = _rt.CreateObject("root");
+        root.Transform.LocalPosition = new(10, 0);
+        root.Transform.LocalRotation = 90;
+        root.Transform.LocalScale = new(2, 2);
+        var child = _rt.CreateObject("child", root.Transform);
+        child.Transform.LocalPosition = new(1, 0);
+        var p = child.Transform.Position;
+        Assert.Equal(10f, p.X, 4);
+        Assert.Equal(2f, p.Y, 4);
+        child.Transform.Position = new(0, 0);
+        var back = child.Transform.Position;
+        Assert.Equal(0f, back.X, 4);
+        Assert.Equal(0f, back.Y, 4);
+    }
+}

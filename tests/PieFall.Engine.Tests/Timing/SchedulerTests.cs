@@ -1,0 +1,169 @@
+using System.Collections;
+using PieFall.Engine;
+
+namespace PieFall.Engine.Tests.Timing;
+
+public class SchedulerTests
+{
+    private readonly GameRuntime _rt = new();
+    private readonly List<string> _log = new();
+
+    private void Frames(int n, float dt = 0.1f)
+    {
+        for (int i = 0; i < n; i++) _rt.Step(dt);
+    }
+
+    [Fact]
+    public void DelayedCalls_RunInDueOrder_ThenInSchedulingOrder()
+    {
+        var owner = new object();
+        _rt.Scheduler.Invoke(owner, "late", 0.25f, () => _log.Add("late"));
+        _rt.Scheduler.Invoke(owner, "b", 0.15f, () => _log.Add("b"));
+        _rt.Scheduler.After(0.15f, () => _log.Add("c"));
+        _rt.Scheduler.Invoke(owner, "a", 0.1f, () => _log.Add("a"));
+        Frames(1);
+        Assert.Equal(new[] { "a" }, _log);
+        Frames(2);
+        Assert.Equal(new[] { "a", "b", "c", "late" }, _log);
+    }
+
+    [Fact]
+    public void Cancel_ByName_ByOwner_AndHandle()
+    {
+        var owner = new object();
+        var other = new object();
+        _rt.Scheduler.Invoke(owner, "x", 0.1f, () => _log.Add("x"));
+        _rt.Scheduler.Invoke(owner, "y", 0.1f, () => _log.Add("y"));
+        _rt.Scheduler.Invoke(other, "x", 0.1f, () => _log.Add("other x"));
+        var handle = _rt.Scheduler.After(0.1f, () => _log.Add("anon"));
+        _rt.Scheduler.Cancel(owner, "x");
+        Assert.True(_rt.Scheduler.IsInvoking(owner, "y"));
+        handle.Cancel();
+        handle.Cancel();
+        Frames(2);
+        Assert.Equal(new[] { "y", "other x" }, _log);
+        _rt.Scheduler.InvokeRepeating(owner, "r", 0f, 0.1f, () => _log.Add("r"));
+        _rt.Scheduler.CancelAll(owner);
+        Frames(3);
+        Assert.Equal(new[] { "y", "other x" }, _log);
+    }
+
+    [Fact]
+    public void CallCancelledByEarlierCallOfSameFrame_DoesNotRun()
+    {
+        var owner = new object();
+        _rt.Scheduler.Invoke(owner, "first", 0.1f, () => { _log.Add("first"); _rt.Scheduler.Cancel(owner, "second"); });
+        _rt.Scheduler.Invoke(owner, "second", 0.1f, () => _log.Add("second"));
+        Frames(2);
+        Assert.Equal(new[] { "first" }, _log);
+    }
+
+    [Fact]
+    public void Complete_RunsNowAndOnce()
+    {
+        var h = _rt.Scheduler.After(5f, () => _log.Add("done"));
+        h.Complete();
+        h.Complete();
+        Frames(60);
+        Assert.Equal(new[] { "done" }, _log);
+    }
+
+    [Fact]
+    public void Clock_StandsStillWhilePaused_AndCallsWait()
+    {
+        _rt.Scheduler.After(1f, () => _log.Add("due"));
+        Frames(5); // 0.5 s
+        _rt.SetPaused(true);
+        Frames(100); // 10 s minimised
+        Assert.Empty(_log);
+        Assert.Equal(0.5, _rt.Clock.Time, 6);
+        _rt.SetPaused(false);
+        Frames(4);
+        Assert.Empty(_log);
+        Frames(2);
+        Assert.Equal(new[] { "due" }, _log);
+    }
+
+    [Fact]
+    public void Repeating_KeepsItsCadence()
+    {
+        int n = 0;
+        _rt.Scheduler.Every(1f, 1f, () => n++);
+        Frames(35, 0.1f); // 3.5 s
+        Assert.Equal(3, n);
+    }
+
+    [Fact]
+    public void DestroyedOwner_LosesItsCallsAndCoroutines()
+    {
+        var go = _rt.CreateObject("owner");
+        var b = go.AddComponent<Scene.Probe>();
+        b.Invoke("x", 0.2f, () => _log.Add("invoke"));
+        b.StartCoroutine(Routine());
+        _rt.Destroy(go);
+        Frames(5);
+        Assert.Equal(new[] { "co start" }, _log);
+
+        IEnumerator Routine()
+        {
+            _log.Add("co start");
+            yield return new WaitForSeconds(0.2f);
+            _log.Add("co end");
+        }
+    }
+
+    [Fact]
+    public void Coroutine_WaitsSecondsFramesNestedAndTasks()
+    {
+        var tcs = new TaskCompletionSource();
+        var co = _rt.Coroutines.Start(null, Routine());
+        Assert.Equal(new[] { "0" }, _log); // runs to the first yield at once
+        Frames(1);
+        Assert.Equal(new[] { "0", "frame" }, _log);
+        Frames(3);
+        Assert.Equal(new[] { "0", "frame", "nested" }, _log);
+        Frames(5);
+        Assert.True(co.IsRunning);
+        tcs.SetResult();
+        Frames(1);
+        Assert.Equal(new[] { "0", "frame", "nested", "task" }, _log);
+        Assert.False(co.IsRunning);
+
+        IEnumerator Routine()
+        {
+            _log.Add("0");
+            yield return null;
+            _log.Add("frame");
+            yield return Nested();
+            yield return tcs.Task;
+            _log.Add("task");
+        }
+
+        IEnumerator Nested()
+        {
+            yield return new WaitForSeconds(0.3f);
+            _log.Add("nested");
+        }
+    }
+
+    [Fact]
+    public async Task AwaitedTask_ResumesOnMainThreadDuringAFrame()
+    {
+        int mainThread = Environment.CurrentManagedThreadId;
+        int resumedOn = -1;
+        var tcs = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _rt.Scheduler.After(0f, Run);
+        Frames(1); // starts awaiting inside a frame, as game code does
+        await Task.Run(() => tcs.SetResult(7));
+        await Task.Delay(50);
+        Assert.Equal(-1, resumedOn);
+        Frames(1);
+        Assert.Equal(mainThread, resumedOn);
+
+        async void Run()
+        {
+            await tcs.Task;
+            resumedOn = Environment.CurrentManagedThreadId;
+        }
+    }
+}
