@@ -27,6 +27,8 @@ public sealed class GameRuntime
         _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
         AddSystem(FramePhase.Input, Input.Process);
+        Physics = new PhysicsWorld(this);
+        AddSystem(FramePhase.Physics, Physics.Step);
     }
 
     public SwitchableLogger Log { get; }
@@ -38,6 +40,9 @@ public sealed class GameRuntime
     internal Lifecycle Lifecycle { get; }
     public VirtualScreen Screen { get; }
     public InputSystem Input { get; }
+
+    /// <summary>The 2D physics world: bodies, layers, contacts, queries and world dragging.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The enabled camera of lowest depth, if any.</summary>
     public Camera? MainCamera

@@ -157,6 +157,7 @@ public class SchedulerTests
         await Task.Run(() => tcs.SetResult(7));
         await Task.Delay(50);
         Assert.Equal(-1, resumedOn);
+        mainThread = Environment.CurrentManagedThreadId; // after the awaits the test may go on on another thread; the frame runs here
         Frames(1);
         Assert.Equal(mainThread, resumedOn);
 
