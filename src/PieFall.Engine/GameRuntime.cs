@@ -35,6 +35,8 @@ public sealed class GameRuntime
         AddSystem(FramePhase.Input, Input.Process);
         AddSystem(FramePhase.Input, Audio.Tick);
         AddSystem(FramePhase.Animation, Tweens.Step);
+        Physics = new PhysicsWorld(this);
+        AddSystem(FramePhase.Physics, Physics.Step);
     }
 
     public SwitchableLogger Log { get; }
@@ -47,6 +49,9 @@ public sealed class GameRuntime
     internal Lifecycle Lifecycle { get; }
     public VirtualScreen Screen { get; }
     public InputSystem Input { get; }
+
+    /// <summary>The 2D physics world: bodies, layers, contacts, queries and world dragging.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The enabled camera of lowest depth, if any.</summary>
     public Camera? MainCamera => Rendering.MainCamera;
