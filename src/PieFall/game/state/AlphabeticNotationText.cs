@@ -27,7 +27,7 @@ internal static class AlphabeticNotationText
         if (magnitude == 0 || (magnitude == 1 && coefficient < 1))
         {
             double plain = magnitude == 0 ? coefficient : coefficient * 1000;
-            plain.TryFormat(destination, out int plainWritten, "F2", CultureInfo.InvariantCulture);
+            RoundHalfAwayOnTie(plain).TryFormat(destination, out int plainWritten, "F2", CultureInfo.InvariantCulture);
             return plainWritten;
         }
 
@@ -51,6 +51,16 @@ internal static class AlphabeticNotationText
         }
 
         return pos + MagnitudeName.Write(magnitude, destination[pos..]);
+    }
+
+    // "F2" rounds the exact binary value, so ties are only the values with an odd number of
+    // eighths (0.125, 2.375, …); those go away from zero, as rounding to two decimals is expected to.
+    private static double RoundHalfAwayOnTie(double value)
+    {
+        double eighths = value * 8;
+        if (eighths != Math.Floor(eighths) || Math.Abs(eighths % 2) != 1)
+            return value;
+        return Math.Round(value, 2, MidpointRounding.AwayFromZero);
     }
 
     /// <summary>The coefficient in its shortest round-trip form followed by the magnitude name.</summary>
