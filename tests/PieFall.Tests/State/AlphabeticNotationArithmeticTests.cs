@@ -88,6 +88,8 @@ public class AlphabeticNotationArithmeticTests
         Assert.Equal(AlphabeticNotation.MaxValue, AlphabeticNotation.MaxValue + AlphabeticNotation.MaxValue);
         Assert.Equal(AlphabeticNotation.MinValue, AlphabeticNotation.MinValue * 2);
         Assert.Equal(AlphabeticNotation.MaxValue, N(1, int.MaxValue) * 1000);
+        Assert.Equal(AlphabeticNotation.MaxValue, N(500, int.MaxValue) * 2);
+        Assert.Equal(AlphabeticNotation.MinValue, N(-600, int.MaxValue) + N(-600, int.MaxValue));
         Assert.True((N(1, int.MinValue) * 0.001).IsZero);
         Assert.True((N(1, int.MinValue) / N(1, 1)).IsZero);
     }
@@ -222,5 +224,36 @@ public class AlphabeticNotationArithmeticTests
         Assert.Contains(units, set);
         Assert.Equal(0, ((IComparable)thousands).CompareTo(units));
         Assert.Equal(1, ((IComparable)thousands).CompareTo(null));
+    }
+
+    [Fact]
+    public void ArithmeticAndComparison_AllocateNothing_TextAllocatesOnlyItsResult()
+    {
+        AlphabeticNotation a = N(1.5, 15);
+        AlphabeticNotation b = N(23, 13);
+        string text = "12.34M";
+
+        long Measure(Func<int> work)
+        {
+            for (int i = 0; i < 3; i++)
+                work();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+                work();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        }
+
+        Assert.Equal(0, Measure(() =>
+        {
+            AlphabeticNotation r = (a + b) - b * 1.15 + 5 - a / 3 + a / b;
+            return r.CompareTo(a) + (r == b ? 1 : 0) + (r < a ? 1 : 0) + r.GetHashCode();
+        }));
+        Assert.Equal(0, Measure(() => AlphabeticNotation.GetAlphabeticNotationFromString(text).Magnitude));
+        Assert.Equal(0, Measure(() => a.TryFormat(stackalloc char[32], out int written) ? written : -1));
+
+        string expected = a.ToString();
+        long oneString = Measure(() => new string('x', expected.Length).Length);
+        Assert.Equal(oneString, Measure(() => a.ToString().Length));
+        Assert.Equal(oneString, Measure(() => a.ToStorageString().Length));
     }
 }

@@ -35,18 +35,19 @@ public readonly struct AlphabeticNotation :
     /// <summary>The value <paramref name="coefficient"/> × 1000^<paramref name="magnitude"/>, normalised.</summary>
     public AlphabeticNotation(double coefficient, int magnitude) => this = Normalize(coefficient, magnitude);
 
-    // Takes an already normalised pair as it is.
+    // Takes an already normalised pair as it is; the flag only tells this constructor apart.
     private AlphabeticNotation(double coefficient, int magnitude, bool normalised)
     {
-        _ = normalised;
         _coefficient = coefficient;
         _magnitude = magnitude;
     }
 
     public static AlphabeticNotation Zero => default;
 
+    /// <summary>The largest value; positive results too large to hold become this.</summary>
     public static AlphabeticNotation MaxValue => new(LargestCoefficient, int.MaxValue, true);
 
+    /// <summary>The most negative value; negative results too large to hold become this.</summary>
     public static AlphabeticNotation MinValue => new(-LargestCoefficient, int.MaxValue, true);
 
     public double Coefficient => _coefficient;
@@ -56,7 +57,7 @@ public readonly struct AlphabeticNotation :
     public bool IsZero => _coefficient == 0;
 
     /// <summary>−1, 0 or 1.</summary>
-    public int Sign => _coefficient > 0 ? 1 : _coefficient < 0 ? -1 : 0;
+    public int Sign => (_coefficient > 0 ? 1 : 0) - (_coefficient < 0 ? 1 : 0);
 
     /// <summary>The nearest double; ±infinity or zero where the value lies beyond a double's range.</summary>
     public double ToDouble()
@@ -140,29 +141,26 @@ public readonly struct AlphabeticNotation :
     /// </summary>
     public int CompareTo(AlphabeticNotation other)
     {
+        long gap = (long)_magnitude - other._magnitude;
+        if (!WithinGap(gap))
+            return CompareFarApart(other, gap);
+
+        // Scaling up by a positive power keeps each sign, so within the gap the signs need no
+        // separate look; one side is multiplied by 1000^0 = 1, so no branch picks the larger side.
+        ReadOnlySpan<double> powers = ThousandPowers.Table;
+        long otherIsLarger = gap >> 63;
+        double mine = _coefficient * powers[(int)(gap & ~otherIsLarger)];
+        double theirs = other._coefficient * powers[(int)(-gap & otherIsLarger)];
+        return (mine > theirs ? 1 : 0) - (mine < theirs ? 1 : 0);
+    }
+
+    private int CompareFarApart(AlphabeticNotation other, long gap)
+    {
         int sign = Sign;
         int otherSign = other.Sign;
         if (sign != otherSign)
             return sign < otherSign ? -1 : 1;
-        if (sign == 0)
-            return 0;
-
-        long gap = (long)_magnitude - other._magnitude;
-        double mine = _coefficient;
-        double theirs = other._coefficient;
-        if (gap > 0)
-        {
-            if (gap >= IgnoredMagnitudeGap)
-                return sign;
-            mine *= ThousandPowers.Table[(int)gap];
-        }
-        else if (gap < 0)
-        {
-            if (gap <= -IgnoredMagnitudeGap)
-                return -sign;
-            theirs *= ThousandPowers.Table[(int)-gap];
-        }
-        return mine < theirs ? -1 : mine > theirs ? 1 : 0;
+        return gap > 0 ? sign : -sign;
     }
 
     public int CompareTo(object? obj) => obj switch
@@ -173,17 +171,7 @@ public readonly struct AlphabeticNotation :
     };
 
     /// <summary>Equal values compare equal even when held at neighbouring magnitudes (0.5K and 500).</summary>
-    public bool Equals(AlphabeticNotation other)
-    {
-        long gap = (long)_magnitude - other._magnitude;
-        if (gap == 0)
-            return _coefficient == other._coefficient;
-        if (gap == 1)
-            return _coefficient * CoefficientLimit == other._coefficient;
-        if (gap == -1)
-            return _coefficient == other._coefficient * CoefficientLimit;
-        return false;
-    }
+    public bool Equals(AlphabeticNotation other) => CompareTo(other) == 0;
 
     public override bool Equals(object? obj) => obj is AlphabeticNotation other && Equals(other);
 
@@ -272,26 +260,32 @@ public readonly struct AlphabeticNotation :
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static AlphabeticNotation Add(double a, int aMagnitude, double b, int bMagnitude)
     {
-        if (b == 0)
-            return new(a, aMagnitude, true);
-        if (a == 0)
-            return new(b, bMagnitude, true);
+        if ((a == 0) | (b == 0))
+            return a == 0 ? new(b, bMagnitude, true) : new(a, aMagnitude, true);
 
         long gap = (long)aMagnitude - bMagnitude;
-        if (gap == 0)
-            return Normalize(a + b, aMagnitude);
-        if (gap > 0)
-        {
-            return gap >= IgnoredMagnitudeGap
-                ? new(a, aMagnitude, true)
-                : Normalize(a + b / ThousandPowers.Table[(int)gap], aMagnitude);
-        }
-        return gap <= -IgnoredMagnitudeGap
-            ? new(b, bMagnitude, true)
-            : Normalize(b + a / ThousandPowers.Table[(int)-gap], bMagnitude);
+        if (!WithinGap(gap))
+            return gap > 0 ? new(a, aMagnitude, true) : new(b, bMagnitude, true);
+
+        // Pick the operands by mask rather than by branch: which side is larger is as likely
+        // one way as the other, and a mispredicted branch costs more than the whole sum.
+        long otherIsLarger = gap >> 63;
+        long aBits = BitConverter.DoubleToInt64Bits(a);
+        long bBits = BitConverter.DoubleToInt64Bits(b);
+        double larger = BitConverter.Int64BitsToDouble((aBits & ~otherIsLarger) | (bBits & otherIsLarger));
+        double smaller = BitConverter.Int64BitsToDouble((bBits & ~otherIsLarger) | (aBits & otherIsLarger));
+        int distance = (int)((gap ^ otherIsLarger) - otherIsLarger);
+
+        int magnitude = (int)((aMagnitude & ~otherIsLarger) | (bMagnitude & otherIsLarger));
+
+        return Normalize(larger + smaller / ThousandPowers.Table[distance], magnitude);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool WithinGap(long gap) => (ulong)(gap + (IgnoredMagnitudeGap - 1)) <= 2 * (IgnoredMagnitudeGap - 1);
 
     // Factors outside the coefficient range are split into coefficient and magnitude first, so
     // that × 1e300 or ÷ 1e-300 moves the magnitude instead of overflowing the coefficient.
@@ -312,6 +306,9 @@ public readonly struct AlphabeticNotation :
         double abs = Math.Abs(coefficient);
         if (abs >= MinCoefficient && abs < CoefficientLimit)
             return new(coefficient, magnitude, true);
+        // One step up, the common carry of a sum or product; int.MaxValue has nowhere to go.
+        if (abs >= CoefficientLimit && abs < CoefficientLimit * CoefficientLimit && magnitude != int.MaxValue)
+            return new(coefficient / CoefficientLimit, magnitude + 1, true);
         return NormalizeWide(coefficient, magnitude);
     }
 
@@ -340,7 +337,8 @@ public readonly struct AlphabeticNotation :
     }
 
     // Brings a finite, non-zero coefficient into [0.01, 1000) with the fewest steps of 1000 (a
-    // coefficient from 1000 up lands in [1, 1000)), taking each jump in one exact power.
+    // coefficient from 1000 up lands in [1, 1000)). Arithmetic results are at most one step out;
+    // longer jumps, from construction and parsing, are taken in one exact power each.
     private static double Rescale(double coefficient, ref long magnitude)
     {
         ReadOnlySpan<double> powers = ThousandPowers.Table;
@@ -349,7 +347,7 @@ public readonly struct AlphabeticNotation :
         {
             if (abs >= CoefficientLimit)
             {
-                int k = Math.Clamp((int)(Math.Log10(abs) / 3), 1, ThousandPowers.MaxExponent);
+                int k = abs < 1e6 ? 1 : Math.Clamp((int)(Math.Log10(abs) / 3), 1, ThousandPowers.MaxExponent);
                 if (abs < powers[k])
                     k--;
                 coefficient /= powers[k];
@@ -357,7 +355,7 @@ public readonly struct AlphabeticNotation :
             }
             else
             {
-                int k = Math.Clamp((int)Math.Ceiling((-2 - Math.Log10(abs)) / 3), 1, ThousandPowers.MaxExponent);
+                int k = abs >= 1e-5 ? 1 : Math.Clamp((int)Math.Ceiling((-2 - Math.Log10(abs)) / 3), 1, ThousandPowers.MaxExponent);
                 coefficient *= powers[k];
                 magnitude -= k;
             }

@@ -7,7 +7,11 @@ internal static class ThousandPowers
     public const int MaxExponent = 102;
 
     /// <summary>1000^k for 0 ≤ k ≤ <see cref="MaxExponent"/>.</summary>
-    public static ReadOnlySpan<double> Table =>
+    public static ReadOnlySpan<double> Table => Powers;
+
+    // An array rather than a span literal: the literal was seen to allocate on every read in
+    // Debug builds.
+    private static readonly double[] Powers =
     [
         1e0, 1e3, 1e6, 1e9, 1e12, 1e15, 1e18, 1e21,
         1e24, 1e27, 1e30, 1e33, 1e36, 1e39, 1e42, 1e45,
