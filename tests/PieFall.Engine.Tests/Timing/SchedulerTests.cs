@@ -149,7 +149,6 @@ public class SchedulerTests
     [Fact]
     public async Task AwaitedTask_ResumesOnMainThreadDuringAFrame()
     {
-        int mainThread = Environment.CurrentManagedThreadId;
         int resumedOn = -1;
         var tcs = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         _rt.Scheduler.After(0f, Run);
@@ -157,6 +156,8 @@ public class SchedulerTests
         await Task.Run(() => tcs.SetResult(7));
         await Task.Delay(50);
         Assert.Equal(-1, resumedOn);
+        // After the awaits above the test may be on another thread; whichever steps the frame is "main".
+        int mainThread = Environment.CurrentManagedThreadId;
         Frames(1);
         Assert.Equal(mainThread, resumedOn);
 
