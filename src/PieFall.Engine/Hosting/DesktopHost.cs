@@ -33,6 +33,8 @@ public sealed class DesktopHost : Game
     private Point _windowedSize;
     private MouseState _lastMouse;
     private bool _mouseSeen;
+    private bool _mouseEvents;
+    private bool _leftHeld;
 
     /// <summary>Prepares the window; set <see cref="GameRuntime.Prefs"/> first, it holds the remembered window size.</summary>
     public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
@@ -76,6 +78,7 @@ public sealed class DesktopHost : Game
         {
             foreach (var s in _signals) s.Dispose();
             _signals.Clear();
+            _sdl.Dispose();
             EnsureShutDown();
         }
     }
@@ -84,6 +87,8 @@ public sealed class DesktopHost : Game
     {
         base.Initialize();
         if (!_sdl.IsAvailable) _log.LogWarning("SDL window state is unavailable; minimising will not pause the game");
+        _mouseEvents = _sdl.WatchMouse(OnMouse);
+        if (!_mouseEvents) _log.LogWarning("SDL mouse events are unavailable; the mouse is polled once a frame");
         _log.LogInformation("Window {Width}x{Height}{Mode}, virtual screen {VW}x{VH}, {Fps} fps",
             Window.ClientBounds.Width, Window.ClientBounds.Height, _graphics.IsFullScreen ? " fullscreen" : "",
             _runtime.Screen.Width, _runtime.Screen.Height, _frameRate);
@@ -113,8 +118,14 @@ public sealed class DesktopHost : Game
 
         ApplyFrameRate();
         ApplyScreenSaver();
-        _runtime.SetPaused(_sdl.IsMinimized(Window.Handle));
-        if (!_runtime.IsPaused) PollMouse();
+        bool minimized = _sdl.IsMinimized(Window.Handle);
+        if (minimized != _runtime.IsPaused)
+        {
+            _log.LogInformation(minimized ? "Window minimised; the game is paused" : "Window restored; the game resumes");
+            _runtime.SetPaused(minimized);
+            _runtime.Prefs.EndFrame();
+        }
+        if (!_mouseEvents && !_runtime.IsPaused) PollMouse();
 
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _runtime.Prefs.EndFrame();
@@ -142,6 +153,7 @@ public sealed class DesktopHost : Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
+        _log.LogDebug("Window focused");
         _runtime.SetFocused(true);
         _runtime.Prefs.EndFrame();
     }
@@ -149,8 +161,9 @@ public sealed class DesktopHost : Game
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        _log.LogDebug("Window lost focus");
         _runtime.SetFocused(false);
-        _mouseSeen = false; // the button state may change where we cannot see it
+        _mouseSeen = false; // the polled button state may change where we cannot see it
         _runtime.Prefs.EndFrame();
     }
 
@@ -239,6 +252,41 @@ public sealed class DesktopHost : Game
         finally { _resizing = false; }
     }
 
+    private void OnMouse(SdlMouseEvent e)
+    {
+        try
+        {
+            var bounds = Window.ClientBounds;
+            var pos = _runtime.Screen.WindowToScreen(new Vector2(e.X, e.Y), bounds.Width, bounds.Height);
+            var input = _runtime.Input;
+            switch (e.Kind)
+            {
+                case SdlMouseEventKind.Move:
+                    if (_leftHeld || IsActive) input.InjectPointer(PointerPhase.Move, pos);
+                    break;
+                case SdlMouseEventKind.LeftDown:
+                    _leftHeld = true;
+                    input.InjectPointer(PointerPhase.Down, pos);
+                    _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, e.X, e.Y);
+                    break;
+                case SdlMouseEventKind.LeftUp:
+                    if (!_leftHeld) break;
+                    _leftHeld = false;
+                    input.InjectPointer(PointerPhase.Up, pos);
+                    _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
+                    break;
+                case SdlMouseEventKind.Wheel:
+                    input.InjectScroll(pos, e.Notches);
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            _log.LogError(ex, "Handling a mouse event failed");
+        }
+    }
+
+    // Fallback where SDL's events cannot be watched: one look at the mouse per frame.
     private void PollMouse()
     {
         var state = Mouse.GetState(Window);
@@ -259,8 +307,16 @@ public sealed class DesktopHost : Game
         bool isDown = state.LeftButton == ButtonState.Pressed;
         bool moved = state.X != _lastMouse.X || state.Y != _lastMouse.Y;
         if (moved && (wasDown || IsActive)) input.InjectPointer(PointerPhase.Move, pos);
-        if (isDown && !wasDown && IsActive) input.InjectPointer(PointerPhase.Down, pos);
-        else if (!isDown && wasDown) input.InjectPointer(PointerPhase.Up, pos);
+        if (isDown && !wasDown && IsActive)
+        {
+            input.InjectPointer(PointerPhase.Down, pos);
+            _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, state.X, state.Y);
+        }
+        else if (!isDown && wasDown)
+        {
+            input.InjectPointer(PointerPhase.Up, pos);
+            _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
+        }
 
         int wheel = state.ScrollWheelValue - _lastMouse.ScrollWheelValue;
         if (wheel != 0 && IsActive) input.InjectScroll(pos, wheel / 120f);
