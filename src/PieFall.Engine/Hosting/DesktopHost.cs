@@ -136,7 +136,8 @@ public sealed class DesktopHost : Game
     {
         var device = GraphicsDevice;
         device.SetRenderTarget(_screenTarget);
-        device.Clear(_runtime.MainCamera?.BackgroundColor ?? Color.Black);
+        device.Clear(Color.Black);
+        if (_batch != null) _runtime.Rendering.Draw(_batch, Matrix.Identity);
         device.SetRenderTarget(null);
 
         device.Clear(Color.Black);
