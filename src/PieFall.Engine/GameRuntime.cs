@@ -26,10 +26,14 @@ public sealed class GameRuntime
         Lifecycle = new Lifecycle(Log);
         Scenes = new SceneManager(this);
         _copier = new TemplateCopier(this);
+        Assets = new AssetStore();
+        Audio = new AudioSystem(Log, new MonoGameAudioBackend());
+        Rendering = new RenderSystem(this);
         _onContinuationError = ex => Log.LogError(ex, "A main-thread continuation failed");
         _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
         AddSystem(FramePhase.Input, Input.Process);
+        AddSystem(FramePhase.Input, Audio.Tick);
         AddSystem(FramePhase.Animation, Tweens.Step);
     }
 
@@ -44,22 +48,32 @@ public sealed class GameRuntime
     public VirtualScreen Screen { get; }
     public InputSystem Input { get; }
 
-    /// <summary>The enabled camera of lowest depth, if any.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            _cameras.Clear();
-            FindObjectsOfType(_cameras);
-            Camera? best = null;
-            foreach (var c in _cameras)
-                if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
-            _cameras.Clear();
-            return best;
-        }
-    }
+    /// <summary>
+    /// The player's preferences. The host sets the durable store before the first frame and writes it out
+    /// at the end of every frame and before quitting; on its own a runtime keeps them in memory.
+    /// </summary>
+    public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
 
-    private readonly List<Camera> _cameras = new();
+    /// <summary>The enabled camera of lowest depth, if any.</summary>
+    public Camera? MainCamera => Rendering.MainCamera;
+
+    /// <summary>Draws the frame: world renderers through the main camera, then screen layers such as the UI.</summary>
+    public RenderSystem Rendering { get; }
+
+    /// <summary>Textures, sound clips and text files by name.</summary>
+    public AssetStore Assets { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>The font chains, loaded from the asset folder on first use.</summary>
+    public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Assets);
+
+    internal bool HasFonts => _fonts != null;
+
+    /// <summary>Uses an already loaded font library (shared between runtimes in tests and tools).</summary>
+    public void UseFonts(FontLibrary fonts) => _fonts = fonts;
+
+    private FontLibrary? _fonts;
 
     /// <summary>Frames per second the host aims for.</summary>
     public int TargetFrameRate { get; set; } = 30;
@@ -208,6 +222,7 @@ public sealed class GameRuntime
     {
         if (Clock.IsPaused == paused) return;
         Clock.IsPaused = paused;
+        Audio.SetPaused(paused);
         Lifecycle.Broadcast(b => b.OnApplicationPause(paused), Scenes.LoadedScenes);
     }
 
@@ -230,6 +245,7 @@ public sealed class GameRuntime
         Lifecycle.Broadcast(b => b.OnApplicationQuit(), Scenes.LoadedScenes);
         try { Quitting?.Invoke(); }
         catch (Exception ex) { Log.LogError(ex, "A quit handler failed"); }
+        Audio.StopAll();
         RunSystems(FramePhase.EndOfFrame, 0f);
     }
     #endregion
