@@ -28,7 +28,7 @@ public sealed class Localization : Singleton<Localization>
     public SystemLanguage CurLanguage => curLanguage;
     public IReadOnlyDictionary<string, string> CurLanguageDic => curLanguageDic;
 
-    private IPreferenceStore Prefs => Runtime.Prefs;
+    private static IPreferenceStore Prefs => GamePrefs.Store;
 
     protected override void Awake()
     {

@@ -31,7 +31,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     public bool SoundOpen => soundOpen;
     public bool MusicOpen => musicOpen;
 
-    private IPreferenceStore Prefs => Runtime.Prefs;
+    private static IPreferenceStore Prefs => GamePrefs.Store;
 
     #region Lifecycle hooks
     protected override void Awake()
