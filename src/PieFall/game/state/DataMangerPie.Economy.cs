@@ -114,6 +114,7 @@ public partial class DataMangerPie
         curSpeed = finalSpeedAddRate * (row?.Startspeed ?? 0f);
         newPieCD = 1f / curSpeed;
         nextLevelSpeedAddRate = finalSpeedAddRate + (row?.Speedadd ?? 0f);
+        GamePlayPie.Instance.newPieCD = newPieCD;
     }
 
     public void InitNextLevelCost()
@@ -177,6 +178,7 @@ public partial class DataMangerPie
     {
         moneyCount += count;
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
+        UpdateCost();
     }
 
     /// <summary>Adds a whole number of gold; it also counts for the gold missions.</summary>
@@ -184,13 +186,18 @@ public partial class DataMangerPie
     {
         moneyCount += count;
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
+        UpdateCost();
     }
+
+    /// <summary>Recolours what depends on the gold: the prices of the locked gold slots on the board.</summary>
+    public void UpdateCost() => GamePlayPie.Instance.UpdateTopPropContainerCost();
 
     /// <summary>Spends <paramref name="count"/> gold if there is that much; otherwise changes nothing.</summary>
     public bool UseMoney(AlphabeticNotation count)
     {
         if (moneyCount < count) return false;
         moneyCount -= count;
+        GamePlayPie.Instance.UpdateTopPropContainerCost();
         return true;
     }
 

@@ -72,6 +72,7 @@ public partial class DataMangerPie
         curPieId = db.Id;
         Prefs.SetInt(UConst.Key_CurPie, curPieId);
         UpdatePieEffect(true);
+        GamePlayPie.Instance.UpdatePieIcon();
     }
 
     /// <summary>
@@ -112,12 +113,15 @@ public partial class DataMangerPie
                 break;
             case PieEffectType.MultiProp:
                 pieEffectData.multiAdd = value;
+                if (propagate) GamePlayPie.Instance.UpdateMultiPropValue();
                 break;
             case PieEffectType.Prop_Add:
                 pieEffectData.redPropAdd = value;
+                if (propagate) GamePlayPie.Instance.UpdatePropEffectValue(PropType.Add);
                 break;
             case PieEffectType.Prop_Multi:
                 pieEffectData.purplePropAdd = value;
+                if (propagate) GamePlayPie.Instance.UpdatePropEffectValue(PropType.Multi);
                 break;
         }
     }
