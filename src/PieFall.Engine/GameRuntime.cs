@@ -12,6 +12,7 @@ public sealed class GameRuntime
 {
     private readonly List<Action<float>>[] _systems;
     private readonly TemplateCopier _copier;
+    private readonly Action<Exception> _onContinuationError; // made once: a lambda per frame would allocate
 
     public GameRuntime(ILogger? log = null, VirtualScreen? screen = null)
     {
@@ -24,6 +25,7 @@ public sealed class GameRuntime
         Lifecycle = new Lifecycle(Log);
         Scenes = new SceneManager(this);
         _copier = new TemplateCopier(this);
+        _onContinuationError = ex => Log.LogError(ex, "A main-thread continuation failed");
         _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
         AddSystem(FramePhase.Input, Input.Process);
@@ -90,7 +92,7 @@ public sealed class GameRuntime
             Clock.Advance(deltaSeconds);
             if (Clock.IsPaused) return; // in the background nothing of the game runs
             float dt = Clock.DeltaTime;
-            MainThread.Pump(ex => Log.LogError(ex, "A main-thread continuation failed"));
+            MainThread.Pump(_onContinuationError);
             RunSystems(FramePhase.Input, dt);
             Lifecycle.RunStarts();
             RunSystems(FramePhase.Physics, dt);

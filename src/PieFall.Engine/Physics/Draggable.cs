@@ -4,7 +4,8 @@ namespace PieFall.Engine;
 /// Lets the player drag its object in the world: a press on one of the object's colliders (or its
 /// children's) starts a drag, the object follows the pointer, and the events tell listeners about
 /// the start, every move and the release. The release is reported after the frame's physics step,
-/// so trigger areas the object was moved into have reported their enter first.
+/// so trigger areas the object was moved into have reported their enter first. Give the object a
+/// kinematic <see cref="Rigidbody2D"/> so that its colliders report overlaps with static areas.
 /// Disabling the component ends a drag in progress (with <see cref="DragEventData.Cancelled"/>);
 /// deactivating or destroying the object drops it without an event.
 /// </summary>
