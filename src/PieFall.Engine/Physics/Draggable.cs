@@ -60,5 +60,15 @@ public sealed class Draggable : Behaviour
         IsDragging = false;
     }
 
-    protected internal override void OnCopied(Component source, CopyMap map) => IsDragging = false;
+    /// <summary>
+    /// A copy starts without listeners: listeners subscribe when they are enabled, so carrying the
+    /// source's subscriptions over would make the copy's own listeners hear every event twice.
+    /// </summary>
+    protected internal override void OnCopied(Component source, CopyMap map)
+    {
+        IsDragging = false;
+        DragStarted = null;
+        DragUpdated = null;
+        DragEnded = null;
+    }
 }
