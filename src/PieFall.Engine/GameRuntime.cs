@@ -20,23 +20,30 @@ public sealed class GameRuntime
         Input = new InputSystem();
         Log = new SwitchableLogger(log ?? NullLogger.Instance);
         Clock = new GameClock();
-        Scheduler = new Scheduler(Clock);
+        Scheduler = new Scheduler(Clock, Log);
         Coroutines = new CoroutineRunner(Clock, Log);
+        Tweens = new TweenManager(Clock, Log);
         Lifecycle = new Lifecycle(Log);
         Scenes = new SceneManager(this);
         _copier = new TemplateCopier(this);
+        Assets = new AssetStore();
+        Audio = new AudioSystem(Log, new MonoGameAudioBackend());
+        Rendering = new RenderSystem(this);
         _onContinuationError = ex => Log.LogError(ex, "A main-thread continuation failed");
         _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
         AddSystem(FramePhase.Input, Input.Process);
+        AddSystem(FramePhase.Input, Audio.Tick);
         Physics = new PhysicsWorld(this);
         AddSystem(FramePhase.Physics, Physics.Step);
+        AddSystem(FramePhase.Animation, Tweens.Step);
     }
 
     public SwitchableLogger Log { get; }
     public GameClock Clock { get; }
     public Scheduler Scheduler { get; }
     public CoroutineRunner Coroutines { get; }
+    public TweenManager Tweens { get; }
     public SceneManager Scenes { get; }
     public MainThreadContext MainThread { get; } = new();
     internal Lifecycle Lifecycle { get; }
@@ -47,21 +54,25 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
 
     /// <summary>The enabled camera of lowest depth, if any.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            _cameras.Clear();
-            FindObjectsOfType(_cameras);
-            Camera? best = null;
-            foreach (var c in _cameras)
-                if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
-            _cameras.Clear();
-            return best;
-        }
-    }
+    public Camera? MainCamera => Rendering.MainCamera;
 
-    private readonly List<Camera> _cameras = new();
+    /// <summary>Draws the frame: world renderers through the main camera, then screen layers such as the UI.</summary>
+    public RenderSystem Rendering { get; }
+
+    /// <summary>Textures, sound clips and text files by name.</summary>
+    public AssetStore Assets { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>The font chains, loaded from the asset folder on first use.</summary>
+    public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Assets);
+
+    internal bool HasFonts => _fonts != null;
+
+    /// <summary>Uses an already loaded font library (shared between runtimes in tests and tools).</summary>
+    public void UseFonts(FontLibrary fonts) => _fonts = fonts;
+
+    private FontLibrary? _fonts;
 
     /// <summary>Frames per second the host aims for.</summary>
     public int TargetFrameRate { get; set; } = 30;
@@ -210,6 +221,7 @@ public sealed class GameRuntime
     {
         if (Clock.IsPaused == paused) return;
         Clock.IsPaused = paused;
+        Audio.SetPaused(paused);
         Lifecycle.Broadcast(b => b.OnApplicationPause(paused), Scenes.LoadedScenes);
     }
 
@@ -232,6 +244,7 @@ public sealed class GameRuntime
         Lifecycle.Broadcast(b => b.OnApplicationQuit(), Scenes.LoadedScenes);
         try { Quitting?.Invoke(); }
         catch (Exception ex) { Log.LogError(ex, "A quit handler failed"); }
+        Audio.StopAll();
         RunSystems(FramePhase.EndOfFrame, 0f);
     }
     #endregion

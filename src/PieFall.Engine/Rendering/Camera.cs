@@ -15,6 +15,10 @@ public sealed class Camera : Behaviour
 
     private VirtualScreen Screen => Runtime.Screen;
 
+    protected internal override void OnEnable() => Runtime.Rendering.AddCamera(this);
+
+    protected internal override void OnDisable() => Runtime.Rendering.RemoveCamera(this);
+
     public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
 
     public Vector2 ScreenToWorldPoint(Vector2 screen)

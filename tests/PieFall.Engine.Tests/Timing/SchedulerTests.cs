@@ -59,6 +59,15 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void ThrowingCall_DoesNotStopTheOthersOfItsFrame()
+    {
+        _rt.Scheduler.After(0.1f, () => throw new InvalidOperationException("boom"));
+        _rt.Scheduler.After(0.1f, () => _log.Add("after"));
+        Frames(1);
+        Assert.Equal(new[] { "after" }, _log);
+    }
+
+    [Fact]
     public void Complete_RunsNowAndOnce()
     {
         var h = _rt.Scheduler.After(5f, () => _log.Add("done"));
@@ -149,7 +158,6 @@ public class SchedulerTests
     [Fact]
     public async Task AwaitedTask_ResumesOnMainThreadDuringAFrame()
     {
-        int mainThread = Environment.CurrentManagedThreadId;
         int resumedOn = -1;
         var tcs = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         _rt.Scheduler.After(0f, Run);
@@ -157,7 +165,8 @@ public class SchedulerTests
         await Task.Run(() => tcs.SetResult(7));
         await Task.Delay(50);
         Assert.Equal(-1, resumedOn);
-        mainThread = Environment.CurrentManagedThreadId; // after the awaits the test may go on on another thread; the frame runs here
+        // After the awaits above the test may be on another thread; whichever steps the frame is "main".
+        int mainThread = Environment.CurrentManagedThreadId;
         Frames(1);
         Assert.Equal(mainThread, resumedOn);
 

@@ -1,0 +1,170 @@
+using System.Text;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// The game's fonts: one fallback chain per style (Latin first, then a CJK font for every glyph the
+/// Latin font lacks), rasterised at a few fixed sizes. A request for any pixel size uses the nearest
+/// fixed size at or above it, scaled down, so the glyph atlases stay few. Measuring works without a
+/// graphics device; glyphs reach the atlas only when drawn or warmed up. Main thread only.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const string RegularFile = "fonts/DejaVuSans.ttf";
+    public const string BoldFile = "fonts/DejaVuSans-Bold.ttf";
+    public const string FallbackFile = "fonts/DroidSansFallbackFull.ttf";
+
+    /// <summary>Printable ASCII, the glyphs nearly every screen shows.</summary>
+    public const string CommonGlyphs =
+        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
+
+    private const int AtlasSize = 2048;
+
+    private readonly byte[][] _regularData;
+    private readonly byte[][]? _boldData;
+    private readonly int[] _sizes;
+    private readonly FontSystem _regular;
+    private FontSystem? _bold;
+    private readonly DynamicSpriteFont?[] _regularFonts;
+    private readonly DynamicSpriteFont?[] _boldFonts;
+    private readonly StringBuilder _scratch = new();
+    private IFontSource[]? _regularProbes;
+    private IFontSource[]? _boldProbes;
+    private GraphicsDevice? _warmedOn;
+
+    /// <param name="regularChain">Font files (TrueType bytes) in fallback order.</param>
+    /// <param name="boldChain">The bold chain; without it bold text uses the regular chain.</param>
+    /// <param name="sizes">The fixed pixel sizes to rasterise at, ascending.</param>
+    public FontLibrary(IReadOnlyList<byte[]> regularChain, IReadOnlyList<byte[]>? boldChain = null, IReadOnlyList<int>? sizes = null)
+    {
+        if (regularChain.Count == 0) throw new ArgumentException("A font chain needs at least one font.", nameof(regularChain));
+        _regularData = regularChain.ToArray();
+        _boldData = boldChain is { Count: > 0 } ? boldChain.ToArray() : null;
+        _sizes = (sizes ?? DefaultSizes).Where(s => s > 0).Distinct().Order().ToArray();
+        if (_sizes.Length == 0) throw new ArgumentException("At least one positive font size is needed.", nameof(sizes));
+        _regular = CreateSystem(_regularData);
+        _regularFonts = new DynamicSpriteFont?[_sizes.Length];
+        _boldFonts = new DynamicSpriteFont?[_sizes.Length];
+    }
+
+    public static IReadOnlyList<int> DefaultSizes { get; } = [18, 26, 36, 52, 72, 100];
+
+    /// <summary>Loads the shipped chains from <c>fonts/</c> of the asset folder.</summary>
+    public static FontLibrary Load(AssetStore assets, IReadOnlyList<int>? sizes = null)
+    {
+        var fallback = assets.LoadBytes(FallbackFile);
+        var regular = new[] { assets.LoadBytes(RegularFile), fallback };
+        byte[][]? bold = assets.TryLoadBytes(BoldFile, out var boldData) ? new[] { boldData!, fallback } : null;
+        return new FontLibrary(regular, bold, sizes);
+    }
+
+    public IReadOnlyList<int> Sizes => _sizes;
+
+    /// <summary>The chain for <paramref name="style"/> at <paramref name="pixelSize"/> on-screen pixels.</summary>
+    public ScaledFont GetFont(float pixelSize, FontStyle style = FontStyle.Regular)
+    {
+        if (!(pixelSize > 0f)) pixelSize = 1f;
+        int index = _sizes.Length - 1;
+        for (int i = 0; i < _sizes.Length; i++)
+            if (_sizes[i] >= pixelSize - 0.5f) { index = i; break; }
+        bool bold = style == FontStyle.Bold && _boldData != null;
+        var fonts = bold ? _boldFonts : _regularFonts;
+        var font = fonts[index] ??= (bold ? BoldSystem() : _regular).GetFont(_sizes[index]);
+        return new ScaledFont(this, font, pixelSize / _sizes[index]);
+    }
+
+    /// <summary>Width of the widest line and height of all lines of <paramref name="text"/>, in pixels.</summary>
+    public Vector2 Measure(string text, float pixelSize, FontStyle style = FontStyle.Regular) => GetFont(pixelSize, style).Measure(text);
+
+    public float MeasureWidth(string text, float pixelSize, FontStyle style = FontStyle.Regular) => GetFont(pixelSize, style).MeasureWidth(text);
+
+    public float LineHeight(float pixelSize, FontStyle style = FontStyle.Regular) => GetFont(pixelSize, style).LineHeight;
+
+    /// <summary>Which font of the chain draws <paramref name="codepoint"/> (0 the first), or −1 if none has it.</summary>
+    public int FontIndexOf(int codepoint, FontStyle style = FontStyle.Regular)
+    {
+        bool bold = style == FontStyle.Bold && _boldData != null;
+        var probes = bold ? _boldProbes ??= Probes(_boldData!) : _regularProbes ??= Probes(_regularData);
+        for (int i = 0; i < probes.Length; i++)
+            if (probes[i].GetGlyphId(codepoint) is int id && id != 0) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="glyphs"/> (default <see cref="CommonGlyphs"/>) into the atlases of every fixed size,
+    /// so the first frames do not stall rasterising them.
+    /// </summary>
+    public void WarmUp(GraphicsDevice device, string? glyphs = null)
+    {
+        var renderer = new NullRenderer(device);
+        glyphs ??= CommonGlyphs;
+        for (int i = 0; i < _sizes.Length; i++)
+        {
+            GetFont(_sizes[i]).Font.DrawText(renderer, glyphs, Vector2.Zero, Color.White);
+            if (_bold != null) GetFont(_sizes[i], FontStyle.Bold).Font.DrawText(renderer, glyphs, Vector2.Zero, Color.White);
+        }
+        _warmedOn = device;
+    }
+
+    /// <summary>Warms <paramref name="glyphs"/> at one pixel size only.</summary>
+    public void WarmUp(GraphicsDevice device, string glyphs, float pixelSize, FontStyle style = FontStyle.Regular) =>
+        GetFont(pixelSize, style).Font.DrawText(new NullRenderer(device), glyphs, Vector2.Zero, Color.White);
+
+    /// <summary>Warms the common glyphs once per device.</summary>
+    public void EnsureWarm(GraphicsDevice device)
+    {
+        if (_warmedOn != device) WarmUp(device);
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        _bold?.Dispose();
+    }
+
+    internal float MeasureRaw(DynamicSpriteFont font, string text, int start, int length)
+    {
+        if (length <= 0) return 0f;
+        if (start == 0 && length == text.Length) return font.MeasureString(text).X;
+        _scratch.Clear().Append(text, start, length);
+        return font.MeasureString(_scratch).X;
+    }
+
+    internal static int CountLines(string text, int start, int length)
+    {
+        if (length <= 0) return 0;
+        int lines = 1;
+        for (int i = start; i < start + length; i++)
+            if (text[i] == '\n') lines++;
+        return lines;
+    }
+
+    private FontSystem BoldSystem() => _bold ??= CreateSystem(_boldData!);
+
+    private static FontSystem CreateSystem(byte[][] chain)
+    {
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSize, TextureHeight = AtlasSize });
+        foreach (var data in chain) system.AddFont(data);
+        return system;
+    }
+
+    private static IFontSource[] Probes(byte[][] chain)
+    {
+        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        return chain.Select(loader.Load).ToArray();
+    }
+
+    /// <summary>Draws nothing: used to make the font system rasterise glyphs into its atlases.</summary>
+    private sealed class NullRenderer : IFontStashRenderer
+    {
+        public NullRenderer(GraphicsDevice device) => GraphicsDevice = device;
+
+        public GraphicsDevice GraphicsDevice { get; }
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) { }
+    }
+}

@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+public enum FontStyle
+{
+    Regular,
+    Bold,
+}

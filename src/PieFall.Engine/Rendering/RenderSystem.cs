@@ -1,0 +1,216 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Draws a frame into the virtual screen: the main camera's background, the world's renderers
+/// sorted by (sorting layer, sorting order, first-enabled order) through the camera, then the screen
+/// layers such as the UI canvas. <see cref="BuildDrawList"/> produces the frame as plain commands
+/// without a graphics device; <see cref="Draw"/> builds the same list and sends it to a sprite batch.
+/// Once its buffers have grown, a frame allocates nothing.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Renderer> _sorted = new();
+    private readonly List<Renderer> _added = new();
+    private bool _removedAny;
+    private int _registered;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<IDrawLayer> _layers = new();
+    private readonly HashSet<IDrawLayer> _failedLayers = new(ReferenceEqualityComparer.Instance);
+    private readonly DrawList _list = new();
+    private readonly SpriteBatchDrawer _drawer = new();
+    private long _nextSequence;
+
+    internal RenderSystem(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>The enabled camera of lowest depth (the first enabled among equals), if any.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                var c = _cameras[i];
+                if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>Renderers that are enabled on active objects.</summary>
+    public int RendererCount => _registered;
+
+    public IReadOnlyList<IDrawLayer> Layers => _layers;
+
+    /// <summary>The list of the last frame built.</summary>
+    public DrawList DrawList => _list;
+
+    public void AddLayer(IDrawLayer layer)
+    {
+        if (!_layers.Contains(layer)) _layers.Add(layer);
+    }
+
+    public void RemoveLayer(IDrawLayer layer) => _layers.Remove(layer);
+
+    /// <summary>Builds this frame's commands in drawing order.</summary>
+    public DrawList BuildDrawList()
+    {
+        var screen = _runtime.Screen;
+        _list.Clear();
+        _list.CullRect = new Rectangle(0, 0, screen.Width, screen.Height);
+        SortLayers();
+
+        int layer = 0;
+        for (; layer < _layers.Count && _layers[layer].Order < 0; layer++) DrawLayer(_layers[layer]);
+
+        var camera = MainCamera;
+        if (camera != null)
+        {
+            _list.AddRectangle(new Rectangle(0, 0, screen.Width, screen.Height), camera.BackgroundColor);
+            var view = WorldView.Of(camera);
+            SortRenderers();
+            for (int i = 0; i < _sorted.Count; i++)
+            {
+                var r = _sorted[i];
+                if (!r.Registered) continue;
+                try { r.AddDrawCommands(_list, view); }
+                catch (Exception ex)
+                {
+                    // Logged once per renderer, so a broken one does not flood the log every frame.
+                    if (!r.Failed) _runtime.Log.LogError(ex, "{Type} on '{Name}' failed to draw", r.GetType().Name, r.GameObject.Name);
+                    r.Failed = true;
+                }
+                _list.Clip = Rectangle.Empty;
+            }
+        }
+
+        for (; layer < _layers.Count; layer++) DrawLayer(_layers[layer]);
+        return _list;
+    }
+
+    /// <summary>
+    /// Builds the frame and draws it with <paramref name="batch"/> (not begun); <paramref name="screenToTarget"/>
+    /// maps virtual-screen pixels to the render target, e.g. <see cref="ScreenToTarget"/> of the letterbox.
+    /// </summary>
+    public void Draw(SpriteBatch batch, Matrix screenToTarget)
+    {
+        if (_runtime.HasFonts) _runtime.Fonts.EnsureWarm(batch.GraphicsDevice);
+        BuildDrawList();
+        _drawer.Draw(batch, _list, screenToTarget);
+    }
+
+    /// <summary>The matrix that puts the virtual screen into <paramref name="target"/> (a letterbox rectangle).</summary>
+    public static Matrix ScreenToTarget(VirtualScreen screen, Rectangle target) =>
+        Matrix.CreateScale(target.Width / (float)screen.Width, target.Height / (float)screen.Height, 1f)
+        * Matrix.CreateTranslation(target.X, target.Y, 0f);
+
+    internal void Register(Renderer r)
+    {
+        if (r.Registered) return;
+        if (r.Sequence < 0) r.Sequence = _nextSequence++;
+        r.Registered = true;
+        _registered++;
+        if (!r.Listed) _added.Add(r);
+        // Hosts that never draw (simulations) still keep the lists bounded.
+        if (_added.Count > 64 + 2 * _registered) SyncMembership();
+    }
+
+    internal void Unregister(Renderer r)
+    {
+        if (!r.Registered) return;
+        r.Registered = false;
+        _registered--;
+        _removedAny = true;
+    }
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    private void DrawLayer(IDrawLayer layer)
+    {
+        try { layer.AddDrawCommands(_list); }
+        catch (Exception ex)
+        {
+            if (_failedLayers.Add(layer)) _runtime.Log.LogError(ex, "Draw layer {Type} failed", layer.GetType().Name);
+        }
+        _list.Clip = Rectangle.Empty;
+    }
+
+    /// <summary>Stable insertion sort: layers are few and their order rarely changes.</summary>
+    private void SortLayers()
+    {
+        for (int i = 1; i < _layers.Count; i++)
+        {
+            var item = _layers[i];
+            int order = item.Order, j = i - 1;
+            while (j >= 0 && _layers[j].Order > order)
+            {
+                _layers[j + 1] = _layers[j];
+                j--;
+            }
+            _layers[j + 1] = item;
+        }
+    }
+
+    /// <summary>
+    /// Brings the sorted list up to date: drops renderers no longer enabled, appends new ones, then an
+    /// insertion sort, which is linear when the order barely changed since the last frame and allocates nothing.
+    /// </summary>
+    private void SortRenderers()
+    {
+        SyncMembership();
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var item = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_sorted[j], item) > 0)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = item;
+        }
+    }
+
+    private void SyncMembership()
+    {
+        if (_removedAny)
+        {
+            _removedAny = false;
+            int w = 0;
+            for (int i = 0; i < _sorted.Count; i++)
+            {
+                var r = _sorted[i];
+                if (r.Registered) _sorted[w++] = r;
+                else r.Listed = false;
+            }
+            _sorted.RemoveRange(w, _sorted.Count - w);
+        }
+        for (int i = 0; i < _added.Count; i++)
+        {
+            var r = _added[i];
+            if (r.Registered && !r.Listed)
+            {
+                r.Listed = true;
+                _sorted.Add(r);
+            }
+        }
+        _added.Clear();
+    }
+
+    private static int Compare(Renderer a, Renderer b)
+    {
+        int c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+}

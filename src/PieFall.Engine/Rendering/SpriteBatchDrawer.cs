@@ -1,0 +1,67 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Sends a draw list to a sprite batch in order. Textures are premultiplied, so tints are
+/// premultiplied here too; a change of clip rectangle restarts the batch with a scissor test.
+/// </summary>
+internal sealed class SpriteBatchDrawer
+{
+    private readonly RasterizerState _plain = new() { CullMode = CullMode.None, Name = "PieFall.Plain" };
+    private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "PieFall.Scissor" };
+    private Texture2D? _white;
+
+    public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget)
+    {
+        var device = batch.GraphicsDevice;
+        if (_white == null || _white.IsDisposed || _white.GraphicsDevice != device)
+        {
+            _white = new Texture2D(device, 1, 1);
+            _white.SetData(new[] { Color.White });
+        }
+        var previousScissor = device.ScissorRectangle;
+        var clip = Rectangle.Empty;
+        Begin(batch, screenToTarget, clipped: false);
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            if (cmd.Clip != clip)
+            {
+                batch.End();
+                clip = cmd.Clip;
+                if (!clip.IsEmpty) device.ScissorRectangle = ToTarget(clip, screenToTarget, device.Viewport.Bounds);
+                Begin(batch, screenToTarget, clipped: !clip.IsEmpty);
+            }
+            var c = cmd.Color;
+            var tint = Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);
+            if (cmd.Kind == DrawKind.Text)
+            {
+                cmd.Font!.DrawText(batch, new StringSegment(cmd.Text, cmd.TextStart, cmd.TextLength), cmd.Position, tint,
+                    cmd.Rotation, Vector2.Zero, cmd.TextScale);
+                continue;
+            }
+            var texture = cmd.Texture?.GetTexture(device) ?? _white;
+            var source = cmd.Source;
+            var scale = new Vector2(cmd.Size.X / source.Width, cmd.Size.Y / source.Height);
+            batch.Draw(texture, cmd.Position, source, tint, cmd.Rotation, Vector2.Zero, scale, cmd.Effects, 0f);
+        }
+        batch.End();
+        device.ScissorRectangle = previousScissor;
+    }
+
+    private void Begin(SpriteBatch batch, Matrix transform, bool clipped) =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clipped ? _scissor : _plain, null, transform);
+
+    private static Rectangle ToTarget(Rectangle clip, Matrix m, Rectangle viewport)
+    {
+        var a = Vector2.Transform(new Vector2(clip.Left, clip.Top), m);
+        var b = Vector2.Transform(new Vector2(clip.Right, clip.Bottom), m);
+        int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X)), y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X)), y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
+        return Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), viewport);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Buffers.Binary;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// A picture that sprites cut regions from. Only its size is known until it is first drawn: the
+/// GPU texture is made on the first draw, so headless runs and tests never need a graphics device.
+/// Pixels are straight (not premultiplied) alpha; the upload premultiplies them for blending.
+/// </summary>
+public sealed class SpriteTexture : IDisposable
+{
+    private readonly string? _path;
+    private readonly Color[]? _pixels;
+    private Texture2D? _texture;
+
+    private SpriteTexture(string name, string? path, Color[]? pixels, int width, int height)
+    {
+        Name = name;
+        _path = path;
+        _pixels = pixels;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The file the picture comes from, or null for a picture made in code.</summary>
+    public string? SourcePath => _path;
+
+    /// <summary>Whether the GPU texture has been made.</summary>
+    public bool IsUploaded => _texture is { IsDisposed: false };
+
+    /// <summary>A PNG file; reads only its header now, the pixels on the first draw.</summary>
+    public static SpriteTexture FromPngFile(string name, string path)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using (var stream = File.OpenRead(path))
+        {
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                throw new InvalidDataException($"'{path}' is too short to be a PNG picture.");
+        }
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!header[..8].SequenceEqual(signature) || header[12] != 'I' || header[13] != 'H' || header[14] != 'D' || header[15] != 'R')
+            throw new InvalidDataException($"'{path}' is not a PNG picture.");
+        int width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        int height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        if (width <= 0 || height <= 0) throw new InvalidDataException($"'{path}' has no pixels.");
+        return new SpriteTexture(name, path, null, width, height);
+    }
+
+    /// <summary>A picture made in code from <paramref name="pixels"/> (row by row from the top left).</summary>
+    public static SpriteTexture FromPixels(string name, int width, int height, Color[] pixels)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        if (pixels.Length != width * height) throw new ArgumentException($"Expected {width * height} pixels, got {pixels.Length}.", nameof(pixels));
+        return new SpriteTexture(name, null, pixels, width, height);
+    }
+
+    /// <summary>The GPU texture, made on first use on <paramref name="device"/>.</summary>
+    public Texture2D GetTexture(GraphicsDevice device)
+    {
+        if (_texture is { IsDisposed: false } t && t.GraphicsDevice == device) return t;
+        _texture?.Dispose();
+        if (_pixels != null)
+        {
+            var premultiplied = new Color[_pixels.Length];
+            for (int i = 0; i < premultiplied.Length; i++)
+            {
+                var c = _pixels[i];
+                premultiplied[i] = Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);
+            }
+            t = new Texture2D(device, Width, Height);
+            t.SetData(premultiplied);
+        }
+        else
+        {
+            using var stream = File.OpenRead(_path!);
+            t = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        t.Name = Name;
+        _texture = t;
+        return t;
+    }
+
+    /// <summary>Releases the GPU texture; the next draw makes it again.</summary>
+    public void Dispose()
+    {
+        _texture?.Dispose();
+        _texture = null;
+    }
+
+    public override string ToString() => $"{Name} ({Width}×{Height})";
+}

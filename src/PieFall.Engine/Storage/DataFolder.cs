@@ -1,0 +1,60 @@
+namespace PieFall.Engine;
+
+/// <summary>Finds the per-user folder where the game keeps its preferences, logs and other files.</summary>
+public static class DataFolder
+{
+    /// <summary>Name of the game's folder inside the system's data folder.</summary>
+    public const string AppFolderName = "PieFall";
+
+    /// <summary>
+    /// The folder given by <paramref name="overrideDir"/> (the <c>--data-dir</c> option) if set, otherwise
+    /// <c>$XDG_DATA_HOME/PieFall</c> (or <c>~/.local/share/PieFall</c>) on Linux, <c>%APPDATA%\PieFall</c>
+    /// on Windows, <c>~/Library/Application Support/PieFall</c> on macOS. The folder is created if missing.
+    /// </summary>
+    public static string Resolve(string? overrideDir)
+    {
+        var platform = OperatingSystem.IsWindows() ? DataFolderPlatform.Windows
+            : OperatingSystem.IsMacOS() ? DataFolderPlatform.MacOS
+            : DataFolderPlatform.Linux;
+        string path = ResolvePath(
+            overrideDir,
+            platform,
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    internal static string ResolvePath(
+        string? overrideDir,
+        DataFolderPlatform platform,
+        Func<string, string?> environment,
+        string home,
+        string appData)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir))
+        {
+            return Path.GetFullPath(overrideDir);
+        }
+
+        switch (platform)
+        {
+            case DataFolderPlatform.Windows:
+                return Path.Combine(Required(appData, "the application data folder (%APPDATA%)"), AppFolderName);
+            case DataFolderPlatform.MacOS:
+                return Path.Combine(Required(home, "the home folder"), "Library", "Application Support", AppFolderName);
+            default:
+                // A relative XDG_DATA_HOME is invalid and is ignored, as the base directory rules say.
+                string? xdg = environment("XDG_DATA_HOME");
+                return xdg != null && Path.IsPathFullyQualified(xdg)
+                    ? Path.Combine(xdg, AppFolderName)
+                    : Path.Combine(Required(home, "the home folder ($HOME)"), ".local", "share", AppFolderName);
+        }
+    }
+
+    private static string Required(string folder, string what) =>
+        string.IsNullOrEmpty(folder)
+            ? throw new InvalidOperationException($"Cannot find {what} for the game's data; pass --data-dir.")
+            : folder;
+}

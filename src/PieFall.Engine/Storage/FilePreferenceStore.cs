@@ -1,0 +1,190 @@
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// The preference store on disk: <see cref="FileName"/> in the data folder, with the previous version
+/// kept beside it as a backup.
+/// </summary>
+/// <remarks>
+/// A write goes to a temporary file that is flushed to the disk, the current file becomes the backup,
+/// the temporary file is renamed into place and the folder is synced; a crash at any point leaves
+/// either the new file or the previous one, and the temporary file is never taken for the store.
+/// On opening, a file that cannot be read is renamed aside (never overwritten or deleted) and the backup
+/// is used; when neither can be read the store starts empty. <see cref="LoadReport"/> tells what happened.
+/// </remarks>
+public sealed class FilePreferenceStore : PreferenceStore
+{
+    /// <summary>Name of the preference file in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private const string BackupSuffix = ".bak";
+    private const string TempSuffix = ".tmp";
+    private const string DamagedSuffix = ".damaged-";
+
+    private readonly ILogger _logger;
+    private readonly string _tempPath;
+    private bool _failing;
+
+    private FilePreferenceStore(
+        string folder,
+        Dictionary<string, PreferenceValue> entries,
+        PreferenceLoadReport report,
+        ILogger logger)
+        : base(entries)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        BackupPath = FilePath + BackupSuffix;
+        _tempPath = FilePath + TempSuffix;
+        LoadReport = report;
+        _logger = logger;
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    public string BackupPath { get; }
+
+    public PreferenceLoadReport LoadReport { get; }
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> (created if missing) and logs one line about the load.
+    /// Throws <see cref="IOException"/> when the folder or its files cannot be read or renamed at all.
+    /// </summary>
+    /// <param name="time">Clock for the names of set-aside files.</param>
+    public static FilePreferenceStore Open(string folder, ILogger? logger = null, TimeProvider? time = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        folder = Path.GetFullPath(folder);
+        logger ??= NullLogger.Instance;
+        time ??= TimeProvider.System;
+        Directory.CreateDirectory(folder);
+
+        string primary = Path.Combine(folder, FileName);
+        string backup = primary + BackupSuffix;
+        File.Delete(primary + TempSuffix);
+
+        var primaryLoad = Load(primary, time);
+        var backupLoad = primaryLoad.Entries == null ? Load(backup, time) : default;
+        var setAside = new List<string>();
+        foreach (var load in new[] { primaryLoad, backupLoad })
+        {
+            if (load.SetAsidePath != null)
+            {
+                setAside.Add(load.SetAsidePath);
+            }
+        }
+
+        PreferenceLoadReport report;
+        Dictionary<string, PreferenceValue> entries;
+        if (primaryLoad.Entries != null)
+        {
+            entries = primaryLoad.Entries;
+            report = new(PreferenceLoadSource.Primary, setAside, $"Loaded {entries.Count} preferences from {primary}");
+            logger.LogInformation("{Summary}", report.Summary);
+        }
+        else if (backupLoad.Entries != null)
+        {
+            entries = backupLoad.Entries;
+            report = new(PreferenceLoadSource.Backup, setAside,
+                $"Loaded {entries.Count} preferences from the backup {backup}: {primaryLoad.Describe(primary)}");
+            logger.LogWarning("{Summary}", report.Summary);
+        }
+        else if (setAside.Count == 0)
+        {
+            entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            report = new(PreferenceLoadSource.None, setAside, $"No preference file in {folder}; starting with empty preferences");
+            logger.LogInformation("{Summary}", report.Summary);
+        }
+        else
+        {
+            entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            report = new(PreferenceLoadSource.None, setAside,
+                $"Starting with empty preferences: {primaryLoad.Describe(primary)}; {backupLoad.Describe(backup)}");
+            logger.LogError("{Summary}", report.Summary);
+        }
+
+        return new FilePreferenceStore(folder, entries, report, logger);
+    }
+
+    private protected override bool TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries)
+    {
+        byte[] bytes = PreferenceFileFormat.Serialize(entries);
+        try
+        {
+            DurableFile.WriteAndSync(_tempPath, bytes);
+            if (File.Exists(FilePath))
+            {
+                File.Move(FilePath, BackupPath, overwrite: true);
+            }
+
+            File.Move(_tempPath, FilePath, overwrite: true);
+            DurableFile.SyncFolder(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Logged once per run of failures: a full disk would otherwise log every frame.
+            if (!_failing)
+            {
+                _failing = true;
+                _logger.LogError("Could not write the preferences to {Path}, will retry: {Reason}", FilePath, e.Message);
+            }
+
+            return false;
+        }
+
+        if (_failing)
+        {
+            _failing = false;
+            _logger.LogInformation("Preferences written to {Path} again", FilePath);
+        }
+
+        return true;
+    }
+
+    private static FileLoad Load(string path, TimeProvider time)
+    {
+        if (!File.Exists(path))
+        {
+            return default;
+        }
+
+        byte[] bytes = File.ReadAllBytes(path);
+        if (PreferenceFileFormat.TryParse(bytes, out var entries, out string problem))
+        {
+            return new FileLoad(entries, null, null);
+        }
+
+        return new FileLoad(null, problem, SetAside(path, time));
+    }
+
+    // Keeps a damaged file for inspection under a name no later load or save will touch.
+    private static string SetAside(string path, TimeProvider time)
+    {
+        string stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string baseName = path + DamagedSuffix + stamp;
+        string target = baseName;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        File.Move(path, target, overwrite: false);
+        return target;
+    }
+
+    /// <summary>The outcome of reading one file: its entries, or why it was unusable and where it went.</summary>
+    private readonly record struct FileLoad(
+        Dictionary<string, PreferenceValue>? Entries,
+        string? Problem,
+        string? SetAsidePath)
+    {
+        public string Describe(string path) => Problem == null
+            ? $"{path} was missing"
+            : $"{path} could not be read ({Problem}) and was set aside as {SetAsidePath}";
+    }
+}

@@ -1,0 +1,10 @@
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
+
+namespace PieFall.Engine.Tests.Tweens;
+
+/// <summary>A component with a tint, standing in for sprite renderers and images.</summary>
+public sealed class Tinted : Component, IColorTarget
+{
+    public Color Color { get; set; } = Color.White;
+}
