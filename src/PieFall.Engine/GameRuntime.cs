@@ -20,7 +20,7 @@ public sealed class GameRuntime
         Input = new InputSystem();
         Log = new SwitchableLogger(log ?? NullLogger.Instance);
         Clock = new GameClock();
-        Scheduler = new Scheduler(Clock);
+        Scheduler = new Scheduler(Clock, Log);
         Coroutines = new CoroutineRunner(Clock, Log);
         Tweens = new TweenManager(Clock, Log);
         Lifecycle = new Lifecycle(Log);
@@ -34,9 +34,9 @@ public sealed class GameRuntime
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
         AddSystem(FramePhase.Input, Input.Process);
         AddSystem(FramePhase.Input, Audio.Tick);
-        AddSystem(FramePhase.Animation, Tweens.Step);
         Physics = new PhysicsWorld(this);
         AddSystem(FramePhase.Physics, Physics.Step);
+        AddSystem(FramePhase.Animation, Tweens.Step);
     }
 
     public SwitchableLogger Log { get; }

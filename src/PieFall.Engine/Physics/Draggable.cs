@@ -4,7 +4,8 @@ namespace PieFall.Engine;
 /// Lets the player drag its object in the world: a press on one of the object's colliders (or its
 /// children's) starts a drag, the object follows the pointer, and the events tell listeners about
 /// the start, every move and the release. The release is reported after the frame's physics step,
-/// so trigger areas the object was moved into have reported their enter first.
+/// so trigger areas the object was moved into have reported their enter first. Give the object a
+/// kinematic <see cref="Rigidbody2D"/> so that its colliders report overlaps with static areas.
 /// Disabling the component ends a drag in progress (with <see cref="DragEventData.Cancelled"/>);
 /// deactivating or destroying the object drops it without an event.
 /// </summary>
@@ -59,5 +60,15 @@ public sealed class Draggable : Behaviour
         IsDragging = false;
     }
 
-    protected internal override void OnCopied(Component source, CopyMap map) => IsDragging = false;
+    /// <summary>
+    /// A copy starts without listeners: listeners subscribe when they are enabled, so carrying the
+    /// source's subscriptions over would make the copy's own listeners hear every event twice.
+    /// </summary>
+    protected internal override void OnCopied(Component source, CopyMap map)
+    {
+        IsDragging = false;
+        DragStarted = null;
+        DragUpdated = null;
+        DragEnded = null;
+    }
 }

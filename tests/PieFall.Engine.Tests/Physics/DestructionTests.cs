@@ -57,7 +57,7 @@ public class DestructionTests
             Assert.Equal(2, _f.Journal.Count(e => e.StartsWith("pie:trigger-")));
         }
         else Assert.DoesNotContain(_f.Journal.Skip(_f.Journal.IndexOf("removed") + 1), e => e.StartsWith("pie:"));
-        Assert.Empty(_f.Physics.Bodies.Hosts.Where(h => h.Owner?.GameObject == pie && h.Colliders.Count > 0));
+        Assert.DoesNotContain(_f.Physics.Bodies.Hosts, h => h.Owner?.GameObject == pie && h.Colliders.Count > 0);
     }
 
     [Fact]

@@ -160,4 +160,19 @@ public class DragDropTests
         Assert.Equal(Vector2.Zero, plate.Transform.Position);
         Assert.Null(_f.Physics.DragDrop.Current);
     }
+
+    [Fact]
+    public void CopyOfADraggable_StartsWithoutTheOriginalsListeners()
+    {
+        var plate = Plate("plate", Vector2.Zero);
+        var copy = _f.Rt.Instantiate(plate, null);
+        copy.Transform.Position = new Vector2(3f, 0f);
+        _f.Frames(1);
+
+        Pointer(PointerPhase.Down, 3f, 0f);
+        _f.Frames(1);
+
+        Assert.Same(copy, _f.Physics.DragDrop.Current);
+        Assert.Empty(_f.Journal);
+    }
 }

@@ -77,4 +77,27 @@ public class KinematicTriggerTests
         _f.Frames(3);
         Assert.Empty(_f.Journal);
     }
+
+    [Fact]
+    public void ChangingTheBodyType_WhileInsideAnArea_KeepsEntersAndExitsPaired()
+    {
+        _f.Physics.Gravity = Vector2.Zero;
+        var area = _f.Area("area", Vector2.Zero, new Vector2(2f, 2f));
+        var ball = _f.Ball("ball", Vector2.Zero);
+        var rb = ball.GetComponent<Rigidbody2D>()!;
+        _f.Record(area);
+        _f.Frames(2);
+
+        foreach (var type in new[] { RigidbodyType2D.Kinematic, RigidbodyType2D.Dynamic, RigidbodyType2D.Kinematic })
+        {
+            rb.BodyType = type;
+            _f.Frames(2);
+            Assert.Equal("area:trigger+ ball", _f.Journal[^1]);
+        }
+        ball.Transform.Position = new Vector2(5f, 0f);
+        _f.Frames(2);
+
+        Assert.Equal("area:trigger- ball", _f.Journal[^1]);
+        Assert.Equal(_f.Journal.Count(e => e.EndsWith("+ ball")), _f.Journal.Count(e => e.EndsWith("- ball")));
+    }
 }

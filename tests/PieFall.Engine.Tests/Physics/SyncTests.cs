@@ -189,4 +189,35 @@ public class SyncTests
         Assert.True(heavy.GetComponent<Rigidbody2D>()!.Velocity.X > 0f, "the heavy ball keeps going");
         Assert.True(light.GetComponent<Rigidbody2D>()!.Velocity.X > 0f, "the light ball is thrown back");
     }
+
+    [Theory]
+    [InlineData(ForceMode2D.Impulse, 2f)]
+    [InlineData(ForceMode2D.Force, 2f / 60f)] // a force acts over one step only
+    public void AddForce_ChangesVelocityByForceOverMass(ForceMode2D mode, float expected)
+    {
+        _f.Physics.Gravity = Vector2.Zero;
+        var rb = _f.Ball("ball", Vector2.Zero).GetComponent<Rigidbody2D>()!;
+        rb.Mass = 0.5f;
+        _f.Frames(1);
+        rb.AddForce(new Vector2(1f, 0f), mode);
+        _f.Frames(1);
+        Assert.Equal(expected, rb.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void MovePosition_OfAKinematicBody_ArrivesInOneStep_AndPushesWhatItMeets()
+    {
+        _f.Physics.Gravity = Vector2.Zero;
+        var paddle = _f.Ball("paddle", Vector2.Zero, radius: 0.5f, type: RigidbodyType2D.Kinematic);
+        var ball = _f.Ball("ball", new Vector2(0.8f, 0f), radius: 0.25f);
+        var rb = paddle.GetComponent<Rigidbody2D>()!;
+        _f.Frames(1);
+
+        rb.MovePosition(new Vector2(0.3f, 0f));
+        _f.Frames(1);
+
+        Assert.Equal(0.3f, paddle.Transform.Position.X, 4);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        Assert.True(ball.GetComponent<Rigidbody2D>()!.Velocity.X > 1f, "the ball was struck, not only pushed aside");
+    }
 }
