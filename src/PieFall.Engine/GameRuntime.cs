@@ -20,7 +20,7 @@ public sealed class GameRuntime
         Input = new InputSystem();
         Log = new SwitchableLogger(log ?? NullLogger.Instance);
         Clock = new GameClock();
-        Scheduler = new Scheduler(Clock);
+        Scheduler = new Scheduler(Clock, Log);
         Coroutines = new CoroutineRunner(Clock, Log);
         Tweens = new TweenManager(Clock, Log);
         Lifecycle = new Lifecycle(Log);

@@ -26,12 +26,6 @@ public sealed class DataDirCopy : IDisposable
         WriteLines(file, lines);
     }
 
-    public string GetCell(string file, int line, string column)
-    {
-        var lines = ReadLines(file);
-        return lines[line - 1].Split(',')[Array.IndexOf(lines[0].Split(','), column)];
-    }
-
     public void RemoveColumn(string file, string column)
     {
         var lines = ReadLines(file);
@@ -62,8 +56,6 @@ public sealed class DataDirCopy : IDisposable
 
     /// <summary>The text of file line <paramref name="line"/>.</summary>
     public string Line(string file, int line) => ReadLines(file)[line - 1];
-
-    public void Delete(string file) => File.Delete(Path.Combine(Dir, file));
 
     public void Dispose() => Directory.Delete(Dir, recursive: true);
 

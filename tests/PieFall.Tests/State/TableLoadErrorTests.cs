@@ -85,13 +85,20 @@ public class TableLoadErrorTests
         AssertOnlyProblem(data.Dir, $"{file}:1:{column}: missing column");
     }
 
-    [Fact]
-    public void MissingFile_IsReportedAsAWholeFileFault()
+    [Theory]
+    [InlineData(null, "file not found in {dir}")]
+    [InlineData("", "empty file: no header row")]
+    public void UnusableFile_IsReportedAsAWholeFileFault(string? content, string message)
     {
         using var data = new DataDirCopy();
-        data.Delete("Data_MultiProp.csv");
+        var path = Path.Combine(data.Dir, "Data_MultiProp.csv");
+        if (content == null)
+            File.Delete(path);
+        else
+            File.WriteAllText(path, content);
 
-        AssertOnlyProblem(data.Dir, $"Data_MultiProp.csv:0:*: file not found in {data.Dir}");
+        var line = content == null ? 0 : 1;
+        AssertOnlyProblem(data.Dir, $"Data_MultiProp.csv:{line}:*: {message.Replace("{dir}", data.Dir)}");
     }
 
     [Fact]

@@ -14,10 +14,12 @@ public sealed class GameTables
     public const string MissionNamePrefix = "mn_";
     public const string MissionDescPrefix = "md_";
 
+    // The order in which problems are listed, and the first of them thrown.
     private static readonly string[] FileOrder =
     [
-        "Data_Level.csv", "Data_Prop.csv", "Data_PropPos.csv", "Data_MultiProp.csv",
-        "Data_Pie.csv", "Data_PieMission.csv", "DBLanguage.csv",
+        TableSchemas.Level().FileName, TableSchemas.Prop().FileName, TableSchemas.PropPos().FileName,
+        TableSchemas.MultiProp().FileName, TableSchemas.Pie().FileName, TableSchemas.PieMission().FileName,
+        TableSchemas.Language().FileName,
     ];
 
     private GameTables(Data_Level dataLevel, Data_Prop dataProp, Data_PropPos dataPropPos,
