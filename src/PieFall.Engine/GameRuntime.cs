@@ -29,6 +29,7 @@ public sealed class GameRuntime
         Assets = new AssetStore();
         Audio = new AudioSystem(Log, new MonoGameAudioBackend());
         Rendering = new RenderSystem(this);
+        UI = new UISystem(this);
         _onContinuationError = ex => Log.LogError(ex, "A main-thread continuation failed");
         _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
@@ -37,6 +38,7 @@ public sealed class GameRuntime
         Physics = new PhysicsWorld(this);
         AddSystem(FramePhase.Physics, Physics.Step);
         AddSystem(FramePhase.Animation, Tweens.Step);
+        UI.Attach(); // after the input system: the UI's per-frame work sees this frame's input
     }
 
     public SwitchableLogger Log { get; }
@@ -69,6 +71,12 @@ public sealed class GameRuntime
     public AssetStore Assets { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The canvases, UI events and the UI draw layer.</summary>
+    public UISystem UI { get; }
+
+    /// <summary>The system clipboard where the host provides one; by default a clipboard inside this runtime.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>The font chains, loaded from the asset folder on first use.</summary>
     public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Assets);
@@ -134,6 +142,15 @@ public sealed class GameRuntime
     #region Objects
     /// <summary>Creates an active object under <paramref name="parent"/>, or at the root of the scene being built or shown.</summary>
     public GameObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, new Transform());
+
+    /// <summary>Creates an active UI object (with a <see cref="RectTransform"/>) under <paramref name="parent"/>, or at the scene root.</summary>
+    public GameObject CreateUIObject(string name, Transform? parent = null)
+    {
+        var rt = new RectTransform();
+        var go = CreateObject(name, parent, rt);
+        rt.Sync();
+        return go;
+    }
 
     internal GameObject CreateObject(string name, Transform? parent, Transform transform)
     {

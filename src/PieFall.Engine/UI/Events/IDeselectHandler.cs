@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told when another element, or nothing, becomes the selected one.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect(PointerEventData eventData);
+}

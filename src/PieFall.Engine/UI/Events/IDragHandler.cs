@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told on every pointer move of a drag of the element.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told when a drag of the element is released.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told when a press that began on the element is released over it.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

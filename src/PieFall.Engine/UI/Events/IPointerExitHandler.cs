@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told when the pointer leaves the element and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told when a press that this element took ends, wherever the pointer is.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

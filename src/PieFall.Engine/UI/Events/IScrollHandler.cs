@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told of a mouse-wheel turn over the element.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace PieFall.Engine;
+
+/// <summary>Told once a frame, after input, while the element is the selected one.</summary>
+public interface IUpdateSelectedHandler
+{
+    void OnUpdateSelected(PointerEventData eventData);
+}

@@ -1,0 +1,10 @@
+namespace PieFall.Engine;
+
+public enum FitMode
+{
+    /// <summary>The axis keeps the size the element was given.</summary>
+    Unconstrained,
+
+    /// <summary>The axis takes the preferred size of the element's text or layout group.</summary>
+    PreferredSize,
+}

@@ -1,0 +1,9 @@
+namespace PieFall.Engine;
+
+/// <summary>
+/// Clips the children of its element to the element's rectangle (its screen box, so keep it
+/// unrotated): what lies outside is neither drawn nor hit. Scroll views put one on their viewport.
+/// </summary>
+public sealed class RectMask : Behaviour
+{
+}
