@@ -6,17 +6,16 @@ namespace PieFall;
 /// spawn point and the thirteen gate positions. Everything else on the board reads these results.
 /// </summary>
 /// <remarks>
-/// The anchors live under the UI canvas, whose world space is virtual-screen pixels with y up; the
-/// position lists are only ever appended to, so the layout runs once per run of the game.
+/// The position lists are only ever appended to, so the layout runs once per run of the game.
 /// </remarks>
 public class GamePlayPosCtrl : Singleton<GamePlayPosCtrl>
 {
     #region Scene references
-    public Transform? uiTopLeft;
-    public Transform? uiTopRight;
-    public Transform? uiBottomLeft;
-    public Transform? uiBottomRight;
-    public Transform? uiTopCenter;
+    public RectTransform? uiTopLeft;
+    public RectTransform? uiTopRight;
+    public RectTransform? uiBottomLeft;
+    public RectTransform? uiBottomRight;
+    public RectTransform? uiTopCenter;
 
     public GameObject? gameTopCenter;
     public GameObject? gameTopLeft;
@@ -146,14 +145,10 @@ public class GamePlayPosCtrl : Singleton<GamePlayPosCtrl>
         topMultiPropPos.Add(new Vector2(right.X - g / 2f, b + 2f * topHeight));
     }
 
-    /// <summary>The anchor's point in virtual-screen pixels (y down), from its canvas position (y up).</summary>
-    public Vector2 AnchorScreenPosition(Transform anchor) =>
-        new(anchor.Position.X, Runtime.Screen.Height - anchor.Position.Y);
-
-    private void Place(GameObject? marker, Transform? anchor, float dx, float dy)
+    private void Place(GameObject? marker, RectTransform? anchor, float dx, float dy)
     {
         var camera = Runtime.MainCamera!;
-        var world = camera.ScreenToWorldPoint(AnchorScreenPosition(anchor!));
+        var world = camera.ScreenToWorldPoint(anchor!.ScreenPosition);
         marker!.Transform.Position = world + new Vector2(dx, dy);
     }
 

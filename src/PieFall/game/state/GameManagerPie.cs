@@ -15,6 +15,13 @@ public class GameManagerPie : Singleton<GameManagerPie>
     private const string TimeCycleCall = nameof(TimeCycle);
     private const string AutoSaveCall = "AutoSave";
 
+    /// <summary>Music of the game scene, its loop and its volume.</summary>
+    public const string MusicClip = "BGM1";
+    public const float MusicVolume = 0.3f;
+
+    /// <summary>The full-screen root of the game's interface; its top edge moves with the top offset.</summary>
+    public RectTransform? uiRootRect;
+
     /// <summary>Seconds left before the next advert reload.</summary>
     public int checkAdCurTime;
 
@@ -38,8 +45,21 @@ public class GameManagerPie : Singleton<GameManagerPie>
         var data = DataMangerPie.Instance;
         data.InitDataBase();
         data.InitPlayerData();
+        InitTopUIPos();
+        GamePlayPosCtrl.Instance.InitPos();
+        if (data.curLevelDBData != null) GamePlayPie.Instance.InitGamePlay(data.curLevelDBData);
+        else GameLog.Error("no level row, the board stays empty");
         TimeCycle();
+        SoundManager.Instance.PlayMusic(MusicClip, true, MusicVolume);
         InvokeRepeating(AutoSaveCall, AutoSaveInterval, AutoSaveInterval, AutoSave);
+    }
+
+    public void InitTopUIPos() => ChangeTopUIPos(DataMangerPie.Instance.topUIPos);
+
+    /// <summary>Moves the top edge of the whole interface down by <paramref name="pos"/> units.</summary>
+    public void ChangeTopUIPos(int pos)
+    {
+        if (uiRootRect != null) uiRootRect.OffsetMax = new Vector2(0f, -pos);
     }
 
     /// <summary>
