@@ -15,6 +15,7 @@ internal static class BoardSceneBuilder
 
     public const float PieRadius = 0.3f;
     public const float PlateRadius = 0.46f * Cell;
+    public const float SensorRadius = 0.12f;
     public const float GateThickness = 0.36f;
     public const float WallThickness = 0.4f;
 
@@ -90,7 +91,8 @@ internal static class BoardSceneBuilder
         go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_PropC);
         var area = go.AddComponent<BoxCollider2D>();
         area.IsTrigger = true;
-        area.Size = new Vector2(0.95f * Cell, 0.95f * Cell);
+        // The drop zone: a plate's small sensing circle inside it makes this slot the target.
+        area.Size = new Vector2(0.8f * Cell, 0.8f * Cell);
         var pc = go.AddComponent<PropContainer>();
 
         pc.topBg = Picture(rt, "TopBg", go.Transform, art.SlotFrame, new Vector2(1.05f * Cell, 1.05f * Cell), BoardSorting.Frame);
@@ -141,6 +143,13 @@ internal static class BoardSceneBuilder
         circle.Radius = PlateRadius;
         circle.Restitution = 0.45f;
         circle.Friction = 0.1f;
+        // The solid circle meets pies; slots are found by a small circle at the centre, so a plate
+        // targets the one slot its centre is over rather than every slot its rim touches.
+        var sensor = Obj(rt, "SlotSensor", go.Transform);
+        sensor.Layer = rt.Physics.Layers.IndexOf(BoardPhysics.Layer_PropSensor);
+        var sense = sensor.AddComponent<CircleCollider2D>();
+        sense.IsTrigger = true;
+        sense.Radius = SensorRadius;
         var drag = go.AddComponent<Draggable>();
         drag.KeepGrabOffset = true;
         var prop = go.AddComponent<PieProp>();
