@@ -20,7 +20,7 @@ public sealed class GameRuntime
         Input = new InputSystem();
         Log = new SwitchableLogger(log ?? NullLogger.Instance);
         Clock = new GameClock();
-        Scheduler = new Scheduler(Clock);
+        Scheduler = new Scheduler(Clock, Log);
         Coroutines = new CoroutineRunner(Clock, Log);
         Tweens = new TweenManager(Clock, Log);
         Lifecycle = new Lifecycle(Log);
@@ -35,6 +35,8 @@ public sealed class GameRuntime
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
         AddSystem(FramePhase.Input, Input.Process);
         AddSystem(FramePhase.Input, Audio.Tick);
+        Physics = new PhysicsWorld(this);
+        AddSystem(FramePhase.Physics, Physics.Step);
         AddSystem(FramePhase.Animation, Tweens.Step);
         UI.Attach(); // after the input system: the UI's per-frame work sees this frame's input
     }
@@ -49,6 +51,9 @@ public sealed class GameRuntime
     internal Lifecycle Lifecycle { get; }
     public VirtualScreen Screen { get; }
     public InputSystem Input { get; }
+
+    /// <summary>The 2D physics world: bodies, layers, contacts, queries and world dragging.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The enabled camera of lowest depth, if any.</summary>
     public Camera? MainCamera => Rendering.MainCamera;

@@ -122,7 +122,7 @@ public sealed class WorldText : Renderer, IColorTarget
     /// <summary>Splits the text into lines and measures them at the font's rasterised size, when either changed.</summary>
     private void Layout(in ScaledFont font)
     {
-        if (ReferenceEquals(_layoutText, _text) && ReferenceEquals(_layoutFont, font.Font)) return;
+        if (string.Equals(_layoutText, _text, StringComparison.Ordinal) && ReferenceEquals(_layoutFont, font.Font)) return;
         _layoutText = _text;
         _layoutFont = font.Font;
         _lines.Clear();

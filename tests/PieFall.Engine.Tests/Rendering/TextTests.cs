@@ -114,4 +114,28 @@ public class TextTests(FontsFixture fixture)
         Assert.Equal(960f + fy * font.LineHeight, cmds[8].Position.Y, 2);
         Assert.Contains(cmds.Take(8), c => c.Position == cmds[8].Position + new Vector2(2f, 0f));
     }
+
+    [Fact]
+    public void UnchangedWorldTexts_AllocateNothingPerFrame()
+    {
+        var stage = new Stage();
+        stage.Runtime.UseFonts(_fonts);
+        for (int i = 0; i < 50; i++)
+        {
+            var text = stage.Runtime.CreateObject("label").AddComponent<WorldText>();
+            text.Transform.Position = new Vector2(i % 5 - 2f, i / 5 - 5f);
+            text.Text = i % 2 == 0 ? "x" + i : "金币\n+" + i;
+            text.OutlineWidth = i % 3 == 0 ? 0.02f : 0f;
+        }
+        var rendering = stage.Runtime.Rendering;
+        rendering.BuildDrawList();
+        rendering.BuildDrawList();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) rendering.BuildDrawList();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rendering.DrawList.Count > 75);
+        Assert.Equal(0, allocated);
+    }
 }
