@@ -138,4 +138,28 @@ public class TextLayoutTests(FontsFixture fixture)
         Assert.Equal(Width("alpha beta"), text.PreferredWidth, 1);
         Assert.Equal(2f * fixture.Fonts.LineHeight(Size), text.PreferredHeight, 1);
     }
+
+    [Fact]
+    public void VerticalLayout_GivesWrappedTextRowsTheirPreferredHeight()
+    {
+        var list = _stage.Box("list", 0f, 0f, 400f, 1000f);
+        var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        var rows = new[] { "short", "a longer line that has to wrap", "end" }.Select(v =>
+        {
+            var t = _stage.Runtime.CreateUIObject(v, list).AddComponent<Text>();
+            t.FontSize = Size;
+            t.Value = v;
+            return t;
+        }).ToList();
+
+        _stage.Runtime.UI.UpdateLayout();
+
+        float line = fixture.Fonts.LineHeight(Size);
+        Assert.Equal(400f, rows[1].RectTransform.Size.X, 2);
+        Assert.True(rows[1].LineCount >= 2);
+        Assert.Equal(rows[1].LineCount * line, rows[1].RectTransform.Size.Y, 1);
+        Assert.Equal(line + rows[1].LineCount * line, rows[2].RectTransform.ScreenRect.Y, 1);
+    }
 }
