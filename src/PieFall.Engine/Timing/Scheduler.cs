@@ -1,3 +1,6 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
 namespace PieFall.Engine;
 
 /// <summary>
@@ -15,13 +18,18 @@ public sealed class Scheduler
     };
 
     private readonly GameClock _clock;
+    private readonly ILogger _log;
     private readonly List<ScheduledCall> _calls = new();
     private readonly List<ScheduledCall> _due = new();
     private long _sequence;
     private bool _running;
     private readonly List<ScheduledCall> _added = new();
 
-    public Scheduler(GameClock clock) => _clock = clock;
+    public Scheduler(GameClock clock, ILogger? log = null)
+    {
+        _clock = clock;
+        _log = log ?? NullLogger.Instance;
+    }
 
     public int PendingCount => _calls.Count + _added.Count;
 
@@ -129,7 +137,9 @@ public sealed class Scheduler
                 {
                     c.IsPending = false;
                 }
-                c.Action();
+                // One failing call must not hold back the others due this frame.
+                try { c.Action(); }
+                catch (Exception ex) { _log.LogError(ex, "Delayed call '{Name}' failed", c.Name ?? "(timer)"); }
             }
         }
         finally

@@ -59,6 +59,15 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void ThrowingCall_DoesNotStopTheOthersOfItsFrame()
+    {
+        _rt.Scheduler.After(0.1f, () => throw new InvalidOperationException("boom"));
+        _rt.Scheduler.After(0.1f, () => _log.Add("after"));
+        Frames(1);
+        Assert.Equal(new[] { "after" }, _log);
+    }
+
+    [Fact]
     public void Complete_RunsNowAndOnce()
     {
         var h = _rt.Scheduler.After(5f, () => _log.Add("done"));

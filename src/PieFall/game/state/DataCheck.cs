@@ -1,0 +1,20 @@
+namespace PieFall;
+
+/// <summary>Checks a folder of tables and reports the outcome in text, for the data-check command.</summary>
+public static class DataCheck
+{
+    /// <summary>
+    /// Prints every problem, one per line, and returns 1; or prints one summary line such as
+    /// "7 tables, 180 rows: OK" and returns 0.
+    /// </summary>
+    public static int Run(string dir, TextWriter output)
+    {
+        var result = GameTables.LoadAll(dir);
+        foreach (var problem in result.Problems)
+            output.WriteLine(problem.ToString());
+        if (!result.IsValid)
+            return 1;
+        output.WriteLine($"{result.TableCount} tables, {result.RowCount} rows: OK");
+        return 0;
+    }
+}

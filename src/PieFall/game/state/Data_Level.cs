@@ -1,0 +1,8 @@
+namespace PieFall;
+
+/// <summary>The level table.</summary>
+public class Data_Level : TableAsset<Data_LevelData>
+{
+    /// <summary>The first level row with this id, or null.</summary>
+    public Data_LevelData? GetLevelData(int id) => Find(r => r.Id == id);
+}

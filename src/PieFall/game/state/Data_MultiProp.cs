@@ -1,0 +1,8 @@
+namespace PieFall;
+
+/// <summary>The multiplier gate table.</summary>
+public class Data_MultiProp : TableAsset<Data_MultiPropData>
+{
+    /// <summary>The first gate row with this id, or null.</summary>
+    public Data_MultiPropData? GetMultiPropData(int id) => Find(r => r.Id == id);
+}

@@ -1,0 +1,8 @@
+namespace PieFall;
+
+/// <summary>The pie kind table.</summary>
+public class Data_Pie : TableAsset<Data_PieData>
+{
+    /// <summary>The first pie kind with this id, or null.</summary>
+    public Data_PieData? GetPiedDataById(int id) => Find(r => r.Id == id);
+}

@@ -1,0 +1,10 @@
+namespace PieFall;
+
+/// <summary>The mission table: one row per level of each mission chain.</summary>
+public class Data_PieMission : TableAsset<Data_PieMissionData>
+{
+    /// <summary>The first row of mission type <paramref name="pmType"/> (a <see cref="PieMType"/> value)
+    /// at <paramref name="missionLevel"/>, or null. Row ids play no part.</summary>
+    public Data_PieMissionData? GetPieMissionData(int missionLevel, int pmType) =>
+        Find(r => (int)r.PIEMTYPE == pmType && r.Pmlevel == missionLevel);
+}

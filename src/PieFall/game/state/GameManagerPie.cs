@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace PieFall;
+
+/// <summary>
+/// Lifecycle of the game scene: starts the game's logic when the shell says play may begin, drives
+/// the one-second cycle on the game clock, and saves the volatile progress (gold, slots, two-pie
+/// countdown) on pause, on quit and every <see cref="AutoSaveInterval"/> seconds of play.
+/// </summary>
+public class GameManagerPie : Singleton<GameManagerPie>
+{
+    /// <summary>Seconds of play between two autosaves.</summary>
+    public const float AutoSaveInterval = 30f;
+
+    private const string TimeCycleCall = nameof(TimeCycle);
+    private const string AutoSaveCall = "AutoSave";
+
+    /// <summary>Seconds left before the next advert reload.</summary>
+    public int checkAdCurTime;
+
+    /// <summary>Period of the advert reload countdown.</summary>
+    public int checkAdCD = 60;
+
+    private bool _started;
+
+    protected override void Awake() => GameLog.Info("game manager pie awake");
+
+    /// <summary>The start sequence; runs once, when the shell signals that play may begin.</summary>
+    public void InitGameManager()
+    {
+        if (_started)
+        {
+            GameLog.Error("game manager pie start ignored: already started");
+            return;
+        }
+        _started = true;
+        GameLog.Info("game manager pie start");
+        var data = DataMangerPie.Instance;
+        data.InitDataBase();
+        data.InitPlayerData();
+        TimeCycle();
+        InvokeRepeating(AutoSaveCall, AutoSaveInterval, AutoSaveInterval, AutoSave);
+    }
+
+    /// <summary>
+    /// One step of the one-second cycle. The next step is scheduled first, so a failure later in the
+    /// step never stops the cycle.
+    /// </summary>
+    public void TimeCycle()
+    {
+        Invoke(TimeCycleCall, 1f, TimeCycle);
+        DataMangerPie.Instance.UpdateTwoPieCD();
+        PieRedTipCtrl.Instance.UpdateRedTip(false);
+        if (checkAdCurTime > 0)
+        {
+            checkAdCurTime -= 1;
+            GameLog.Info("checkAdCurTime : " + checkAdCurTime.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            GameLog.Info("刷新广告噜啦啦");
+            checkAdCurTime = checkAdCD;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveOnLeave();
+    }
+
+    protected override void OnApplicationQuit() => SaveOnLeave();
+
+    /// <summary>On regaining focus one step runs at once and the cycle restarts a second after it.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused || !DataMangerPie.Instance.playerDataInit) return;
+        CancelInvoke(TimeCycleCall);
+        TimeCycle();
+    }
+
+    private void SaveOnLeave()
+    {
+        if (!DataMangerPie.Instance.playerDataInit) return;
+        SaveProgress();
+        GameLog.Info("OnApplicationQuit  save res");
+    }
+
+    private void AutoSave()
+    {
+        if (!DataMangerPie.Instance.playerDataInit) return;
+        SaveProgress();
+    }
+
+    /// <summary>Writes what is not written the moment it changes: gold, slot contents, two-pie countdown.</summary>
+    private static void SaveProgress()
+    {
+        var data = DataMangerPie.Instance;
+        data.SaveMoney();
+        data.SaveContainerPropInfo();
+        data.SaveTwoPieCD();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace PieFall;
+
+/// <summary>
+/// Progress of one mission chain: the current level with its target and reward, the count so far
+/// and the highest rewarded level. The count is stored only when a reward advances the chain.
+/// </summary>
+public class PieMissionPlayerData
+{
+    public PieMissionState pieMS;
+
+    /// <summary>Target of the current level.</summary>
+    public AlphabeticNotation value_T;
+
+    /// <summary>Current count.</summary>
+    public AlphabeticNotation value_C;
+
+    /// <summary>Reward of the current level.</summary>
+    public AlphabeticNotation value_R;
+
+    /// <summary>Current mission level, 1-based.</summary>
+    public int missionCLevel;
+
+    /// <summary>Highest level of the chain.</summary>
+    public int missionMLevel;
+
+    /// <summary>Highest level whose reward has been taken; 0 if none.</summary>
+    public int getRLevel;
+
+    public PieMType pieMType;
+
+    /// <summary>The table row of the current level.</summary>
+    public Data_PieMissionData? curDB;
+
+    private static IPreferenceStore Prefs => GamePrefs.Store;
+
+    public void InitPlayerMissionData(PieMType pt)
+    {
+        pieMType = pt;
+        var prefs = Prefs;
+        string defaultCount = pt == PieMType.PieSkinCount ? "1" : "0";
+        value_C = AlphabeticNotation.GetAlphabeticNotationFromString(prefs.GetString(Key(UConst.Key_PieM_CurValue), defaultCount));
+        missionCLevel = prefs.GetInt(Key(UConst.Key_PieM_CurLevel), 1);
+        getRLevel = prefs.GetInt(Key(UConst.Key_PieM_RLevel), 0);
+        GameLog.Info("init player mission data " + pt + string.Format(CultureInfo.InvariantCulture,
+            "missionlevel:{0} getrLevel:{1}", missionCLevel, getRLevel));
+        CurPieMissionData_Refersh();
+        UpdatePieMissionState();
+    }
+
+    /// <summary>
+    /// Takes the row of the current level, or the chain's last row when the stored level lies beyond
+    /// the table, and reads its target, reward and highest level.
+    /// </summary>
+    public void CurPieMissionData_Refersh()
+    {
+        var data = DataMangerPie.Instance;
+        curDB = data.GetPieMissionData(missionCLevel, (int)pieMType);
+        if (curDB == null)
+        {
+            var first = data.GetPieMissionData(1, (int)pieMType);
+            if (first != null) curDB = data.GetPieMissionData(first.Pmmaxlevel, (int)pieMType);
+            if (curDB == null)
+            {
+                GameLog.Error(string.Format(CultureInfo.InvariantCulture,
+                    "curdb is null missionCLevel:{0} pieMType:{1}", missionCLevel, pieMType));
+                return;
+            }
+        }
+        value_R = AlphabeticNotation.GetAlphabeticNotationFromString(curDB.Rewardcount);
+        value_T = AlphabeticNotation.GetAlphabeticNotationFromString(curDB.Pmtargetcount);
+        missionMLevel = curDB.Pmmaxlevel;
+    }
+
+    public void UpdatePieMissionState()
+    {
+        if (getRLevel < missionCLevel)
+            pieMS = value_C >= value_T ? PieMissionState.CanGetReward : PieMissionState.None;
+        else if (getRLevel == missionCLevel)
+            pieMS = PieMissionState.Finish;
+    }
+
+    public void PieMissionAddV(int mValue)
+    {
+        value_C += mValue;
+        UpdatePieMissionState();
+    }
+
+    public void PieMissionAddV(AlphabeticNotation bigValue)
+    {
+        value_C += bigValue;
+        UpdatePieMissionState();
+    }
+
+    /// <summary>Stores the count in a text that reads back to exactly the same value.</summary>
+    public void SaveMissionV() => Prefs.SetString(Key(UConst.Key_PieM_CurValue), value_C.ToStorageString());
+
+    /// <summary>
+    /// Pays the reward of the current level and moves on to the next one, if any. A next level that
+    /// counts afresh starts the count at zero; one that adds up keeps it.
+    /// </summary>
+    public void GetPieMissionR()
+    {
+        DataMangerPie.Instance.AddMoney(value_R, false);
+        var prefs = Prefs;
+        getRLevel = missionCLevel;
+        prefs.SetInt(Key(UConst.Key_PieM_RLevel), getRLevel);
+        if (missionCLevel < missionMLevel)
+        {
+            missionCLevel += 1;
+            prefs.SetInt(Key(UConst.Key_PieM_CurLevel), missionCLevel);
+            CurPieMissionData_Refersh();
+            if (curDB != null && curDB.COUNTMETHOD == CountMethod.Reset) value_C = AlphabeticNotation.Zero;
+            SaveMissionV();
+        }
+        UpdatePieMissionState();
+    }
+
+    /// <summary>Fill of the progress bar, 0 to 1.</summary>
+    public float PieMissionBarValue()
+    {
+        if (value_C >= value_T) return 1f;
+        double fill = (value_C / value_T).ToDouble();
+        if (double.IsNaN(fill) || fill < 0) return 0f;
+        return fill > 1 ? 1f : (float)fill;
+    }
+
+    private string Key(string format) => string.Format(CultureInfo.InvariantCulture, format, pieMType.ToString());
+}

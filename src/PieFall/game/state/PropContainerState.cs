@@ -1,0 +1,8 @@
+namespace PieFall;
+
+/// <summary>Whether a slot takes plates or waits to be unlocked.</summary>
+public enum PropContainerState
+{
+    Open = 0,
+    Lock = 1,
+}
