@@ -2,5 +2,6 @@ namespace PieFall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        GameCommandLine.Run(args, Console.Out, Console.Error, options => GameLauncher.Run(options, Console.Error));
 }

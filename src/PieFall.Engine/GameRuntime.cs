@@ -52,6 +52,12 @@ public sealed class GameRuntime
     public VirtualScreen Screen { get; }
     public InputSystem Input { get; }
 
+    /// <summary>
+    /// The player's preferences. The host sets the durable store before the first frame and writes it out
+    /// at the end of every frame and before quitting; on its own a runtime keeps them in memory.
+    /// </summary>
+    public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+
     /// <summary>The 2D physics world: bodies, layers, contacts, queries and world dragging.</summary>
     public PhysicsWorld Physics { get; }
 

@@ -11,12 +11,20 @@ public sealed class SwitchableLogger : ILogger
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Entries at or above this level still pass while the log is switched off, so that a release run
+    /// keeps a record of its failures. <see cref="LogLevel.None"/> (the default) lets nothing through.
+    /// </summary>
+    public LogLevel MinimumLevelWhenDisabled { get; set; } = LogLevel.None;
+
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => _inner.BeginScope(state);
 
-    public bool IsEnabled(LogLevel logLevel) => Enabled && _inner.IsEnabled(logLevel);
+    public bool IsEnabled(LogLevel logLevel) => Passes(logLevel) && _inner.IsEnabled(logLevel);
 
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
-        if (Enabled) _inner.Log(logLevel, eventId, state, exception, formatter);
+        if (Passes(logLevel)) _inner.Log(logLevel, eventId, state, exception, formatter);
     }
+
+    private bool Passes(LogLevel level) => Enabled || (level != LogLevel.None && level >= MinimumLevelWhenDisabled);
 }

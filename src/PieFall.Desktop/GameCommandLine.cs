@@ -1,0 +1,109 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace PieFall.Desktop;
+
+/// <summary>
+/// The executable's command line. Everything is checked before a window opens: an unknown option or a
+/// bad value prints a message to the error stream and ends with <see cref="UsageError"/>.
+/// </summary>
+public static class GameCommandLine
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="launch"/>, whose result is the exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the saved game and the logs (default: the per-user data folder).",
+            HelpName = "DIR",
+        };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError("--data-dir needs a folder name.");
+        });
+        var window = new Option<Point?>("--window")
+        {
+            Description = $"Window size in pixels, WIDTHxHEIGHT (default: last size, else {DesktopHostOptions.DefaultWindowSize.X}x{DesktopHostOptions.DefaultWindowSize.Y}).",
+            HelpName = "WxH",
+            CustomParser = ParseWindowSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+        var debug = new Option<bool>("--debug") { Description = "Turn the engine's log output on." };
+
+        var tablesDir = new Argument<string?>("DIR")
+        {
+            Description = "Folder of the table files (default: the tables shipped with the game).",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var checkData = new Command("check-data", "Check a folder of game tables and list every problem; exit code 1 if there are any.")
+        {
+            tablesDir,
+        };
+        checkData.SetAction(result => CheckData(result.GetValue(tablesDir), output, error));
+
+        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, checkData };
+        root.SetAction(result => launch(new LaunchOptions(
+            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug))));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) error.WriteLine("piefall: " + e.Message);
+            error.WriteLine("Try 'piefall --help' for the options.");
+            return UsageError;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>The tables shipped beside the executable.</summary>
+    public static string ShippedTablesDir => Path.Combine(AppContext.BaseDirectory, "data");
+
+    private static int CheckData(string? dir, TextWriter output, TextWriter error)
+    {
+        dir = string.IsNullOrWhiteSpace(dir) ? ShippedTablesDir : dir;
+        if (!Directory.Exists(dir))
+        {
+            error.WriteLine($"piefall: check-data: no folder '{dir}'.");
+            return UsageError;
+        }
+        return PieFall.DataCheck.Run(dir, output);
+    }
+
+    private static Point? ParseWindowSize(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (TryParseWindowSize(text, out var size, out string problem)) return size;
+        result.AddError($"--window '{text}': {problem}");
+        return null;
+    }
+
+    /// <summary>Reads "WIDTHxHEIGHT" with both sides whole numbers in the accepted window range.</summary>
+    public static bool TryParseWindowSize(string text, out Point size, out string problem)
+    {
+        size = default;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == text.Length - 1
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            problem = "expected WIDTHxHEIGHT in whole pixels, for example 540x960.";
+            return false;
+        }
+        int min = DesktopHostOptions.MinWindowSide, max = DesktopHostOptions.MaxWindowSide;
+        if (w < min || h < min || w > max || h > max)
+        {
+            problem = $"each side must be from {min} to {max} pixels.";
+            return false;
+        }
+        size = new Point(w, h);
+        problem = "";
+        return true;
+    }
+}

@@ -1,0 +1,77 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
+
+namespace PieFall.Desktop;
+
+/// <summary>
+/// Starts the game in a window: opens the data folder, the log and the preference store, builds the
+/// runtime with the game's scenes and runs the desktop host on the start scene.
+/// </summary>
+/// <remarks>
+/// Logging: the log file (data folder/logs) receives information and above, the console warnings and
+/// above. The engine's own log (<see cref="GameRuntime.Log"/>) is on with <c>--debug</c>, which also lowers
+/// both sinks to debug; without it only the engine's errors still go out, so a player's log file keeps
+/// a record of failures.
+/// </remarks>
+public static class GameLauncher
+{
+    public const string LogFolderName = "logs";
+
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"piefall: cannot use the data folder{(options.DataDir != null ? " '" + options.DataDir + "'" : "")}: {e.Message}");
+            return GameCommandLine.UsageError;
+        }
+
+        var fileSink = new RollingFileLoggerProvider(Path.Combine(dataDir, LogFolderName), options.Debug ? LogLevel.Debug : LogLevel.Information);
+        using var logging = LoggerFactory.Create(b =>
+        {
+            b.SetMinimumLevel(options.Debug ? LogLevel.Debug : LogLevel.Information);
+            b.AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.TimestampFormat = "HH:mm:ss ";
+            });
+            b.AddFilter<ConsoleLoggerProvider>(null, options.Debug ? LogLevel.Debug : LogLevel.Warning);
+            b.AddProvider(fileSink);
+        });
+        var log = logging.CreateLogger("PieFall.Desktop");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            log.LogCritical(e.ExceptionObject as Exception, "Unhandled error; the game stops");
+
+        log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
+        try
+        {
+            var store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"));
+            var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
+            runtime.Log.Enabled = options.Debug;
+            runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
+            runtime.Prefs = store;
+            GameContext.Use(runtime);
+            GameScenes.RegisterAll(runtime);
+
+            using var host = new DesktopHost(runtime, new DesktopHostOptions
+            {
+                WindowSize = options.WindowSize,
+                Fullscreen = options.Fullscreen,
+                Log = log,
+            });
+            host.Run(GameScenes.Start);
+            log.LogInformation("PieFall stopped");
+            return GameCommandLine.Success;
+        }
+        catch (Exception e)
+        {
+            log.LogCritical(e, "The game stopped on an error");
+            error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {fileSink.CurrentPath ?? fileSink.Folder})");
+            return GameCommandLine.Failure;
+        }
+    }
+}

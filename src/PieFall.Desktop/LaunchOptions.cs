@@ -1,0 +1,7 @@
+namespace PieFall.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="DataDir">Folder for the store and the logs; null for the per-user default.</param>
+/// <param name="WindowSize">Window size in pixels; null for the remembered or default size.</param>
+/// <param name="Debug">The shell's debug switch: the engine's log output on.</param>
+public sealed record LaunchOptions(string? DataDir, Point? WindowSize, bool Fullscreen, bool Debug);

@@ -1,0 +1,359 @@
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Runs a game in a desktop window. The virtual screen is drawn into an off-screen target of its own
+/// size and scaled, letterboxed, into the window, so resizing never changes the layout. The mouse acts
+/// as the finger in virtual-screen pixels; keys and typed text go to the input system.
+/// Minimising pauses the game clock, restoring resumes it; losing focus only tells the game.
+/// Closing the window, SIGTERM and SIGINT end the loop on the main thread; then the quit handlers run
+/// and the preference store is written. The windowed size is remembered in the store.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private readonly GameRuntime _runtime;
+    private readonly ILogger _log;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly SdlWindow _sdl = new();
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private RenderTarget2D? _screenTarget;
+    private SpriteBatch? _batch;
+    private string? _firstScene;
+    private volatile bool _signalled;
+    private bool _shutDown;
+    private bool _resizing;
+    private bool _f11Held;
+    private bool? _screenSaverAllowed;
+    private int _frameRate;
+    private Point _windowedSize;
+    private MouseState _lastMouse;
+    private bool _mouseSeen;
+    private bool _mouseEvents;
+    private bool _leftHeld;
+
+    /// <summary>Prepares the window; set <see cref="GameRuntime.Prefs"/> first, it holds the remembered window size.</summary>
+    public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
+    {
+        _runtime = runtime;
+        _log = options.Log ?? NullLogger.Instance;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            HardwareModeSwitch = false, // borderless fullscreen at the desktop's own resolution
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        _windowedSize = options.WindowSize ?? RememberedSize() ?? DesktopHostOptions.DefaultWindowSize;
+        _graphics.PreferredBackBufferWidth = _windowedSize.X;
+        _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        _graphics.IsFullScreen = options.Fullscreen;
+        IsFixedTimeStep = true;
+        ApplyFrameRate();
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Window.TextInput += (_, e) => _runtime.Input.InjectText(e.Character);
+    }
+
+    public GameRuntime Runtime => _runtime;
+
+    /// <summary>Opens the window, shows <paramref name="firstScene"/> and runs until the game ends.</summary>
+    public void Run(string firstScene)
+    {
+        _firstScene = firstScene;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try { _signals.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+            catch (PlatformNotSupportedException) { _log.LogWarning("{Signal} cannot be handled here", signal); }
+        }
+        try
+        {
+            Run();
+        }
+        finally
+        {
+            foreach (var s in _signals) s.Dispose();
+            _signals.Clear();
+            _sdl.Dispose();
+            EnsureShutDown();
+        }
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!_sdl.IsAvailable) _log.LogWarning("SDL window state is unavailable; minimising will not pause the game");
+        _mouseEvents = _sdl.WatchMouse(OnMouse);
+        if (!_mouseEvents) _log.LogWarning("SDL mouse events are unavailable; the mouse is polled once a frame");
+        string driver = _sdl.VideoDriver;
+        _log.LogInformation("Window {Width}x{Height}{Mode} ({Driver}), virtual screen {VW}x{VH}, {Fps} fps",
+            Window.ClientBounds.Width, Window.ClientBounds.Height, _graphics.IsFullScreen ? " fullscreen" : "", driver,
+            _runtime.Screen.Width, _runtime.Screen.Height, _frameRate);
+        if (driver is "offscreen" or "dummy")
+            _log.LogWarning("No display was found (SDL video driver '{Driver}'): the window cannot be seen. Is DISPLAY or WAYLAND_DISPLAY set?", driver);
+        if (_firstScene != null) _runtime.Scenes.LoadScene(_firstScene);
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _screenTarget = new RenderTarget2D(GraphicsDevice, _runtime.Screen.Width, _runtime.Screen.Height,
+            mipMap: true, SurfaceFormat.Color, DepthFormat.None);
+    }
+
+    protected override void UnloadContent()
+    {
+        _screenTarget?.Dispose();
+        _batch?.Dispose();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_signalled)
+        {
+            Exit();
+            return;
+        }
+
+        ApplyFrameRate();
+        ApplyScreenSaver();
+        bool minimized = _sdl.IsMinimized(Window.Handle);
+        if (minimized != _runtime.IsPaused)
+        {
+            _log.LogInformation(minimized ? "Window minimised; the game is paused" : "Window restored; the game resumes");
+            _runtime.SetPaused(minimized);
+            _runtime.Prefs.EndFrame();
+        }
+        if (!_mouseEvents && !_runtime.IsPaused) PollMouse();
+
+        _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _runtime.Prefs.EndFrame();
+        if (_runtime.QuitRequested) Exit();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        device.SetRenderTarget(_screenTarget);
+        device.Clear(Color.Black);
+        if (_batch != null) _runtime.Rendering.Draw(_batch, Matrix.Identity);
+        device.SetRenderTarget(null);
+
+        device.Clear(Color.Black);
+        var box = _runtime.Screen.Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        if (box.Width > 0 && _batch != null && _screenTarget != null)
+        {
+            _batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+            _batch.Draw(_screenTarget, box, Color.White);
+            _batch.End();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        _log.LogDebug("Window focused");
+        _runtime.SetFocused(true);
+        _runtime.Prefs.EndFrame();
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        _log.LogDebug("Window lost focus");
+        _runtime.SetFocused(false);
+        _mouseSeen = false; // the polled button state may change where we cannot see it
+        _runtime.Prefs.EndFrame();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        base.OnExiting(sender, args);
+        if (!args.Cancel) EnsureShutDown();
+    }
+
+    /// <summary>Runs the quit handlers and writes the store and the window size, once.</summary>
+    private void EnsureShutDown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        _log.LogInformation("Shutting down");
+        try
+        {
+            _runtime.Shutdown();
+        }
+        finally
+        {
+            WindowSizePrefs.Save(_runtime.Prefs, _windowedSize);
+            _runtime.Prefs.Save();
+        }
+    }
+
+    // Runs on a thread-pool thread: only flag the request; the loop exits on the main thread.
+    // A second signal while the first is still pending falls through to the default and ends the process.
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (_signalled) return;
+        context.Cancel = true;
+        _signalled = true;
+        _log.LogInformation("Received {Signal}; quitting", context.Signal);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11)
+        {
+            if (!_f11Held) ToggleFullscreen();
+            _f11Held = true;
+            return;
+        }
+        _runtime.Input.InjectKey(e.Key, true);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11) _f11Held = false;
+        else _runtime.Input.InjectKey(e.Key, false);
+    }
+
+    private void ToggleFullscreen()
+    {
+        bool full = !_graphics.IsFullScreen;
+        if (full)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _graphics.IsFullScreen = full;
+        _resizing = true;
+        try { _graphics.ApplyChanges(); }
+        finally { _resizing = false; }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (!_graphics.IsFullScreen && WindowSizePrefs.IsValid(bounds.Width, bounds.Height))
+            _windowedSize = new Point(bounds.Width, bounds.Height);
+        if (_graphics.PreferredBackBufferWidth == bounds.Width && _graphics.PreferredBackBufferHeight == bounds.Height) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _resizing = true;
+        try { _graphics.ApplyChanges(); }
+        finally { _resizing = false; }
+    }
+
+    private void OnMouse(SdlMouseEvent e)
+    {
+        try
+        {
+            var bounds = Window.ClientBounds;
+            var pos = _runtime.Screen.WindowToScreen(new Vector2(e.X, e.Y), bounds.Width, bounds.Height);
+            var input = _runtime.Input;
+            switch (e.Kind)
+            {
+                case SdlMouseEventKind.Move:
+                    if (_leftHeld || IsActive) input.InjectPointer(PointerPhase.Move, pos);
+                    break;
+                case SdlMouseEventKind.LeftDown:
+                    _leftHeld = true;
+                    input.InjectPointer(PointerPhase.Down, pos);
+                    _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, e.X, e.Y);
+                    break;
+                case SdlMouseEventKind.LeftUp:
+                    if (!_leftHeld) break;
+                    _leftHeld = false;
+                    input.InjectPointer(PointerPhase.Up, pos);
+                    _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
+                    break;
+                case SdlMouseEventKind.Wheel:
+                    input.InjectScroll(pos, e.Notches);
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            _log.LogError(ex, "Handling a mouse event failed");
+        }
+    }
+
+    // Fallback where SDL's events cannot be watched: one look at the mouse per frame.
+    private void PollMouse()
+    {
+        var state = Mouse.GetState(Window);
+        var bounds = Window.ClientBounds;
+        var pos = _runtime.Screen.WindowToScreen(new Vector2(state.X, state.Y), bounds.Width, bounds.Height);
+        var input = _runtime.Input;
+        if (!_mouseSeen)
+        {
+            // First look after start or focus change: take the wheel as it is, and a held button as not new.
+            _mouseSeen = true;
+            if (_lastMouse.LeftButton == ButtonState.Pressed && state.LeftButton == ButtonState.Released)
+                input.InjectPointer(PointerPhase.Up, pos);
+            _lastMouse = state;
+            return;
+        }
+
+        bool wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
+        bool isDown = state.LeftButton == ButtonState.Pressed;
+        bool moved = state.X != _lastMouse.X || state.Y != _lastMouse.Y;
+        if (moved && (wasDown || IsActive)) input.InjectPointer(PointerPhase.Move, pos);
+        if (isDown && !wasDown && IsActive)
+        {
+            input.InjectPointer(PointerPhase.Down, pos);
+            _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, state.X, state.Y);
+        }
+        else if (!isDown && wasDown)
+        {
+            input.InjectPointer(PointerPhase.Up, pos);
+            _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
+        }
+
+        int wheel = state.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+        if (wheel != 0 && IsActive) input.InjectScroll(pos, wheel / 120f);
+        _lastMouse = state;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = Math.Clamp(_runtime.TargetFrameRate, 1, 240);
+        if (fps == _frameRate) return;
+        _frameRate = fps;
+        TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)fps));
+    }
+
+    private void ApplyScreenSaver()
+    {
+        bool allowed = !_runtime.KeepScreenOn;
+        if (_screenSaverAllowed == allowed) return;
+        _screenSaverAllowed = allowed;
+        _sdl.SetScreenSaverAllowed(allowed);
+    }
+
+    private Point? RememberedSize()
+    {
+        var size = WindowSizePrefs.Load(_runtime.Prefs);
+        if (size is not { } s) return null;
+        // A size remembered on a larger display is cut down to this one.
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Width > 0 && mode.Height > 0)
+            s = new Point(Math.Min(s.X, mode.Width), Math.Min(s.Y, mode.Height));
+        return s;
+    }
+}

@@ -1,0 +1,18 @@
+namespace PieFall;
+
+/// <summary>The game's scenes by name, and their registration with a runtime.</summary>
+public static class GameScenes
+{
+    /// <summary>The first scene: the logo.</summary>
+    public const string Start = "Start";
+
+    /// <summary>The scene the game is played in.</summary>
+    public const string Main = "Main";
+
+    /// <summary>Registers the builder of every scene; a host then loads <see cref="Start"/>.</summary>
+    public static void RegisterAll(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Start, StartSceneBuilder.Build);
+        runtime.Scenes.Register(Main, MainSceneBuilder.Build);
+    }
+}
