@@ -52,14 +52,14 @@ public sealed class GameRuntime
     public VirtualScreen Screen { get; }
     public InputSystem Input { get; }
 
-    /// <summary>The 2D physics world: bodies, layers, contacts, queries and world dragging.</summary>
-    public PhysicsWorld Physics { get; }
-
     /// <summary>
     /// The player's preferences. The host sets the durable store before the first frame and writes it out
     /// at the end of every frame and before quitting; on its own a runtime keeps them in memory.
     /// </summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>The 2D physics world: bodies, layers, contacts, queries and world dragging.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The enabled camera of lowest depth, if any.</summary>
     public Camera? MainCamera => Rendering.MainCamera;
