@@ -32,6 +32,22 @@ public sealed class VoidEvent
         foreach (var listener in chain.GetInvocationList()) Call((Action)listener);
     }
 
+    /// <summary>A copy for a copied template: listeners on objects of the template call the copies.</summary>
+    public VoidEvent CopyFor(CopyMap map)
+    {
+        var copy = new VoidEvent();
+        if (_listeners == null) return copy;
+        foreach (var part in _listeners.GetInvocationList())
+        {
+            var target = part.Target;
+            var mapped = target == null ? null : map.Resolve(target);
+            copy._listeners += ReferenceEquals(mapped, target)
+                ? (Action)part
+                : (Action)Delegate.CreateDelegate(typeof(Action), mapped, part.Method);
+        }
+        return copy;
+    }
+
     private static void Call(Action listener)
     {
         try { listener(); }
