@@ -46,12 +46,23 @@ public class GameManagerPie : Singleton<GameManagerPie>
         data.InitDataBase();
         data.InitPlayerData();
         InitTopUIPos();
-        GamePlayPosCtrl.Instance.InitPos();
-        if (data.curLevelDBData != null) GamePlayPie.Instance.InitGamePlay(data.curLevelDBData);
-        else GameLog.Error("no level row, the board stays empty");
+        BuildBoard(data);
         TimeCycle();
         SoundManager.Instance.PlayMusic(MusicClip, true, MusicVolume);
         InvokeRepeating(AutoSaveCall, AutoSaveInterval, AutoSaveInterval, AutoSave);
+    }
+
+    /// <summary>Lays out the board and builds the level's; a scene without a board (or a level row) gets none.</summary>
+    private static void BuildBoard(DataMangerPie data)
+    {
+        if (!GamePlayPosCtrl.HasInstance || !GamePlayPie.HasInstance)
+        {
+            GameLog.Error("no board in the scene, the game runs without one");
+            return;
+        }
+        GamePlayPosCtrl.Instance.InitPos();
+        if (data.curLevelDBData != null) GamePlayPie.Instance.InitGamePlay(data.curLevelDBData);
+        else GameLog.Error("no level row, the board stays empty");
     }
 
     public void InitTopUIPos() => ChangeTopUIPos(DataMangerPie.Instance.topUIPos);
