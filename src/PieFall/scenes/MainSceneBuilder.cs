@@ -23,7 +23,9 @@ public static class MainSceneBuilder
 
         var uiRoot = MainUIBuilder.BuildCanvas(runtime);
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
-        GameManagerPie.Instance.uiRootRect = uiRoot;
+        var manager = GameManagerPie.Instance;
+        manager.uiRootRect = uiRoot;
+        manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot);
 
         if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }

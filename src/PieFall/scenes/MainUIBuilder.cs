@@ -15,16 +15,17 @@ internal static class MainUIBuilder
     /// <summary>Height of the bottom bar (the four upgrade buttons) in canvas units.</summary>
     public const float BottomBarHeight = 230f;
 
+    /// <summary>The shared interface (UI manager, message box, fly tips) with the game's UI root beneath its panels.</summary>
     public static RectTransform BuildCanvas(GameRuntime rt)
     {
-        var go = rt.CreateUIObject("Canvas");
-        go.AddComponent<Canvas>();
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = Reference;
-        go.AddComponent<UICanvasScaler>();
-        var root = rt.CreateUIObject("UIRoot", go.Transform);
+        var manager = SharedUiBuilder.Build(rt);
+        UIManager.Instance = manager;
+        manager.canvasScaler!.ReferenceResolution = Reference;
+        manager.GameObject.AddComponent<UICanvasScaler>();
+        var root = rt.CreateUIObject("UIRoot", manager.Transform);
         var rect = (RectTransform)root.Transform;
         rect.Stretch();
+        rect.SetAsFirstSibling();
         return rect;
     }
 

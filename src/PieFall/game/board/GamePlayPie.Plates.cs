@@ -5,6 +5,8 @@ namespace PieFall;
 /// <summary>Plates, pies, fly tips and the refreshes other parts push to the board.</summary>
 public partial class GamePlayPie
 {
+    private static PieMainPanel? MainPanel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
+
     #region Plates
     /// <summary>Puts a new level 1 plate of a kind of the level into the first idle tray slot; the caller has charged it.</summary>
     public void CreateBaseProp()
@@ -57,6 +59,7 @@ public partial class GamePlayPie
         totalPropCount += updateCount;
         if (!updateCost) return;
         DataMangerPie.Instance.InitNewProp(totalPropCount);
+        MainPanel?.UpdateCost(true);
     }
     #endregion
 

@@ -145,6 +145,7 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
         InitTopContainerList();
         InitMultiProp();
         CreatePie();
+        MainPanel?.NextLevel();
     }
 
     private void ClearTopProp()

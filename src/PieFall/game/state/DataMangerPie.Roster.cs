@@ -105,11 +105,19 @@ public partial class DataMangerPie
         {
             case PieEffectType.Speed:
                 pieEffectData.speedAdd = value;
-                if (propagate) UpdateSpeed();
+                if (propagate)
+                {
+                    UpdateSpeed();
+                    MainPanel?.speedBtn?.UpdateCostText(true);
+                }
                 break;
             case PieEffectType.PieValue:
                 pieEffectData.valueAdd = value;
-                if (propagate) UpdateValue();
+                if (propagate)
+                {
+                    UpdateValue();
+                    MainPanel?.baseIncomeBtn?.UpdateCostText(true);
+                }
                 break;
             case PieEffectType.MultiProp:
                 pieEffectData.multiAdd = value;
@@ -145,11 +153,14 @@ public partial class DataMangerPie
     public void UpdateTwoPieCD()
     {
         if (twoPieCD < 1) return;
+        var panel = MainPanel;
+        panel?.ShowTwoPieTip(true);
         twoPieCD -= 1;
         if (twoPieCD <= 0)
         {
             SaveTwoPieCD();
             twoPie = false;
+            panel?.ShowTwoPieTip(false);
         }
     }
 

@@ -22,6 +22,16 @@ public class GameManagerPie : Singleton<GameManagerPie>
     /// <summary>The full-screen root of the game's interface; its top edge moves with the top offset.</summary>
     public RectTransform? uiRootRect;
 
+    /// <summary>The always-visible main panel.</summary>
+    public PieMainPanel? pieMainPanel;
+
+    // The pop-up panels the main panel opens; a scene without one leaves its button without a panel.
+    public BasePanelV2? pieSetPanel;
+    public BasePanelV2? piePanel;
+    public BasePanelV2? skillPanel;
+    public BasePanelV2? dailyGoldPanel;
+    public BasePanelV2? pieMissionPanel;
+
     /// <summary>Seconds left before the next advert reload.</summary>
     public int checkAdCurTime;
 
@@ -47,6 +57,11 @@ public class GameManagerPie : Singleton<GameManagerPie>
         data.InitPlayerData();
         InitTopUIPos();
         BuildBoard(data);
+        if (pieMainPanel != null)
+        {
+            pieMainPanel.InitBtn();
+            pieMainPanel.Show();
+        }
         TimeCycle();
         SoundManager.Instance.PlayMusic(MusicClip, true, MusicVolume);
         InvokeRepeating(AutoSaveCall, AutoSaveInterval, AutoSaveInterval, AutoSave);
