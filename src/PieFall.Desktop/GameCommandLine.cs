@@ -43,7 +43,18 @@ public static class GameCommandLine
                 r.AddError("--scene needs a scene name.");
         });
 
-        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, scene };
+        var tablesDir = new Argument<string?>("DIR")
+        {
+            Description = "Folder of the table files (default: the tables shipped with the game).",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var checkData = new Command("check-data", "Check a folder of game tables and list every problem; exit code 1 if there are any.")
+        {
+            tablesDir,
+        };
+        checkData.SetAction(result => CheckData(result.GetValue(tablesDir), output, error));
+
+        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, scene, checkData };
         root.SetAction(result => launch(new LaunchOptions(
             result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene))));
 
@@ -56,6 +67,20 @@ public static class GameCommandLine
         }
 
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>The tables shipped beside the executable.</summary>
+    public static string ShippedTablesDir => Path.Combine(AppContext.BaseDirectory, "data");
+
+    private static int CheckData(string? dir, TextWriter output, TextWriter error)
+    {
+        dir = string.IsNullOrWhiteSpace(dir) ? ShippedTablesDir : dir;
+        if (!Directory.Exists(dir))
+        {
+            error.WriteLine($"piefall: check-data: no folder '{dir}'.");
+            return UsageError;
+        }
+        return PieFall.DataCheck.Run(dir, output);
     }
 
     private static Point? ParseWindowSize(ArgumentResult result)

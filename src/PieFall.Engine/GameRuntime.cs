@@ -35,6 +35,8 @@ public sealed class GameRuntime
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
         AddSystem(FramePhase.Input, Input.Process);
         AddSystem(FramePhase.Input, Audio.Tick);
+        Physics = new PhysicsWorld(this);
+        AddSystem(FramePhase.Physics, Physics.Step);
         AddSystem(FramePhase.Animation, Tweens.Step);
         UI.Attach(); // after the input system: the UI's per-frame work sees this frame's input
     }
@@ -55,6 +57,9 @@ public sealed class GameRuntime
     /// at the end of every frame and before quitting; on its own a runtime keeps them in memory.
     /// </summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>The 2D physics world: bodies, layers, contacts, queries and world dragging.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The enabled camera of lowest depth, if any.</summary>
     public Camera? MainCamera => Rendering.MainCamera;

@@ -75,6 +75,40 @@ public class GameCommandLineTests
     }
 
     [Fact]
+    public void CheckData_OnTheShippedTables_PassesWithoutStartingTheGame()
+    {
+        Assert.Equal(0, Run("check-data"));
+        Assert.Null(_launched);
+        Assert.EndsWith(": OK", _out.ToString().Trim());
+    }
+
+    [Fact]
+    public void CheckData_ListsTheProblemsOfABrokenFolder_WithExitCode1()
+    {
+        string dir = Directory.CreateTempSubdirectory("piefall-tables-").FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(GameCommandLine.ShippedTablesDir, "*.csv"))
+                File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+            File.Delete(Path.Combine(dir, "Data_Pie.csv"));
+            Assert.Equal(1, Run("check-data", dir));
+            Assert.Contains("Data_Pie.csv", _out.ToString());
+            Assert.DoesNotContain(": OK", _out.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void CheckData_OnAMissingFolder_IsAUsageError()
+    {
+        Assert.Equal(2, Run("check-data", Path.Combine(Path.GetTempPath(), "no-such-" + Guid.NewGuid().ToString("N"))));
+        Assert.Contains("no folder", _err.ToString());
+    }
+
+    [Fact]
     public void UnusableDataFolder_IsRefusedWithExitCode2()
     {
         string file = Path.GetTempFileName();

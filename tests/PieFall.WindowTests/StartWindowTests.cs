@@ -10,9 +10,12 @@ namespace PieFall.WindowTests;
 [Collection(XServerCollection.Name)]
 public sealed class StartWindowTests : IDisposable
 {
-    private const int Tolerance = 40;
+    private const int BackgroundTolerance = 12;
+    private const int InkTolerance = 20;
+    private const int MinInkPixels = 40;
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
+    private static readonly Vector2[] Corners = [new(30, 30), new(1050, 30), new(30, 1890), new(1050, 1890)];
 
     private readonly XServer _x;
     private readonly ITestOutputHelper _out;
@@ -36,16 +39,7 @@ public sealed class StartWindowTests : IDisposable
         _out.WriteLine("Screenshot: " + png);
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        var box = new VirtualScreen().Letterbox(shot.Width, shot.Height);
-        foreach (var corner in new[] { new Vector2(30, 30), new Vector2(1050, 30), new Vector2(30, 1890), new Vector2(1050, 1890) })
-        {
-            var (x, y) = ToWindow(box, corner);
-            Assert.True(shot.IsNear(x, y, Rgb(StartSceneBuilder.Background), Tolerance),
-                $"Background expected at {x},{y}; found {Screenshot.Hex(shot[x, y])}");
-        }
-        AssertInk(shot, box, StartSceneBuilder.TitleCenter, StartSceneBuilder.TitleSize, StartSceneBuilder.TitleColor, "title");
-        AssertInk(shot, box, StartSceneBuilder.ChineseCenter, StartSceneBuilder.ChineseSize, StartSceneBuilder.ChineseColor, "Chinese line");
-        AssertInk(shot, box, StartSceneBuilder.StudioCenter, StartSceneBuilder.StudioSize, StartSceneBuilder.StudioColor, "studio line");
+        Assert.Empty(LogoProblems(shot));
 
         X11.RequestClose(_x.Display, window);
         Assert.True(game.WaitForExit(ExitTimeout), "The game did not exit after the close request.\n" + game.Output);
@@ -71,7 +65,7 @@ public sealed class StartWindowTests : IDisposable
         catch (DirectoryNotFoundException) { }
     }
 
-    // The logo shows for a few seconds from the first frames; look at the frames until the title is there.
+    // The logo shows for a few seconds after the first frames; watch the frames until one shows all of it.
     private Screenshot WaitForLogo(GameProcess game, ulong window)
     {
         var deadline = DateTime.UtcNow + WindowTimeout;
@@ -79,16 +73,44 @@ public sealed class StartWindowTests : IDisposable
         do
         {
             shot = X11.Capture(_x.Display, window);
-            var box = new VirtualScreen().Letterbox(shot.Width, shot.Height);
-            if (InkCount(shot, box, StartSceneBuilder.TitleCenter, StartSceneBuilder.TitleSize, StartSceneBuilder.TitleColor) > 0)
-                return shot;
-            if (game.HasExited || shot.IsNear(5, 5, Rgb(MainSceneBuilder.Background), 8)) break;
-            Thread.Sleep(50);
+            if (LogoProblems(shot).Count == 0) return shot;
+            if (game.HasExited || shot.IsNear(5, 5, Rgb(MainSceneBuilder.Background), BackgroundTolerance)) break;
+            Thread.Sleep(30);
         }
         while (DateTime.UtcNow < deadline);
-        shot.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "start-scene-missing-logo.png"));
-        Assert.Fail($"The logo's title never appeared (last frame saved; its corner is {Screenshot.Hex(shot[5, 5])}).\n" + game.Output);
+        string png = Path.Combine(AppContext.BaseDirectory, "screenshots", "start-scene-missing-logo.png");
+        shot.SavePng(png);
+        Assert.Fail($"No frame showed the logo; the last one ({png}): {string.Join("; ", LogoProblems(shot))}\n{game.Output}");
         return shot;
+    }
+
+    /// <summary>What is wrong with the frame as a picture of the logo: the background in the corners, each line's ink where it stands.</summary>
+    private static List<string> LogoProblems(Screenshot shot)
+    {
+        var problems = new List<string>();
+        var box = new VirtualScreen().Letterbox(shot.Width, shot.Height);
+        foreach (var corner in Corners)
+        {
+            var (x, y) = ToWindow(box, corner);
+            if (!shot.IsNear(x, y, Rgb(StartSceneBuilder.Background), BackgroundTolerance))
+                problems.Add($"background expected at {x},{y}, found {Screenshot.Hex(shot[x, y])}");
+        }
+        var (px, py) = ToWindow(box, StartSceneBuilder.PieCenter + new Vector2(0, -StartSceneBuilder.PieDiameter * 0.4f));
+        if (!shot.IsNear(px, py, Rgb(StartSceneBuilder.FillingColor), 24))
+            problems.Add($"pie filling expected at {px},{py}, found {Screenshot.Hex(shot[px, py])}");
+        CheckInk(StartSceneBuilder.TitleCenter, StartSceneBuilder.TitleSize, StartSceneBuilder.TitleColor, "title");
+        CheckInk(StartSceneBuilder.ChineseCenter, StartSceneBuilder.ChineseSize, StartSceneBuilder.ChineseColor, "Chinese line");
+        CheckInk(StartSceneBuilder.StudioCenter, StartSceneBuilder.StudioSize, StartSceneBuilder.StudioColor, "studio line");
+        return problems;
+
+        void CheckInk(Vector2 center, float size, Color color, string what)
+        {
+            // A band of the text's height across the middle of the screen.
+            var (left, top) = ToWindow(box, new Vector2(center.X - 400, center.Y - size / 2));
+            var (right, bottom) = ToWindow(box, new Vector2(center.X + 400, center.Y + size / 2));
+            int n = shot.Count(left, top, right - left, bottom - top, Rgb(color), InkTolerance);
+            if (n < MinInkPixels) problems.Add($"{what}: {n} pixels of {Screenshot.Hex(Rgb(color))} in {left},{top}..{right},{bottom}");
+        }
     }
 
     private void AssertCleanExit(GameProcess game)
@@ -98,20 +120,6 @@ public sealed class StartWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataDir, FilePreferenceStore.FileName)), "The preference store was not written.");
         var log = Directory.GetFiles(Path.Combine(_dataDir, "logs"), "piefall-*.log");
         Assert.Contains("PieFall stopped", File.ReadAllText(Assert.Single(log)));
-    }
-
-    private static void AssertInk(Screenshot shot, Rectangle box, Vector2 center, float size, Color color, string what)
-    {
-        int n = InkCount(shot, box, center, size, color);
-        Assert.True(n >= 40, $"Too little of the {what}'s colour {Screenshot.Hex(Rgb(color))} around {center}: {n} pixels.");
-    }
-
-    // Pixels of the text's colour in a band of the text's height across the middle of the screen.
-    private static int InkCount(Screenshot shot, Rectangle box, Vector2 center, float size, Color color)
-    {
-        var (left, top) = ToWindow(box, new Vector2(center.X - 400, center.Y - size / 2));
-        var (right, bottom) = ToWindow(box, new Vector2(center.X + 400, center.Y + size / 2));
-        return shot.Count(left, top, right - left, bottom - top, Rgb(color), Tolerance);
     }
 
     private static (int X, int Y) ToWindow(Rectangle box, Vector2 virtualPoint) =>

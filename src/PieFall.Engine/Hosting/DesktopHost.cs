@@ -69,7 +69,10 @@ public sealed class DesktopHost : Game
     {
         _firstScene = firstScene;
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
-            _signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+        {
+            try { _signals.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+            catch (PlatformNotSupportedException) { _log.LogWarning("{Signal} cannot be handled here", signal); }
+        }
         try
         {
             Run();
@@ -89,9 +92,12 @@ public sealed class DesktopHost : Game
         if (!_sdl.IsAvailable) _log.LogWarning("SDL window state is unavailable; minimising will not pause the game");
         _mouseEvents = _sdl.WatchMouse(OnMouse);
         if (!_mouseEvents) _log.LogWarning("SDL mouse events are unavailable; the mouse is polled once a frame");
-        _log.LogInformation("Window {Width}x{Height}{Mode}, virtual screen {VW}x{VH}, {Fps} fps",
-            Window.ClientBounds.Width, Window.ClientBounds.Height, _graphics.IsFullScreen ? " fullscreen" : "",
+        string driver = _sdl.VideoDriver;
+        _log.LogInformation("Window {Width}x{Height}{Mode} ({Driver}), virtual screen {VW}x{VH}, {Fps} fps",
+            Window.ClientBounds.Width, Window.ClientBounds.Height, _graphics.IsFullScreen ? " fullscreen" : "", driver,
             _runtime.Screen.Width, _runtime.Screen.Height, _frameRate);
+        if (driver is "offscreen" or "dummy")
+            _log.LogWarning("No display was found (SDL video driver '{Driver}'): the window cannot be seen. Is DISPLAY or WAYLAND_DISPLAY set?", driver);
         if (_firstScene != null) _runtime.Scenes.LoadScene(_firstScene);
     }
 
@@ -136,7 +142,8 @@ public sealed class DesktopHost : Game
     {
         var device = GraphicsDevice;
         device.SetRenderTarget(_screenTarget);
-        device.Clear(_runtime.MainCamera?.BackgroundColor ?? Color.Black);
+        device.Clear(Color.Black);
+        if (_batch != null) _runtime.Rendering.Draw(_batch, Matrix.Identity);
         device.SetRenderTarget(null);
 
         device.Clear(Color.Black);

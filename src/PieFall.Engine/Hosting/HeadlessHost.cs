@@ -5,7 +5,8 @@ namespace PieFall.Engine;
 /// <summary>
 /// Runs a game without a window or GPU: frames of a fixed length are stepped by hand, input is injected
 /// as the desktop host would deliver it, and the preference store is written at the end of each frame,
-/// so tests see exactly what a player's run would do, frame by frame.
+/// so tests see exactly what a player's run would do, frame by frame. Each frame is also drawn, into
+/// the GPU-less draw list, so a test can read what the window would show.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -29,6 +30,18 @@ public sealed class HeadlessHost
     /// <summary>True once the game has quit (on its own request or through <see cref="Shutdown"/>).</summary>
     public bool HasExited { get; private set; }
 
+    /// <summary>What the last frame drew, in drawing order.</summary>
+    public DrawList Shown => Runtime.Rendering.DrawList;
+
+    /// <summary>The texts the last frame drew (each drawn line once per draw, outlines included).</summary>
+    public List<string> ShownTexts()
+    {
+        var texts = new List<string>();
+        foreach (ref readonly var cmd in Shown.Commands)
+            if (cmd.Kind == DrawKind.Text) texts.Add(cmd.TextValue);
+        return texts;
+    }
+
     /// <summary>Loads <paramref name="sceneName"/> and runs the first frame, which builds it.</summary>
     public void Start(string sceneName)
     {
@@ -44,6 +57,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames && !HasExited; i++)
         {
             Runtime.Step(FixedStep);
+            Runtime.Rendering.BuildDrawList();
             Frames++;
             Runtime.Prefs.EndFrame();
             if (Runtime.QuitRequested) Shutdown();

@@ -22,6 +22,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     private readonly delegate* unmanaged[Cdecl]<void> _disableScreenSaver;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> _addEventWatch;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> _delEventWatch;
+    private readonly delegate* unmanaged[Cdecl]<IntPtr> _currentVideoDriver;
     private GCHandle _watcher;
 
     public SdlWindow()
@@ -35,11 +36,15 @@ internal sealed unsafe class SdlWindow : IDisposable
             _disableScreenSaver = (delegate* unmanaged[Cdecl]<void>)Export(lib, "SDL_DisableScreenSaver");
             _addEventWatch = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)Export(lib, "SDL_AddEventWatch");
             _delEventWatch = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)Export(lib, "SDL_DelEventWatch");
+            _currentVideoDriver = (delegate* unmanaged[Cdecl]<IntPtr>)Export(lib, "SDL_GetCurrentVideoDriver");
             break;
         }
     }
 
     public bool IsAvailable => _getWindowFlags != null;
+
+    /// <summary>SDL's video back end ("x11", "wayland", "windows", or "offscreen" when there is no display).</summary>
+    public string VideoDriver => _currentVideoDriver == null ? "unknown" : Marshal.PtrToStringUTF8(_currentVideoDriver()) ?? "none";
 
     public bool IsMinimized(IntPtr window) =>
         _getWindowFlags != null && window != IntPtr.Zero && (_getWindowFlags(window) & WindowMinimized) != 0;

@@ -47,8 +47,17 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
+    private float _scale = -1f;
+
     /// <summary>Screen pixels per canvas unit for the runtime's virtual screen.</summary>
-    public float ScaleFactor => Compute(GameObject?.Runtime.Screen.Size ?? _referenceResolution, _referenceResolution, _match);
+    public float ScaleFactor
+    {
+        get
+        {
+            if (_scale < 0f) _scale = Compute(GameObject?.Runtime.Screen.Size ?? _referenceResolution, _referenceResolution, _match);
+            return _scale;
+        }
+    }
 
     /// <summary>The scale factor for any screen and reference: 2^lerp(log2(w ratio), log2(h ratio), match).</summary>
     public static float Compute(Vector2 screen, Vector2 reference, float match)
@@ -64,6 +73,7 @@ public sealed class CanvasScaler : Behaviour
 
     private void Apply()
     {
+        _scale = -1f;
         if (GameObject == null || IsDestroyed) return;
         GetComponent<Canvas>()?.Drive();
     }

@@ -31,23 +31,44 @@ public abstract class Graphic : Behaviour, IColorTarget
         set => _stateTint = value;
     }
 
+    private Canvas? _canvas;
+    private long _canvasFrame = -1;
+    private int _canvasVersion = -1;
+
     /// <summary>The root canvas this graphic belongs to, if any.</summary>
     public Canvas? Canvas
     {
         get
         {
+            // Looked up once a frame, and again when this object moves in the tree.
+            long frame = Runtime.Clock.FrameCount;
+            if (frame == _canvasFrame && Transform.Version == _canvasVersion && _canvas is not { IsDestroyed: true }) return _canvas;
             Canvas? found = null;
             for (var t = Transform; t != null; t = t.Parent)
                 if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } c) found = c;
+            _canvas = found;
+            _canvasFrame = frame;
+            _canvasVersion = Transform.Version;
             return found;
         }
     }
+
+    /// <summary>Set after a failed draw, so the failure is logged once rather than every frame.</summary>
+    internal bool DrawFailed;
 
     /// <summary>Whether a virtual-screen pixel hits this graphic, ignoring <see cref="RaycastTarget"/>.</summary>
     public virtual bool HitTest(Vector2 screen) => RectTransform.ContainsScreenPoint(screen);
 
     /// <summary>The colour to draw with: tint × state tint, alpha also × <paramref name="alpha"/>.</summary>
     protected Color DrawColor(float alpha) => Multiply(_color, _stateTint, alpha);
+
+    protected internal override void OnCopied(Component source, CopyMap map)
+    {
+        base.OnCopied(source, map);
+        _canvas = null;
+        _canvasFrame = -1;
+        DrawFailed = false;
+    }
 
     internal static Color Multiply(Color a, Color b, float alpha)
     {

@@ -74,7 +74,7 @@ public sealed class Image : Graphic
     protected internal override void AddDrawCommands(DrawList list, in ScreenFrame frame, Vector2 size, float alpha)
     {
         var color = DrawColor(alpha);
-        if (color.A == 0 || size.X <= 0f || size.Y <= 0f) return;
+        if (color.A == 0 || size.X <= 0f || size.Y <= 0f || !IsOnScreen(list, frame, size)) return;
         var sprite = Sprite;
         switch (Type)
         {
@@ -92,6 +92,22 @@ public sealed class Image : Graphic
                 break;
         }
     }
+
+    /// <summary>Whether the rectangle meets the visible area and the clip: rows scrolled out of a list cost nothing.</summary>
+    private static bool IsOnScreen(DrawList list, in ScreenFrame frame, Vector2 size)
+    {
+        var o = frame.Origin;
+        var across = frame.Rotate(new Vector2(size.X * frame.Scale.X, 0f));
+        var down = frame.Rotate(new Vector2(0f, size.Y * frame.Scale.Y));
+        float x0 = o.X + MathF.Min(0f, across.X) + MathF.Min(0f, down.X);
+        float x1 = o.X + MathF.Max(0f, across.X) + MathF.Max(0f, down.X);
+        float y0 = o.Y + MathF.Min(0f, across.Y) + MathF.Min(0f, down.Y);
+        float y1 = o.Y + MathF.Max(0f, across.Y) + MathF.Max(0f, down.Y);
+        return Meets(list.CullRect, x0, y0, x1, y1) && Meets(list.Clip, x0, y0, x1, y1);
+    }
+
+    private static bool Meets(Rectangle r, float x0, float y0, float x1, float y1) =>
+        r.IsEmpty || (x1 > r.Left && x0 < r.Right && y1 > r.Top && y0 < r.Bottom);
 
     private void DrawSimple(DrawList list, in ScreenFrame frame, Vector2 size, Color color)
     {

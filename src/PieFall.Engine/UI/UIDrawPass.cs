@@ -57,7 +57,11 @@ internal sealed class UIDrawPass
             {
                 if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 try { g.AddDrawCommands(list, frame, size, alpha); }
-                catch (Exception ex) { _log.LogError(ex, "{Type} on '{Name}' failed to draw", g.GetType().Name, go.Name); }
+                catch (Exception ex)
+                {
+                    if (!g.DrawFailed) _log.LogError(ex, "{Type} on '{Name}' failed to draw", g.GetType().Name, go.Name);
+                    g.DrawFailed = true;
+                }
             }
         }
 

@@ -27,6 +27,8 @@ public sealed class UISystem : IDrawLayer
     {
         _runtime.Input.AddRouter(_pointer);
         _runtime.AddSystem(FramePhase.Input, _ => _pointer.Tick());
+        // Sizes and layout groups are current at the end of every frame, drawn or not (headless hosts read them).
+        _runtime.AddSystem(FramePhase.EndOfFrame, _ => UpdateLayout());
         _runtime.Rendering.AddLayer(this);
     }
 

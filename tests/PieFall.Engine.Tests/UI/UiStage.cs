@@ -4,7 +4,7 @@ using PieFall.Engine;
 namespace PieFall.Engine.Tests.UI;
 
 /// <summary>A runtime with one root canvas (reference 1080×1920) and helpers to build and press UI.</summary>
-internal sealed class UiStage
+public sealed class UiStage
 {
     public UiStage(FontLibrary? fonts = null, VirtualScreen? screen = null)
     {

@@ -33,6 +33,21 @@ public class LogoPanelTests
         Assert.Equal(MainSceneBuilder.Background, _rt.MainCamera?.BackgroundColor);
     }
 
+    [Fact]
+    public void StartScene_DrawsTheNameInLatinAndChinese_AndTheStudioLine()
+    {
+        _host.Start(GameScenes.Start);
+        var shown = _host.ShownTexts();
+        Assert.Contains(StartSceneBuilder.Title, shown);
+        Assert.Contains(StartSceneBuilder.ChineseTitle, shown);
+        Assert.Contains(StartSceneBuilder.Studio, shown);
+        // Every glyph of the logo has a font in the chain; the Chinese ones come from the fallback font.
+        foreach (char c in StartSceneBuilder.Title + StartSceneBuilder.Studio.Replace(" ", ""))
+            Assert.Equal(0, _rt.Fonts.FontIndexOf(c, FontStyle.Bold));
+        foreach (char c in StartSceneBuilder.ChineseTitle)
+            Assert.Equal(1, _rt.Fonts.FontIndexOf(c));
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(3f)]

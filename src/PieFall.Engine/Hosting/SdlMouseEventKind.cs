@@ -1,0 +1,9 @@
+namespace PieFall.Engine;
+
+internal enum SdlMouseEventKind
+{
+    Move,
+    LeftDown,
+    LeftUp,
+    Wheel,
+}

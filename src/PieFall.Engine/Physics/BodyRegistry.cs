@@ -1,0 +1,330 @@
+using Microsoft.Extensions.Logging;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Keeps the simulation's bodies and fixtures in step with the scene's rigidbodies and colliders:
+/// a collider joins the body of its nearest enabled rigidbody or gets a static body of its own,
+/// and moves when rigidbodies come and go. Attaching waits until the next sync, so an object whose
+/// components are enabled one by one gets its final body at once. Layer, size and scale changes
+/// are applied to live fixtures in place, which keeps their contacts.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    private readonly World _world;
+    private readonly ILogger _log;
+    private readonly PhysicsLayers _layers;
+    private readonly TriggerOverlaps _overlaps;
+    private readonly List<BodyHost> _dirtyHosts = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _dirtyColliders = new();
+    private readonly List<Collider2D> _scratch = new();
+    private readonly List<(Body body, Fixture? fixture)> _lockedRemovals = new();
+    private int _nextColliderId;
+    private long _sequence;
+
+    public BodyRegistry(World world, ILogger log, PhysicsLayers layers, TriggerOverlaps overlaps)
+    {
+        _world = world;
+        _log = log;
+        _layers = layers;
+        _overlaps = overlaps;
+    }
+
+    public List<BodyHost> Hosts { get; } = new();
+
+    /// <summary>Brings fixtures up to date: pending attachments, then layer and shape changes.</summary>
+    public void Refresh()
+    {
+        AttachPending();
+        RefreshColliders();
+    }
+
+    /// <summary>Carries out removals that were asked for while the world was stepping.</summary>
+    public void FlushLockedRemovals()
+    {
+        for (int i = 0; i < _lockedRemovals.Count; i++)
+        {
+            var (body, fixture) = _lockedRemovals[i];
+            if (fixture != null) { if (fixture.Body == body) body.Remove(fixture); }
+            else if (body.World == _world) _world.Remove(body);
+        }
+        _lockedRemovals.Clear();
+    }
+
+    public void RegisterCollider(Collider2D c)
+    {
+        if (c.ListIndex >= 0) return;
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+        c.Sequence = ++_sequence;
+        c.ListIndex = _colliders.Count;
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    public void UnregisterCollider(Collider2D c)
+    {
+        if (c.ListIndex < 0) return;
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.ListIndex] = moved;
+        moved.ListIndex = c.ListIndex;
+        _colliders.RemoveAt(last);
+        c.ListIndex = -1;
+        c.Dirty = false;
+        Detach(c);
+    }
+
+    /// <summary>Rebuilds a collider's fixture (a trigger flag cannot change on a live fixture without confusing its contacts).</summary>
+    public void Reattach(Collider2D c)
+    {
+        Detach(c);
+        if (c.ListIndex >= 0) MarkDirty(c);
+    }
+
+    public void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Host != null) return;
+        var t = rb.Transform;
+        var body = _world.CreateBody(PhysicsUnits.ToSim(t.Position), PhysicsUnits.ToSimAngle(t.Rotation), ToSim(rb.BodyType));
+        rb.ApplySettings(body);
+        var host = new BodyHost(body, t, rb);
+        AddHost(host);
+        rb.Host = host;
+        // Colliders below now belong to this body (they may have been static or on a parent's body).
+        _scratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch)
+            if (c.ListIndex >= 0) MarkDirty(c);
+        _scratch.Clear();
+    }
+
+    public void RemoveRigidbody(Rigidbody2D rb)
+    {
+        var host = rb.Host;
+        if (host == null) return;
+        rb.CaptureState(host.Body);
+        _scratch.Clear();
+        _scratch.AddRange(host.Colliders);
+        foreach (var c in _scratch)
+        {
+            Detach(c);
+            if (c.ListIndex >= 0 && c.IsActiveAndEnabled) MarkDirty(c);
+        }
+        _scratch.Clear();
+        rb.Host = null;
+        RemoveHost(host);
+    }
+
+    public void BodyTypeChanged(Rigidbody2D rb)
+    {
+        var host = rb.Host!;
+        host.Body.BodyType = ToSim(rb.BodyType);
+        MarkHost(host, mass: true, proxies: false);
+    }
+
+    public void MassChanged(BodyHost host) => MarkHost(host, mass: true, proxies: false);
+
+    private static BodyType ToSim(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    private void MarkDirty(Collider2D c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _dirtyColliders.Add(c);
+    }
+
+    private void MarkHost(BodyHost host, bool mass, bool proxies)
+    {
+        host.MassDirty |= mass;
+        host.ProxiesDirty |= proxies;
+        if (host.NeedsRefresh) return;
+        host.NeedsRefresh = true;
+        _dirtyHosts.Add(host);
+    }
+
+    private void AttachPending()
+    {
+        for (int i = 0; i < _dirtyColliders.Count; i++)
+        {
+            var c = _dirtyColliders[i];
+            if (!c.Dirty) continue;
+            c.Dirty = false;
+            if (c.ListIndex < 0 || c.IsDestroyed) continue;
+            var rb = c.FindRigidbody();
+            BodyHost? target;
+            if (rb != null)
+            {
+                target = rb.Host;
+                if (target == null) continue; // the rigidbody is being enabled and will mark its colliders again
+            }
+            else target = c.Host != null && c.Host.Owner == null ? c.Host : null;
+            if (target != null && ReferenceEquals(c.Host, target)) continue;
+            Detach(c);
+            if (target == null)
+            {
+                var t = c.Transform;
+                var body = _world.CreateBody(PhysicsUnits.ToSim(t.Position), PhysicsUnits.ToSimAngle(t.Rotation), BodyType.Static);
+                target = new BodyHost(body, t, null);
+                AddHost(target);
+            }
+            Attach(c, target);
+        }
+        _dirtyColliders.Clear();
+    }
+
+    private void Attach(Collider2D c, BodyHost host)
+    {
+        var frame = FrameOf(c, host);
+        var fixture = host.Body.CreateFixture(c.CreateShape(frame));
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Friction = c.Friction;
+        fixture.Restitution = c.Restitution;
+        c.Fixture = fixture;
+        c.Host = host;
+        c.AppliedFrame = frame;
+        c.AppliedShapeVersion = c.ShapeVersion;
+        ApplyFilter(c, c.GameObject.Layer);
+        host.Colliders.Add(c);
+        MarkHost(host, mass: true, proxies: false);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        var host = c.Host;
+        if (host == null) return;
+        _overlaps.Remove(c);
+        var fixture = c.Fixture;
+        if (fixture != null)
+        {
+            if (_world.IsLocked) _lockedRemovals.Add((host.Body, fixture));
+            else host.Body.Remove(fixture); // ends its contacts, which queues the exits
+        }
+        host.Colliders.Remove(c);
+        c.Host = null;
+        c.Fixture = null;
+        if (host.Owner == null && host.Colliders.Count == 0) RemoveHost(host);
+        else MarkHost(host, mass: true, proxies: false);
+    }
+
+    private void AddHost(BodyHost host)
+    {
+        host.ListIndex = Hosts.Count;
+        Hosts.Add(host);
+    }
+
+    private void RemoveHost(BodyHost host)
+    {
+        if (host.ListIndex < 0) return;
+        int last = Hosts.Count - 1;
+        var moved = Hosts[last];
+        Hosts[host.ListIndex] = moved;
+        moved.ListIndex = host.ListIndex;
+        Hosts.RemoveAt(last);
+        host.ListIndex = -1;
+        if (_world.IsLocked) _lockedRemovals.Add((host.Body, null));
+        else _world.Remove(host.Body);
+    }
+
+    private void RefreshColliders()
+    {
+        int matrix = _layers.Version;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var host = c.Host;
+            if (host == null) continue;
+            int layer = c.GameObject.Layer;
+            if (layer != c.AppliedLayer || c.AppliedMatrixVersion != matrix) ApplyFilter(c, layer);
+            bool moved = ReferenceEquals(c.Transform, host.Origin)
+                ? c.Transform.LossyScale != c.AppliedFrame.Scale
+                : FrameOf(c, host) != c.AppliedFrame;
+            if (!moved && c.ShapeVersion == c.AppliedShapeVersion) continue;
+            var frame = FrameOf(c, host);
+            c.UpdateShape(c.Fixture!.Shape, frame);
+            c.AppliedFrame = frame;
+            c.AppliedShapeVersion = c.ShapeVersion;
+            MarkHost(host, mass: true, proxies: true);
+        }
+        for (int i = 0; i < _dirtyHosts.Count; i++)
+        {
+            var h = _dirtyHosts[i];
+            h.NeedsRefresh = false;
+            if (h.ListIndex < 0) continue;
+            if (h.MassDirty) UpdateMass(h);
+            if (h.ProxiesDirty)
+            {
+                // Re-placing the body at its own pose recomputes the broad-phase boxes of changed shapes.
+                var p = h.Body.Position;
+                h.Body.SetTransform(ref p, h.Body.Rotation);
+                if (!h.IsStatic) h.Body.Awake = true;
+            }
+            h.MassDirty = h.ProxiesDirty = false;
+        }
+        _dirtyHosts.Clear();
+    }
+
+    private void ApplyFilter(Collider2D c, int layer)
+    {
+        int used = layer;
+        if (!PhysicsLayers.InRange(layer))
+        {
+            _log.LogError("'{Name}' is on physics layer {Layer}, outside 0-{Max}; it collides as \"Default\"", c.GameObject.Name, layer, PhysicsLayers.MaxLayers - 1);
+            used = 0;
+        }
+        var f = c.Fixture!;
+        f.CollisionCategories = (Category)(1 << used);
+        f.CollidesWith = (Category)_layers.CollisionMaskOf(used);
+        c.AppliedLayer = layer;
+        c.AppliedMatrixVersion = _layers.Version;
+    }
+
+    private static ShapeFrame FrameOf(Collider2D c, BodyHost host)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        if (ReferenceEquals(t, host.Origin)) return new ShapeFrame(Vector2.Zero, 0f, scale);
+        var origin = host.Origin;
+        float originRotation = origin.Rotation;
+        var d = t.Position - origin.Position;
+        float r = -PhysicsUnits.ToSimAngle(originRotation);
+        float cos = MathF.Cos(r), sin = MathF.Sin(r);
+        var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+        return new ShapeFrame(local, PhysicsUnits.ToSimAngle(t.Rotation - originRotation), scale);
+    }
+
+    /// <summary>Spreads the rigidbody's mass over its solid shapes by area; triggers weigh nothing.</summary>
+    private static void UpdateMass(BodyHost h)
+    {
+        var rb = h.Owner;
+        var body = h.Body;
+        if (rb == null || body.BodyType != BodyType.Dynamic) return;
+        float area = 0f;
+        foreach (var c in h.Colliders)
+            if (!c.IsTrigger) area += AreaOf(c.Fixture!.Shape);
+        float density = rb.UseAutoMass ? 1f : area > 0f ? rb.Mass / area : 0f;
+        foreach (var c in h.Colliders)
+        {
+            var shape = c.Fixture!.Shape;
+            float d = c.IsTrigger ? 0f : density;
+            if (shape.Density != d) shape.Density = d;
+        }
+        body.ResetMassData();
+        if (!rb.UseAutoMass && area <= 0f) body.Mass = rb.Mass;
+    }
+
+    private static float AreaOf(Shape shape) => shape switch
+    {
+        CircleShape circle => MathF.PI * circle.Radius * circle.Radius,
+        PolygonShape polygon => polygon.Vertices.GetArea(),
+        _ => 0f,
+    };
+}
