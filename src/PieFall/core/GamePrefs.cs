@@ -1,9 +1,8 @@
 namespace PieFall;
 
 /// <summary>
-/// The preference store the game's progress lives in. Whoever starts the game sets it; until then a
-/// store kept in memory stands in, so a run without one still plays (and forgets on exit). A new
-/// game context forgets the store of the previous one.
+/// The preference store the game's progress lives in: the running game's own store unless one is
+/// set here (tests use that to replay a restart). A new game context forgets a store set here.
 /// </summary>
 public static class GamePrefs
 {
@@ -13,7 +12,7 @@ public static class GamePrefs
 
     public static IPreferenceStore Store
     {
-        get => _store ??= new MemoryPreferenceStore();
+        get => _store ?? GameContext.Runtime.Prefs;
         set => _store = value;
     }
 }
