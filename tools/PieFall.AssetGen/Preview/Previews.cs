@@ -1,0 +1,30 @@
+using PieFall.AssetGen.Art;
+using PieFall.AssetGen.Sprites;
+using SkiaSharp;
+
+namespace PieFall.AssetGen.Preview;
+
+/// <summary>Writes the looking aids: the contact sheet of every sprite.</summary>
+internal static class Previews
+{
+    public static IReadOnlyList<string> Write(string folder, string fontFolder)
+    {
+        Directory.CreateDirectory(folder);
+        using var typeface = SKTypeface.FromFile(Path.Combine(fontFolder, "DejaVuSans.ttf")) ?? SKTypeface.Default;
+        var sprites = SpriteCatalog.All();
+        var sheetPath = Path.Combine(folder, "contact-sheet.png");
+        using (var sheet = ContactSheet.Render(sprites, typeface, PieSizes, 200))
+            File.WriteAllBytes(sheetPath, SpriteRasterizer.EncodePng(sheet));
+        return [sheetPath];
+    }
+
+    /// <summary>The six pies at 64 and 40 pixels, the sizes they fall at.</summary>
+    private static void PieSizes(SKCanvas c, float x, float y)
+    {
+        for (int i = 0; i < PieArt.Kinds.Count; i++)
+        {
+            PieArt.DrawAt(c, i, x + i * 80, y, 64);
+            PieArt.DrawAt(c, i, x + 520 + i * 50, y + 12, 40);
+        }
+    }
+}
