@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using PieFall.AssetGen.Sound;
 using PieFall.AssetGen.Sprites;
 
 namespace PieFall.AssetGen;
@@ -34,6 +35,14 @@ internal static class AssetGenerator
         File.WriteAllText(Path.Combine(spriteDir, ManifestName), SpriteManifest.Write(sprites, Tints.All), new UTF8Encoding(false));
         written.Add(Path.Combine(SpriteFolder, ManifestName));
         RemoveOthers(spriteDir, "*.png", sprites.Select(s => s.FileName));
+
+        Parallel.ForEach(SoundCatalog.All, clip =>
+        {
+            var file = clip.Name + ".wav";
+            File.WriteAllBytes(Path.Combine(soundDir, file), WavFile.Encode(clip.Render()));
+            written.Add(Path.Combine(SoundFolder, file));
+        });
+        RemoveOthers(soundDir, "*.wav", SoundCatalog.All.Select(c => c.Name + ".wav"));
 
         return written.OrderBy(p => p, StringComparer.Ordinal).ToList();
     }

@@ -11,12 +11,12 @@ namespace PieFall.AssetGen.Art;
 /// </summary>
 internal static class GateArt
 {
-    public const int Width = 128, Height = 48, Cap = 24;
+    public const int Width = 128, Height = 64, Cap = 24;
 
-    /// <summary>At 160 texels per unit the band is 0.3 world units high; draw gates that high so the middle repeats only sideways.</summary>
-    public const float PixelsPerUnit = 160f;
+    /// <summary>At 128 texels per unit the band is 0.5 world units high; draw gates that high so the middle repeats only sideways.</summary>
+    public const float PixelsPerUnit = 128f;
 
-    private const float Top = 5, Bottom = 43, Period = 16;
+    private const float Top = 9, Bottom = 55, Period = 16;
 
     public static IEnumerable<SpriteDef> Sprites()
     {
@@ -57,11 +57,12 @@ internal static class GateArt
         // Caps: gold rounded ends with a rivet, covering the stripes' ends.
         foreach (var left in new[] { true, false })
         {
-            var rect = left ? new SKRect(2, Top - 3, Cap + 2, Bottom + 3) : new SKRect(Width - Cap - 2, Top - 3, Width - 2, Bottom + 3);
+            var rect = left ? new SKRect(2, Top - 6, Cap + 1, Bottom + 6) : new SKRect(Width - Cap - 1, Top - 6, Width - 2, Bottom + 6);
             using var cap = Shapes.RoundRect(rect, 10);
+            c.Shadow(cap, 0, 2, 1.5f, Palette.Alpha(SKColors.Black, 0.3f));
             using (var g = Ink.Vertical(rect.Top, rect.Bottom, Palette.Hex(0xFFEA90), Palette.Hex(0xFFC23A), Palette.Hex(0xD88412)))
                 c.Sticker(cap, g, edge, 1.5f);
-            using var rivet = Shapes.Circle(rect.MidX, mid, 4.2f);
+            using var rivet = Shapes.Circle(rect.MidX, mid, 5f);
             using (var rg = Ink.Radial(rect.MidX - 1.2f, mid - 1.5f, 5, Palette.Hex(0xFFFBE0), Palette.Hex(0xE09A20)))
                 c.Fill(rivet, rg);
             c.Stroke(rivet, Palette.Alpha(edge, 0.7f), 1);

@@ -47,12 +47,6 @@ internal static class PanelArt
             c.Fill(page, pg);
         c.InnerShadow(page, 0, 4, 4, Palette.Alpha(Palette.Hex(0x7A3A12), 0.45f));
         c.Stroke(page, Palette.Hex(0xA85A22), 2.5f);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? 17 : 239, y = i < 2 ? 15 : 229;
-            using var stud = Shapes.Circle(x, y, 4.5f);
-            c.Fill(stud, Palette.Hex(0xFFF1D0));
-        }
     }
 
     private static void Ribbon(SKCanvas c)

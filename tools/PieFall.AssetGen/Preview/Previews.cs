@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace PieFall.AssetGen.Preview;
 
-/// <summary>Writes the looking aids: the contact sheet of every sprite.</summary>
+/// <summary>Writes the looking aids: the contact sheet of every sprite and mock-ups of the main screen and a dialog.</summary>
 internal static class Previews
 {
     public static IReadOnlyList<string> Write(string folder, string fontFolder)
@@ -15,7 +15,15 @@ internal static class Previews
         var sheetPath = Path.Combine(folder, "contact-sheet.png");
         using (var sheet = ContactSheet.Render(sprites, typeface, PieSizes, 200))
             File.WriteAllBytes(sheetPath, SpriteRasterizer.EncodePng(sheet));
-        return [sheetPath];
+        var mockPath = Path.Combine(folder, "board-mockup.png");
+        var dialogPath = Path.Combine(folder, "dialog-mockup.png");
+        using var bold = SKTypeface.FromFile(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf")) ?? SKTypeface.Default;
+        using var mock = new BoardMockup(sprites, bold);
+        using var main = mock.Render();
+        File.WriteAllBytes(mockPath, SpriteRasterizer.EncodePng(main));
+        using var dialog = mock.RenderDialog(main);
+        File.WriteAllBytes(dialogPath, SpriteRasterizer.EncodePng(dialog));
+        return [sheetPath, mockPath, dialogPath];
     }
 
     /// <summary>The six pies at 64 and 40 pixels, the sizes they fall at.</summary>
