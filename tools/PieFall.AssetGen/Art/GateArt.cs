@@ -37,12 +37,12 @@ internal static class GateArt
         {
             using var bg = new SKPath();
             bg.AddRect(new SKRect(-1, Top, Width + 1, Bottom));
-            c.Fill(bg, Palette.Hex(0xFFF1C8, 235));
+            c.Fill(bg, Palette.Hex(0xFFF4D6));
             for (float x = -Period * 4; x < Width + Period * 4; x += Period)
             {
                 using var stripe = Shapes.Polygon(new SKPoint(x, Bottom), new SKPoint(x + Period / 2, Bottom),
                     new SKPoint(x + Period / 2 + h, Top), new SKPoint(x + h, Top));
-                c.Fill(stripe, Palette.Hex(0xFF8A3C, 235));
+                c.Fill(stripe, Palette.Hex(0xFF7A45));
             }
             using var sheen = new SKPath();
             sheen.AddRect(new SKRect(-1, Top, Width + 1, Bottom));

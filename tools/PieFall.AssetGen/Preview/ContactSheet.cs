@@ -25,11 +25,14 @@ internal static class ContactSheet
             cells.Add((def, image, def.Width * scale, def.Height * scale));
         }
 
+        using var font = new SKFont(typeface, 15);
+        using var small = new SKFont(typeface, 13);
         var placed = new List<(int Index, float X, float Y)>();
         float x = Pad, y = Pad, rowH = 0;
         for (int i = 0; i < cells.Count; i++)
         {
-            float w = Math.Max(cells[i].W, 150), h = cells[i].H + LabelHeight;
+            float w = Math.Max(Math.Max(cells[i].W, font.MeasureText(cells[i].Def.Name)), small.MeasureText(Info(cells[i].Def, cells[i].W)));
+            float h = cells[i].H + LabelHeight;
             if (x + w + Pad > SheetWidth) { x = Pad; y += rowH + Pad; rowH = 0; }
             placed.Add((i, x, y));
             x += w + Pad;
@@ -40,8 +43,6 @@ internal static class ContactSheet
         using var surface = SKSurface.Create(new SKImageInfo(SheetWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul))!;
         var c = surface.Canvas;
         Checker(c, SheetWidth, height);
-        using var font = new SKFont(typeface, 15);
-        using var small = new SKFont(typeface, 13);
         using var ink = new SKPaint { IsAntialias = true, Color = SKColors.White };
         using var dim = new SKPaint { IsAntialias = true, Color = Palette.Hex(0xF0F0F0, 200) };
         using var frame = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = Palette.Hex(0xFFFFFF, 60), StrokeWidth = 1 };
@@ -54,15 +55,17 @@ internal static class ContactSheet
             c.DrawRect(rect, frame);
             c.DrawImage(image, rect, sampling, filter);
             c.DrawText(def.Name, px, py + h + 16, font, ink);
-            string info = $"{def.Width}×{def.Height} {def.Mode.ToString().ToLowerInvariant()}"
-                + (def.Border == default ? "" : $" [{def.Border.Left},{def.Border.Top},{def.Border.Right},{def.Border.Bottom}]")
-                + (w < def.Width ? " (scaled)" : "");
-            c.DrawText(info, px, py + h + 31, small, dim);
+            c.DrawText(Info(def, w), px, py + h + 31, small, dim);
         }
         extra?.Invoke(c, Pad, y + rowH + Pad);
         foreach (var cell in cells) cell.Image.Dispose();
         return surface.Snapshot();
     }
+
+    private static string Info(SpriteDef def, float shownWidth) =>
+        $"{def.Width}×{def.Height} {def.Mode.ToString().ToLowerInvariant()}"
+        + (def.Border == default ? "" : $" [{def.Border.Left},{def.Border.Top},{def.Border.Right},{def.Border.Bottom}]")
+        + (shownWidth < def.Width ? " (scaled)" : "");
 
     private static void Checker(SKCanvas c, int w, int h)
     {

@@ -26,9 +26,11 @@ internal static class Previews
         return [sheetPath, mockPath, dialogPath];
     }
 
-    /// <summary>The six pies at 64 and 40 pixels, the sizes they fall at.</summary>
+    /// <summary>The six pies at 64 and 40 pixels, the sizes they fall at, on the drop area's colour.</summary>
     private static void PieSizes(SKCanvas c, float x, float y)
     {
+        using (var sky = new SKPaint { Color = new SKColor(0xCD, 0xEB, 0xF7) })
+            c.DrawRoundRect(new SKRect(x - 10, y - 10, x + 840, y + 84), 14, 14, sky);
         for (int i = 0; i < PieArt.Kinds.Count; i++)
         {
             PieArt.DrawAt(c, i, x + i * 80, y, 64);

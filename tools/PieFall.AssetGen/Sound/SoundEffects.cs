@@ -59,7 +59,7 @@ internal static class SoundEffects
             buf.Render(start, 0.75 - start, t =>
             {
                 double ph = f * t;
-                float index = 1.3f * MathF.Exp(-t / 0.09f);
+                float index = 0.9f * MathF.Exp(-t / 0.09f);
                 float fm = (float)Math.Sin(Math.Tau * (ph + index * Math.Sin(Math.Tau * 3.5 * ph) / Math.Tau));
                 float bell = fm + 0.3f * Osc.Sine(ph * 2.01) * MathF.Exp(-t / 0.07f);
                 float amp = MathF.Min(1, t / 0.002f) * MathF.Exp(-t / 0.22f);
@@ -103,7 +103,7 @@ internal static class SoundEffects
                 return (Osc.Sine(phase) + 0.2f * Osc.Triangle(phase * 2)) * amp * level;
             });
         }
-        buf.Normalize(0.55f);
+        buf.Normalize(0.75f);
         buf.FadeEnds();
         return buf.Samples;
     }
