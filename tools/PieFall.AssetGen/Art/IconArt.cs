@@ -42,11 +42,18 @@ internal static class IconArt
             ("icon_tick", Small, UiSymbols.Tick, "Done / confirm mark"),
             ("icon_star", Small, UiSymbols.Star, "Star for rewards and effects"),
             ("icon_trash", Small, PlaySymbols.Bin, "Bin symbol"),
+            ("icon_letter", Small, UiSymbols.Letter, "Thank-you letter"),
         ];
         foreach (var (name, size, draw, use) in icons)
             yield return new SpriteDef(name, size, size, c => c.InBox(0, 0, size, 100, draw), use + ".");
 
         yield return new SpriteDef("icon_redDot", 44, 44, RedDot, "Red dot: a reward is waiting (mission button).");
+        for (int frame = 0; frame < LoadingFrames; frame++)
+        {
+            int f = frame;
+            yield return new SpriteDef($"loading_{f}", Small, Small, c => Loading(c, f),
+                $"Loading spinner, frame {f + 1} of {LoadingFrames} (frame animation, about 0.08 s a frame).");
+        }
 
         (string Kind, SKColor Light, SKColor Dark, Action<SKCanvas> Draw)[] missions =
         [
@@ -89,6 +96,27 @@ internal static class IconArt
             c.Stroke(well, Palette.Alpha(Palette.Hex(0x2F6A8A), 0.4f), 1.6f);
         }
         PlaySymbols.PlusBadge(c, 78, 26, 17);
+    }
+
+    public const int LoadingFrames = 8;
+
+    /// <summary>A ring of eight sugar drops with a bright one going round and a fading trail.</summary>
+    private static void Loading(SKCanvas c, int frame)
+    {
+        const float cx = 48, cy = 48, r = 32;
+        for (int i = 0; i < LoadingFrames; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.Tau / LoadingFrames;
+            int age = ((frame - i) % LoadingFrames + LoadingFrames) % LoadingFrames;
+            float t = 1f - age / (float)LoadingFrames;
+            float size = 6f + 5f * t;
+            float x = cx + r * MathF.Cos(a), y = cy + r * MathF.Sin(a);
+            using var drop = Shapes.Circle(x, y, size);
+            c.Shadow(drop, 0, 1.5f, 1.2f, Palette.Alpha(SKColors.Black, 0.25f * t + 0.05f));
+            using var g = Ink.Radial(x - size * 0.3f, y - size * 0.35f, size * 1.4f,
+                Palette.Mix(Palette.Hex(0xFFF4DE), Palette.Hex(0xFFF6D0), t), Palette.Mix(Palette.Hex(0xE6C9A0), Palette.Hex(0xFFB52E), t));
+            c.Sticker(drop, g, Palette.Mix(Palette.Hex(0xB89A78), Palette.Hex(0x8A4B00), t), 1.6f);
+        }
     }
 
     private static void RedDot(SKCanvas c)

@@ -122,6 +122,38 @@ internal static class UiSymbols
             c.Stroke(tick, g, 15);
     }
 
+    /// <summary>An envelope sealed with a heart: the thank-you letter.</summary>
+    public static void Letter(SKCanvas c)
+    {
+        var edge = Palette.Hex(0x7A3A12);
+        using var body = Shapes.RoundRect(8, 24, 92, 84, 8);
+        c.Shadow(body, 0, 3, 2, Palette.Alpha(SKColors.Black, 0.25f));
+        using (var g = Ink.Vertical(24, 84, Palette.Hex(0xFFFBF2), Palette.Hex(0xF2DDBC)))
+            c.Sticker(body, g, edge, Stroke);
+        using var lower = new SKPath();
+        lower.MoveTo(10, 82);
+        lower.LineTo(42, 54);
+        lower.MoveTo(90, 82);
+        lower.LineTo(58, 54);
+        c.Stroke(lower, Palette.Alpha(edge, 0.45f), 2.4f);
+        using var flap = Shapes.Polygon(new SKPoint(10, 27), new SKPoint(90, 27), new SKPoint(50, 60));
+        using var flapR = Shapes.Rounded(flap, 4);
+        using (var fg = Ink.Vertical(26, 60, Palette.Hex(0xFFFFFF), Palette.Hex(0xF6E4C8)))
+            c.Fill(flapR, fg);
+        c.Stroke(flapR, Palette.Alpha(edge, 0.7f), 2.4f);
+        using var heart = new SKPath();
+        heart.MoveTo(50, 72);
+        heart.CubicTo(30, 60, 34, 42, 44, 44);
+        heart.CubicTo(48, 45, 50, 49, 50, 50);
+        heart.CubicTo(50, 49, 52, 45, 56, 44);
+        heart.CubicTo(66, 42, 70, 60, 50, 72);
+        heart.Close();
+        using (var hg = Ink.Vertical(42, 72, Palette.Hex(0xFF8AAA), Palette.Hex(0xD23460)))
+            c.Sticker(heart, hg, Palette.Hex(0x7A0E2E), 2);
+        using var glint = Shapes.Oval(new SKRect(40, 47, 46, 52));
+        c.Fill(glint, Palette.Alpha(SKColors.White, 0.8f));
+    }
+
     public static void Star(SKCanvas c)
     {
         using var star = Shapes.RoundedStar(50, 54, 44, 21, 5, 6);
