@@ -60,6 +60,8 @@ public sealed class DesktopHost : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Window.TextInput += (_, e) => _runtime.Input.InjectText(e.Character);
+        // Paste into text fields from the system clipboard once SDL's video is up.
+        _runtime.Clipboard = new SdlClipboard();
     }
 
     public GameRuntime Runtime => _runtime;
