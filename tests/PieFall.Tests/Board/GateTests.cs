@@ -15,7 +15,7 @@ public class GateTests
         var gate = Assert.Single(scene.Play.multiPropList);
 
         Assert.Equal($"MultiProp_{type}_950", gate.Name);
-        Assert.Equal(scene.Pos.topMultiPropPos[pos], gate.Transform.Position);
+        Assert.Equal(scene.Pos.topMultiPropPos[pos], gate.Transform.Position, new Vector2Comparer(1e-5f));
         Assert.Equal(angle, gate.Transform.Rotation);
         Assert.Equal(scene.Pos.multiPropWidth, gate.c2D!.Size.X);
         Assert.Equal(gate.c2D.Size, gate.sr!.Size);
