@@ -35,6 +35,19 @@ internal sealed class BodyRegistry
 
     public List<BodyHost> Hosts { get; } = new();
 
+    /// <summary>Whether moving bodies are swept against others (time of impact) rather than tested only where each step ends.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            foreach (var h in Hosts) h.Body.IgnoreCCD = !value;
+        }
+    }
+
+    private bool _continuous = true;
+
     /// <summary>Brings fixtures up to date: pending attachments, then layer and shape changes.</summary>
     public void Refresh()
     {
@@ -217,6 +230,7 @@ internal sealed class BodyRegistry
 
     private void AddHost(BodyHost host)
     {
+        host.Body.IgnoreCCD = !_continuous;
         host.ListIndex = Hosts.Count;
         Hosts.Add(host);
     }

@@ -32,7 +32,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameRuntime runtime)
     {
         _log = runtime.Log;
-        _world = new World(PhysicsUnits.ToSim(DefaultGravity));
+        _world = new World(new FilteredBroadPhase()) { Gravity = PhysicsUnits.ToSim(DefaultGravity) };
         Layers = new PhysicsLayers();
         _contacts = new ContactDispatcher(_log);
         _world.ContactManager.BeginContact = _contacts.OnBeginContact;
@@ -72,6 +72,18 @@ public sealed class PhysicsWorld
     {
         get => _maxStepsPerFrame;
         set => _maxStepsPerFrame = Math.Max(1, value);
+    }
+
+    /// <summary>
+    /// Continuous collision (on by default): a moving body is swept along its step against static and
+    /// kinematic bodies, so it cannot pass through something thinner than one step's travel. A scene
+    /// whose bodies never move that far in a step turns it off, which saves a time-of-impact search
+    /// per touching pair and step.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => Bodies.ContinuousCollision;
+        set => Bodies.ContinuousCollision = value;
     }
 
     /// <summary>Fixed steps simulated so far.</summary>

@@ -5,10 +5,12 @@ using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Trigger overlaps that the simulation does not report: it makes no contact between two bodies of
-/// which neither is dynamic, so a kinematic body (a dragged or tweened object) would never see a
-/// static or kinematic trigger area. After each step the overlaps of colliders on kinematic bodies
-/// are tested here, and enter/exit follow from comparing this step's set of pairs with the last.
+/// Every trigger overlap of the world. The simulation is given no pair with a trigger in it (see
+/// <see cref="FilteredBroadPhase"/>): its sensor contacts would miss pairs of which neither body is
+/// dynamic (a dragged or tweened object never sees a static area) and would build new distance proxies
+/// for every touching pair on every step. Instead, after each step every trigger collider looks up
+/// what its box touches, an exact shape test decides (<see cref="ShapeOverlap"/>), and enter/exit
+/// follow from comparing this step's set of pairs with the last. Two static colliders never meet.
 /// </summary>
 internal sealed class TriggerOverlaps
 {
@@ -19,6 +21,7 @@ internal sealed class TriggerOverlaps
     private HashSet<ColliderPair> _previous = new();
     private readonly List<ColliderPair> _scratch = new();
     private Collider2D? _probe;
+    private bool _probeStatic;
     private SimTransform _probeTransform;
 
     public TriggerOverlaps(World world, ContactDispatcher contacts)
@@ -35,13 +38,19 @@ internal sealed class TriggerOverlaps
         {
             var host = hosts[i];
             var body = host.Body;
-            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
-            body.GetTransform(out _probeTransform);
+            if (!body.Enabled) continue;
+            bool posed = false;
             for (int j = 0; j < host.Colliders.Count; j++)
             {
                 var c = host.Colliders[j];
-                if (c.Fixture == null || c.Fixture.ProxyCount == 0) continue;
+                if (c.Fixture == null || !c.Fixture.IsSensor || c.Fixture.ProxyCount == 0) continue;
+                if (!posed)
+                {
+                    body.GetTransform(out _probeTransform);
+                    posed = true;
+                }
                 _probe = c;
+                _probeStatic = body.BodyType == BodyType.Static;
                 // The fixture's own stored box is not kept up to date by Aether; compute it from the shape.
                 c.Fixture.Shape.ComputeAABB(out AABB box, ref _probeTransform, 0);
                 _world.QueryAABB(_query, ref box);
@@ -77,11 +86,12 @@ internal sealed class TriggerOverlaps
         var mine = probe.Fixture!;
         if (fixture.Tag is not Collider2D other || ReferenceEquals(other, probe)) return true;
         var otherBody = fixture.Body;
-        if (ReferenceEquals(otherBody, mine.Body) || otherBody.BodyType == BodyType.Dynamic) return true; // the simulation reports those
-        if (!mine.IsSensor && !fixture.IsSensor) return true;
+        if (ReferenceEquals(otherBody, mine.Body)) return true;
+        if (_probeStatic && otherBody.BodyType == BodyType.Static) return true;
+        if (fixture.IsSensor && other.Id < probe.Id) return true; // two triggers: the pair is tested from the one enabled first
         if ((mine.CollidesWith & fixture.CollisionCategories) == 0 || (mine.CollisionCategories & fixture.CollidesWith) == 0) return true;
         otherBody.GetTransform(out SimTransform otherTransform);
-        if (Collision.TestOverlap(mine.Shape, 0, fixture.Shape, 0, ref _probeTransform, ref otherTransform))
+        if (ShapeOverlap.Test(mine.Shape, ref _probeTransform, fixture.Shape, ref otherTransform))
             _now.Add(new ColliderPair(probe, other));
         return true;
     }

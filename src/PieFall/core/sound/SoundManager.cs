@@ -23,6 +23,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     public int audioChannelCount = 10;
     public readonly List<AudioSource> audioChannels = new();
     public AudioSource? musicChannel;
+    /// <summary>Clips by name as played, so a sound played every strike costs no path work; a missing clip is kept as none.</summary>
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+
     private bool soundOpen = true;
     private bool musicOpen = true;
     public float audioVolume = 1f;
@@ -164,13 +167,17 @@ public sealed class SoundManager : Singleton<SoundManager>
     private AudioClip? LoadClip(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
+        if (_clips.TryGetValue(path, out var known)) return known;
         try
         {
-            return Runtime.Assets.TryLoadClip(ClipFolder + path, out var clip) ? clip : null;
+            var clip = Runtime.Assets.TryLoadClip(ClipFolder + path, out var loaded) ? loaded : null;
+            _clips[path] = clip;
+            return clip;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
         {
             Runtime.Log.LogError("Sound clip \"{Path}\" could not be read: {Reason}", ClipFolder + path, ex.Message);
+            _clips[path] = null;
             return null;
         }
     }

@@ -39,6 +39,7 @@ public class GameManagerPie : Singleton<GameManagerPie>
     public int checkAdCD = 60;
 
     private bool _started;
+    private Action? _timeCycle;
 
     protected override void Awake() => GameLog.Info("game manager pie awake");
 
@@ -94,7 +95,8 @@ public class GameManagerPie : Singleton<GameManagerPie>
     /// </summary>
     public void TimeCycle()
     {
-        Invoke(TimeCycleCall, 1f, TimeCycle);
+        _timeCycle ??= TimeCycle; // one delegate for the whole run, not one a second
+        Invoke(TimeCycleCall, 1f, _timeCycle);
         DataMangerPie.Instance.UpdateTwoPieCD();
         PieRedTipCtrl.Instance.UpdateRedTip(false);
         if (checkAdCurTime > 0)
