@@ -47,6 +47,7 @@ public static class SimPlot
         plot.Axes.Bottom.Label.Text = (hours ? "game hours" : "game minutes") + "  —  " + title;
         plot.Axes.Left.Label.Text = "gold (log scale)";
         plot.Axes.SetLimitsX(0, Math.Max(last * scale, 1e-3));
+        plot.Axes.SetLimitsY(0, Math.Max(ys.Length > 0 ? ys.Max() : 1, 1) + 0.3); // from 1 gold up
         plot.Axes.Top.MinimumSize = 34;
 
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
