@@ -37,7 +37,7 @@ public sealed class PhysicsWorld
         _contacts = new ContactDispatcher(_log);
         _world.ContactManager.BeginContact = _contacts.OnBeginContact;
         _world.ContactManager.EndContact = _contacts.OnEndContact;
-        _overlaps = new TriggerOverlaps(_world, _contacts);
+        _overlaps = new TriggerOverlaps(_world, _contacts, Layers);
         _queries = new PhysicsQueries(_world);
         Bodies = new BodyRegistry(_world, _log, Layers, _overlaps);
         _wakeDynamic = WakeDynamic;
@@ -54,6 +54,18 @@ public sealed class PhysicsWorld
     {
         get => PhysicsUnits.ToScene(_world.Gravity);
         set => _world.Gravity = PhysicsUnits.ToSim(value);
+    }
+
+    /// <summary>
+    /// Whether fast bodies are swept against static and kinematic shapes so they cannot pass through
+    /// them within one step (on by default). The time-of-impact pass allocates on every test; a scene
+    /// whose bodies move less than their own size per step can do without it. Aether keeps this switch
+    /// for every world of the process, not for this one alone.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
     }
 
     /// <summary>Length of one simulation step in game seconds.</summary>

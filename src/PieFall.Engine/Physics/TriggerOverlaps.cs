@@ -5,26 +5,32 @@ using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Trigger overlaps that the simulation does not report: it makes no contact between two bodies of
-/// which neither is dynamic, so a kinematic body (a dragged or tweened object) would never see a
-/// static or kinematic trigger area. After each step the overlaps of colliders on kinematic bodies
-/// are tested here, and enter/exit follow from comparing this step's set of pairs with the last.
+/// Every trigger overlap of the world. The simulation makes no contacts for trigger areas (their
+/// fixtures collide with nothing), so none are missed between bodies that are not dynamic (a dragged
+/// or tweened object and a static area) or asleep, and the test costs no allocation: after each step
+/// each trigger area looks for the shapes in its box whose layers meet its own, tests the overlap
+/// exactly, and enter/exit follow from comparing this step's set of pairs with the last one's.
+/// Colliders without a rigidbody do not report each other.
 /// </summary>
 internal sealed class TriggerOverlaps
 {
     private readonly World _world;
     private readonly ContactDispatcher _contacts;
+    private readonly PhysicsLayers _layers;
     private readonly QueryReportFixtureDelegate _query;
     private HashSet<ColliderPair> _now = new();
     private HashSet<ColliderPair> _previous = new();
     private readonly List<ColliderPair> _scratch = new();
     private Collider2D? _probe;
+    private int _probeLayer;
+    private bool _probeHasRigidbody;
     private SimTransform _probeTransform;
 
-    public TriggerOverlaps(World world, ContactDispatcher contacts)
+    public TriggerOverlaps(World world, ContactDispatcher contacts, PhysicsLayers layers)
     {
         _world = world;
         _contacts = contacts;
+        _layers = layers;
         _query = Report;
     }
 
@@ -35,13 +41,21 @@ internal sealed class TriggerOverlaps
         {
             var host = hosts[i];
             var body = host.Body;
-            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
-            body.GetTransform(out _probeTransform);
-            for (int j = 0; j < host.Colliders.Count; j++)
+            if (!body.Enabled) continue;
+            var colliders = host.Colliders;
+            bool transformRead = false;
+            for (int j = 0; j < colliders.Count; j++)
             {
-                var c = host.Colliders[j];
-                if (c.Fixture == null || c.Fixture.ProxyCount == 0) continue;
+                var c = colliders[j];
+                if (!c.IsTrigger || c.Fixture == null || c.Fixture.ProxyCount == 0) continue;
+                if (!transformRead)
+                {
+                    body.GetTransform(out _probeTransform);
+                    transformRead = true;
+                }
                 _probe = c;
+                _probeLayer = LayerOf(c);
+                _probeHasRigidbody = host.Owner != null;
                 // The fixture's own stored box is not kept up to date by Aether; compute it from the shape.
                 c.Fixture.Shape.ComputeAABB(out AABB box, ref _probeTransform, 0);
                 _world.QueryAABB(_query, ref box);
@@ -71,17 +85,20 @@ internal sealed class TriggerOverlaps
         _scratch.Clear();
     }
 
+    private static int LayerOf(Collider2D c) => PhysicsLayers.InRange(c.AppliedLayer) ? c.AppliedLayer : 0;
+
     private bool Report(Fixture fixture)
     {
         var probe = _probe!;
         var mine = probe.Fixture!;
         if (fixture.Tag is not Collider2D other || ReferenceEquals(other, probe)) return true;
         var otherBody = fixture.Body;
-        if (ReferenceEquals(otherBody, mine.Body) || otherBody.BodyType == BodyType.Dynamic) return true; // the simulation reports those
-        if (!mine.IsSensor && !fixture.IsSensor) return true;
-        if ((mine.CollidesWith & fixture.CollisionCategories) == 0 || (mine.CollisionCategories & fixture.CollidesWith) == 0) return true;
+        if (ReferenceEquals(otherBody, mine.Body) || !otherBody.Enabled) return true;
+        // As with solid contacts, two colliders without a rigidbody never meet (slots side by side).
+        if (!_probeHasRigidbody && other.Host?.Owner == null) return true;
+        if (!_layers.Collides(_probeLayer, LayerOf(other))) return true;
         otherBody.GetTransform(out SimTransform otherTransform);
-        if (Collision.TestOverlap(mine.Shape, 0, fixture.Shape, 0, ref _probeTransform, ref otherTransform))
+        if (ShapeOverlap.Test(mine.Shape, ref _probeTransform, fixture.Shape, ref otherTransform))
             _now.Add(new ColliderPair(probe, other));
         return true;
     }

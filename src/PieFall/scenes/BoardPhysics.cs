@@ -18,6 +18,9 @@ public static class BoardPhysics
     {
         var physics = runtime.Physics;
         physics.Gravity = Gravity;
+        // A pie falls at most about a quarter unit per step, less than its radius, and the walls and
+        // plates are thicker still: nothing can pass through anything, so the (allocating) sweep is off.
+        physics.ContinuousCollision = false;
         var layers = physics.Layers;
         string[] names = [UConst.Layer_Pie, UConst.Layer_Prop, UConst.Layer_MultiProp, UConst.Layer_PropC, UConst.Layer_LaJi, UConst.Layer_DragProp, Layer_PropSensor];
         foreach (var n in names) layers.Define(n);

@@ -160,10 +160,21 @@ public sealed class SoundManager : Singleton<SoundManager>
     }
     #endregion
 
+    // Clips by the name they were asked for, so a sound played again looks nothing up (and allocates nothing).
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+
     /// <summary>The clip "Sound/" + <paramref name="path"/>, or none when there is no usable file under that name.</summary>
     private AudioClip? LoadClip(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
+        if (_clips.TryGetValue(path, out var known)) return known;
+        var clip = ReadClip(path);
+        _clips[path] = clip;
+        return clip;
+    }
+
+    private AudioClip? ReadClip(string path)
+    {
         try
         {
             return Runtime.Assets.TryLoadClip(ClipFolder + path, out var clip) ? clip : null;

@@ -39,6 +39,7 @@ public class GameManagerPie : Singleton<GameManagerPie>
     public int checkAdCD = 60;
 
     private bool _started;
+    private Action? _timeCycle;
 
     protected override void Awake() => GameLog.Info("game manager pie awake");
 
@@ -94,13 +95,15 @@ public class GameManagerPie : Singleton<GameManagerPie>
     /// </summary>
     public void TimeCycle()
     {
-        Invoke(TimeCycleCall, 1f, TimeCycle);
+        // A repeating call keeps the next step scheduled without a new delayed call each second.
+        _timeCycle ??= TimeCycle;
+        if (!IsInvoking(TimeCycleCall)) InvokeRepeating(TimeCycleCall, 1f, 1f, _timeCycle);
         DataMangerPie.Instance.UpdateTwoPieCD();
         PieRedTipCtrl.Instance.UpdateRedTip(false);
         if (checkAdCurTime > 0)
         {
             checkAdCurTime -= 1;
-            GameLog.Info("checkAdCurTime : " + checkAdCurTime.ToString(CultureInfo.InvariantCulture));
+            if (GameLog.InfoEnabled) GameLog.Info("checkAdCurTime : " + checkAdCurTime.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
