@@ -6,8 +6,9 @@ namespace PieFall.Bench;
 
 /// <summary>
 /// One frame of the real main scene headless — update, fixed-step physics, the pies' contacts with
-/// plates, walls and gates — with a full board (every top slot open and holding a plate, a full tray)
-/// and a fixed number of live pies. The spawn cycle is stopped and a pie about to reach the bottom
+/// plates, walls and gates — with a full board (level 10: all nine top slots open and holding a plate,
+/// a full tray, five gates, two of them moving) and a fixed number of live pies; and the same frame
+/// with its draw list built, as a window would draw it. The spawn cycle is stopped and a pie about to reach the bottom
 /// is put back at the top instead, so the measured frames have no spawn and no collection.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,7 +26,7 @@ public class BoardFrameBench
     public void Setup()
     {
         _scene = new BoardFrameScene(Pies);
-        for (int i = 0; i < WarmFrames; i++) Frame1();
+        for (int i = 0; i < WarmFrames; i++) FrameWithDrawList();
     }
 
     [Benchmark]
@@ -34,6 +35,14 @@ public class BoardFrameBench
         _scene.Recycle();
         _scene.Runtime.Step(Frame);
         return _scene.Runtime.Physics.BodyCount;
+    }
+
+    [Benchmark]
+    public int FrameWithDrawList()
+    {
+        _scene.Recycle();
+        _scene.Runtime.Step(Frame);
+        return _scene.Runtime.Rendering.BuildDrawList().Count;
     }
 }
 
@@ -51,6 +60,7 @@ public sealed class BoardFrameScene
         Runtime = new GameRuntime();
         Runtime.Audio.DisableDevice();
         Runtime.Prefs = new MemoryPreferenceStore();
+        Runtime.Prefs.SetInt(UConst.Key_Level, 10);
         GameContext.Use(Runtime);
         var options = new MainSceneOptions { Seed = 1 };
         Runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, options));
@@ -74,7 +84,8 @@ public sealed class BoardFrameScene
         play.UpdateTotalPropCount();
 
         var pos = GamePlayPosCtrl.Instance;
-        _floor = pos.boundaryBottom!.Transform.Position.Y + 0.4f;
+        // Above the floor by more than a frame's fall, so no pie is collected.
+        _floor = pos.boundaryBottom!.Transform.Position.Y + 0.75f;
         _top = pos.createPiePos.Y;
         _halfWidth = pos.pieBg!.Size.X / 2f - 0.4f;
         _start = DataMangerPie.Instance.finalBasePieIncome;
