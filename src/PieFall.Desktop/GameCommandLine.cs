@@ -14,9 +14,13 @@ public static class GameCommandLine
     public const int Failure = 1;
     public const int UsageError = 2;
 
-    /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="launch"/>, whose result is the exit code.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch)
+    /// <summary>
+    /// Parses <paramref name="args"/> and hands the options to <paramref name="launch"/> (the game) or to
+    /// <paramref name="simulate"/> (the <c>sim</c> command, the headless run by default), whose result is the exit code.
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch, Func<SimOptions, int>? simulate = null)
     {
+        simulate ??= o => SimRunner.Run(o, output, error);
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for the saved game and the logs (default: the per-user data folder).",
@@ -54,7 +58,9 @@ public static class GameCommandLine
         };
         checkData.SetAction(result => CheckData(result.GetValue(tablesDir), output, error));
 
-        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, scene, checkData };
+        var sim = SimCommand(simulate);
+
+        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, scene, checkData, sim };
         root.SetAction(result => launch(new LaunchOptions(
             result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene))));
 
@@ -68,6 +74,59 @@ public static class GameCommandLine
 
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    private static Command SimCommand(Func<SimOptions, int> simulate)
+    {
+        var minutes = new Option<double>("--minutes")
+        {
+            Description = "Game minutes to play.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 60.0,
+        };
+        minutes.Validators.Add(r =>
+        {
+            // A value that is not a number is reported by the parser itself.
+            if (r.Tokens.Count == 0 || !double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double m)) return;
+            if (!(m > 0) || m > MaxSimMinutes) r.AddError($"--minutes must be above 0 and at most {MaxSimMinutes}.");
+        });
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the game's random draws and of the player.",
+            HelpName = "S",
+            DefaultValueFactory = _ => 1,
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the run's saved game (default: a fresh temporary folder, removed afterwards).",
+            HelpName = "DIR",
+        };
+        var plot = new Option<string?>("--plot")
+        {
+            Description = "Write a PNG chart of the gold (log scale) over game time, with the level changes marked.",
+            HelpName = "FILE",
+        };
+        var tables = new Option<string?>("--tables")
+        {
+            Description = "Folder of the tables to play with (default: the tables shipped with the game).",
+            HelpName = "DIR",
+        };
+        foreach (var o in new[] { dataDir, plot, tables })
+            o.Validators.Add(r =>
+            {
+                if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError($"{o.Name} needs a value.");
+            });
+
+        var command = new Command("sim", "Play the game headless with a scripted player, as fast as possible; print a JSON line per level reached and a summary.")
+        {
+            minutes, seed, dataDir, plot, tables,
+        };
+        command.SetAction(result => simulate(new SimOptions(
+            result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables))));
+        return command;
+    }
+
+    /// <summary>Longest run the sim accepts: a week of game time.</summary>
+    public const double MaxSimMinutes = 7 * 24 * 60;
 
     /// <summary>The tables shipped beside the executable.</summary>
     public static string ShippedTablesDir => Path.Combine(AppContext.BaseDirectory, "data");

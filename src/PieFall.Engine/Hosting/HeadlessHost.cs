@@ -24,6 +24,12 @@ public sealed class HeadlessHost
     /// <summary>Real seconds of every frame.</summary>
     public float FixedStep { get; }
 
+    /// <summary>
+    /// Whether each frame is also drawn into the draw list (on by default). A run that only needs the
+    /// game's state, such as a long simulation, turns it off; the UI layout is still brought up to date.
+    /// </summary>
+    public bool DrawFrames { get; set; } = true;
+
     /// <summary>Frames stepped by this host.</summary>
     public long Frames { get; private set; }
 
@@ -57,7 +63,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames && !HasExited; i++)
         {
             Runtime.Step(FixedStep);
-            Runtime.Rendering.BuildDrawList();
+            if (DrawFrames) Runtime.Rendering.BuildDrawList();
             Frames++;
             Runtime.Prefs.EndFrame();
             if (Runtime.QuitRequested) Shutdown();

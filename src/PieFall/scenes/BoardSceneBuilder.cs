@@ -222,7 +222,10 @@ internal static class BoardSceneBuilder
         var circle = go.AddComponent<CircleCollider2D>();
         circle.Radius = PieRadius;
         circle.Restitution = 0.4f;
-        circle.Friction = 0.15f;
+        // A pie does not roll (its rotation is frozen), so any friction would hold it on top of a round
+        // plate, and a pie resting there would fall asleep: it slides off freely and never sleeps.
+        circle.Friction = 0f;
+        body.CanSleep = false;
         var pie = go.AddComponent<Pie>();
         pie.spriteR = go.AddComponent<SpriteRenderer>();
         pie.spriteR.DrawMode = SpriteDrawMode.Sliced;

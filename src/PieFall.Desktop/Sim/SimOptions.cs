@@ -1,0 +1,9 @@
+namespace PieFall.Desktop.Sim;
+
+/// <summary>What the <c>sim</c> command was asked for.</summary>
+/// <param name="Minutes">Game minutes to play.</param>
+/// <param name="Seed">Seed of the game's random draws and of the player's timing.</param>
+/// <param name="DataDir">Folder of the saved game; a fresh temporary folder when null.</param>
+/// <param name="PlotFile">PNG chart of the gold over time to write, if any.</param>
+/// <param name="TablesDir">Folder of the tables to play with; the shipped tables when null.</param>
+public sealed record SimOptions(double Minutes, int Seed, string? DataDir = null, string? PlotFile = null, string? TablesDir = null);

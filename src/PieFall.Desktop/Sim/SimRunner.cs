@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace PieFall.Desktop.Sim;
+
+/// <summary>
+/// The <c>sim</c> command: plays the real main scene on a headless host, without drawing and without
+/// an audio device, as fast as the machine allows, with a <see cref="ScriptedPlayer"/> at the mouse.
+/// Prints one JSON line per level reached and a JSON summary at the end; optionally writes a chart.
+/// </summary>
+public static class SimRunner
+{
+    public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public static int Run(SimOptions options, TextWriter output, TextWriter error)
+    {
+        bool ownFolder = options.DataDir == null;
+        string dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("piefall-sim-").FullName;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return Play(options, dataDir, output, error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TableLoadException)
+        {
+            error.WriteLine($"piefall: sim: {e.Message}");
+            return GameCommandLine.Failure;
+        }
+        finally
+        {
+            if (ownFolder) TryDelete(dataDir);
+        }
+    }
+
+    private static int Play(SimOptions options, string dataDir, TextWriter output, TextWriter error)
+    {
+        var gameLog = new SimLog(error, failuresOnly: true);
+        var storeLog = new SimLog(error, failuresOnly: false);
+        var store = FilePreferenceStore.Open(dataDir, storeLog);
+        var runtime = new GameRuntime(gameLog);
+        runtime.Audio.DisableDevice();
+        runtime.Prefs = new SimStore(store);
+        GameContext.Use(runtime);
+        var scene = new MainSceneOptions { Seed = options.Seed, TablesDir = options.TablesDir ?? GameTables.DefaultDataDir };
+        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, scene));
+
+        var recorder = new SimRecorder(runtime, level => output.WriteLine(LevelLine(level)));
+        var host = new HeadlessHost(runtime) { DrawFrames = false };
+        // The player's own randomness is drawn apart from the game's, from the same seed.
+        var player = new ScriptedPlayer(host, new Random(unchecked(options.Seed * 7919 + 17)));
+
+        var wall = Stopwatch.StartNew();
+        host.Start(GameScenes.Main);
+        double end = options.Minutes * 60.0;
+        double nextLook = 1.0; // a person takes a moment to look at a new board
+        var clock = runtime.Clock;
+        while (clock.Time < end && !host.HasExited)
+        {
+            if (clock.Time >= nextLook)
+            {
+                bool acted = player.Act();
+                nextLook = clock.Time + (acted ? 0.0 : player.NextLookDelay());
+                if (!acted) host.Step();
+            }
+            else
+            {
+                host.Step();
+            }
+        }
+        host.Shutdown();
+        wall.Stop();
+
+        var data = DataMangerPie.Instance;
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        var summary = new SimSummary(
+            recorder.Level, Round(clock.Time / 60.0), data.moneyCount.ToString(), recorder.PiesCollected, Round(wallSeconds),
+            Round(clock.Time / Math.Max(wallSeconds, 1e-9)), options.Seed, host.Frames,
+            player.Clicks, player.Drags, player.PlatesBought, player.Upgrades, player.SlotsUnlocked, player.Merges, player.Misses,
+            gameLog.Count + storeLog.Count, recorder.MaxLivePies);
+        output.WriteLine(JsonSerializer.Serialize(new { summary }, Json));
+
+        if (options.PlotFile != null)
+            SimPlot.Write(options.PlotFile, recorder.Samples, recorder.Levels, $"PieFall sim, seed {options.Seed}");
+        if (gameLog.Count > 0)
+        {
+            error.WriteLine($"piefall: sim: the game failed {gameLog.Count} time(s) during the run.");
+            return GameCommandLine.Failure;
+        }
+        return GameCommandLine.Success;
+    }
+
+    public static string LevelLine(SimLevel level) => JsonSerializer.Serialize(
+        new { level = level.Level, minutes = Round(level.Minutes), gold = level.Gold, pies = level.Pies, levelMinutes = Round(level.LevelMinutes) }, Json);
+
+    private static double Round(double v) => Math.Round(v, 2);
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

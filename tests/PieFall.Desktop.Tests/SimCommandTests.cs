@@ -1,0 +1,94 @@
+using System.Text.Json;
+using PieFall.Desktop;
+using PieFall.Desktop.Sim;
+
+namespace PieFall.Desktop.Tests;
+
+public class SimCommandTests
+{
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+    private SimOptions? _simulated;
+
+    private int Run(params string[] args) => GameCommandLine.Run(args, _out, _err, _ => 99, o =>
+    {
+        _simulated = o;
+        return 0;
+    });
+
+    [Fact]
+    public void Options_AreHandedToTheSimulation_WithDefaultsForTheRest()
+    {
+        Assert.Equal(0, Run("sim", "--minutes", "90.5", "--seed", "7", "--plot", "/tmp/gold.png"));
+        Assert.Equal(new SimOptions(90.5, 7, null, "/tmp/gold.png", null), _simulated);
+        Assert.Equal(0, Run("sim"));
+        Assert.Equal(new SimOptions(60, 1), _simulated);
+    }
+
+    [Theory]
+    [InlineData("--minutes", "0")]
+    [InlineData("--minutes", "-5")]
+    [InlineData("--minutes", "abc")]
+    [InlineData("--minutes", "20000")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--plot", " ")]
+    [InlineData("--data-dir")]
+    public void BadOptions_AreUsageErrors_AndNothingRuns(string option, string? value = null)
+    {
+        string[] args = value == null ? ["sim", option] : ["sim", option, value];
+        Assert.Equal(GameCommandLine.UsageError, Run(args));
+        Assert.Null(_simulated);
+        Assert.Contains("piefall:", _err.ToString());
+    }
+
+    /// <summary>
+    /// A few game minutes of the real run: the player buys, merges and unlocks through the mouse
+    /// alone, the output is JSON, the run writes the store and the chart, and the same seed plays the
+    /// same game again.
+    /// </summary>
+    [Fact]
+    public void ShortRun_PlaysTheGame_AndIsRepeatableForASeed()
+    {
+        string dir = Directory.CreateTempSubdirectory("piefall-simtest-").FullName;
+        try
+        {
+            string plot = Path.Combine(dir, "gold.png");
+            var first = RunSim(new SimOptions(4, 3, Path.Combine(dir, "a"), plot));
+            var second = RunSim(new SimOptions(4, 3, Path.Combine(dir, "b")));
+
+            var summary = first.Summary;
+            Assert.Equal(4.0, summary.GetProperty("minutes").GetDouble(), 1);
+            Assert.True(summary.GetProperty("platesBought").GetInt32() > 5);
+            Assert.True(summary.GetProperty("merges").GetInt32() > 2);
+            Assert.True(summary.GetProperty("upgrades").GetInt32() > 0);
+            Assert.True(summary.GetProperty("slotsUnlocked").GetInt32() > 0);
+            Assert.True(summary.GetProperty("pies").GetInt64() > 100);
+            Assert.Equal(0, summary.GetProperty("misses").GetInt32());
+            Assert.Equal(0, summary.GetProperty("errors").GetInt32());
+            Assert.Equal(1, first.Levels[0].GetProperty("level").GetInt32());
+
+            foreach (var key in new[] { "gold", "pies", "platesBought", "merges", "clicks", "drags", "frames" })
+                Assert.Equal(summary.GetProperty(key).ToString(), second.Summary.GetProperty(key).ToString());
+
+            // The store holds the gold the run ended with; the chart is a PNG.
+            string prefs = File.ReadAllText(Path.Combine(dir, "a", "prefs.json"));
+            Assert.Contains("money", prefs);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(plot)[..4]);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static (List<JsonElement> Levels, JsonElement Summary) RunSim(SimOptions options)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, SimRunner.Run(options, output, error));
+        Assert.Equal("", error.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var summary = lines[^1].GetProperty("summary");
+        return (lines[..^1], summary);
+    }
+}
