@@ -35,6 +35,13 @@ public static class GameCommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var debug = new Option<bool>("--debug") { Description = "Turn the engine's log output on." };
+        // A developer switch, left out of the help: start in another scene (the interface check, for example).
+        var scene = new Option<string?>("--scene") { Hidden = true, HelpName = "NAME" };
+        scene.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError("--scene needs a scene name.");
+        });
 
         var tablesDir = new Argument<string?>("DIR")
         {
@@ -47,9 +54,9 @@ public static class GameCommandLine
         };
         checkData.SetAction(result => CheckData(result.GetValue(tablesDir), output, error));
 
-        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, checkData };
+        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, scene, checkData };
         root.SetAction(result => launch(new LaunchOptions(
-            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug))));
+            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

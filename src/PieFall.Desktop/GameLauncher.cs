@@ -56,6 +56,12 @@ public static class GameLauncher
             runtime.Prefs = store;
             GameContext.Use(runtime);
             GameScenes.RegisterAll(runtime);
+            string firstScene = options.Scene ?? GameScenes.Start;
+            if (!runtime.Scenes.IsRegistered(firstScene))
+            {
+                error.WriteLine($"piefall: there is no scene named '{firstScene}'.");
+                return GameCommandLine.UsageError;
+            }
 
             using var host = new DesktopHost(runtime, new DesktopHostOptions
             {
@@ -63,7 +69,7 @@ public static class GameLauncher
                 Fullscreen = options.Fullscreen,
                 Log = log,
             });
-            host.Run(GameScenes.Start);
+            host.Run(firstScene);
             log.LogInformation("PieFall stopped");
             return GameCommandLine.Success;
         }

@@ -4,4 +4,5 @@ namespace PieFall.Desktop;
 /// <param name="DataDir">Folder for the store and the logs; null for the per-user default.</param>
 /// <param name="WindowSize">Window size in pixels; null for the remembered or default size.</param>
 /// <param name="Debug">The shell's debug switch: the engine's log output on.</param>
-public sealed record LaunchOptions(string? DataDir, Point? WindowSize, bool Fullscreen, bool Debug);
+/// <param name="Scene">Developer switch: the scene to start in instead of the start scene; null for the start scene.</param>
+public sealed record LaunchOptions(string? DataDir, Point? WindowSize, bool Fullscreen, bool Debug, string? Scene = null);

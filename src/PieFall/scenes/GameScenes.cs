@@ -9,10 +9,14 @@ public static class GameScenes
     /// <summary>The scene the game is played in.</summary>
     public const string Main = "Main";
 
+    /// <summary>A developer scene for checking the interface in a real window (started with --scene).</summary>
+    public const string UiCheck = "UiCheck";
+
     /// <summary>Registers the builder of every scene; a host then loads <see cref="Start"/>.</summary>
     public static void RegisterAll(GameRuntime runtime)
     {
         runtime.Scenes.Register(Start, StartSceneBuilder.Build);
         runtime.Scenes.Register(Main, MainSceneBuilder.Build);
+        runtime.Scenes.Register(UiCheck, UiCheckSceneBuilder.Build);
     }
 }

@@ -1,0 +1,47 @@
+using PieFall.KvEvent;
+
+namespace PieFall;
+
+/// <summary>
+/// A button that switches the game to one language and tells every other language button on the
+/// event bus. Its selection image is on exactly when "this is the current language" differs from
+/// <see cref="selectHide"/>: by default it marks the other languages.
+/// </summary>
+public sealed class LanguageBtn : Behaviour
+{
+    public Button? languageBtn;
+    public Text? languageText;
+    public Image? selectImage;
+    public bool selectHide = true;
+    public SystemLanguage curSystemLanguage;
+
+    protected override void Start()
+    {
+        if (languageText != null) languageText.Value = Localization.GetLanguageShowName(curSystemLanguage);
+        languageBtn?.OnClick.AddListener(OnPress);
+        OnLanguageChange(null, null);
+    }
+
+    protected override void OnEnable() => EventManager.Instance.Register(UConst.Event_LanguageChanage, OnLanguageChange);
+
+    protected override void OnDisable()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, OnLanguageChange);
+    }
+
+    /// <summary>Stores and loads this button's language (a language already loaded is not loaded again), then tells the others.</summary>
+    public void OnPress()
+    {
+        var localization = Localization.Instance;
+        localization.UpdateSystemLanguage(curSystemLanguage);
+        localization.SetLanguage(curSystemLanguage);
+        EventManager.Instance.PushEvent(UConst.Event_LanguageChanage, null, null);
+    }
+
+    public void OnLanguageChange(object? sender, Event? args)
+    {
+        if (selectImage == null) return;
+        bool current = Localization.Instance.CurLanguage == curSystemLanguage;
+        selectImage.Enabled = current != selectHide;
+    }
+}

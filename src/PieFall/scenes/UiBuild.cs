@@ -1,0 +1,62 @@
+namespace PieFall;
+
+/// <summary>Small steps for building interface trees in code: rectangles, images, texts and buttons.</summary>
+public static class UiBuild
+{
+    public static RectTransform Rect(GameRuntime runtime, string name, Transform parent) =>
+        (RectTransform)runtime.CreateUIObject(name, parent).Transform;
+
+    /// <summary>A rectangle filling its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Fill(GameRuntime runtime, string name, Transform parent, float inset = 0f)
+    {
+        var rt = Rect(runtime, name, parent);
+        rt.Stretch(new Vector2(inset), new Vector2(-inset));
+        return rt;
+    }
+
+    /// <summary>A rectangle of <paramref name="size"/> anchored at <paramref name="anchor"/> of its parent (pivot there too), moved by <paramref name="offset"/> (y up).</summary>
+    public static RectTransform Placed(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var rt = Rect(runtime, name, parent);
+        rt.SetAnchorsAndPivot(anchor);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = offset;
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Sprite? sprite, Color color, bool raycast = true)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = sprite != null && !sprite.Border.IsZero ? ImageType.Sliced : ImageType.Simple;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static T Label<T>(RectTransform rt, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
+        FontStyle style = FontStyle.Regular) where T : Text, new()
+    {
+        var text = rt.GameObject.AddComponent<T>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Style = style;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    public static Text Label(RectTransform rt, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
+        FontStyle style = FontStyle.Regular) => Label<Text>(rt, value, size, color, alignment, style);
+
+    /// <summary>A button with a picture and a centred label filling it; returns the button and its label.</summary>
+    public static (Button Button, Text Label) Button(GameRuntime runtime, string name, Transform parent, string sprite, string label, float labelSize)
+    {
+        var rt = Rect(runtime, name, parent);
+        Image(rt, UiArt.Get(runtime, sprite), Color.White);
+        var button = rt.GameObject.AddComponent<Button>();
+        var text = Label(Fill(runtime, "Label", rt, 12f), label, labelSize, UiPalette.ButtonLabel, style: FontStyle.Bold);
+        return (button, text);
+    }
+}

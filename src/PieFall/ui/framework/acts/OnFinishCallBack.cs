@@ -1,0 +1,4 @@
+namespace PieFall;
+
+/// <summary>Told once that <paramref name="act"/> has finished.</summary>
+public delegate void OnFinishCallBack(Act act);

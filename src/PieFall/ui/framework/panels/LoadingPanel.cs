@@ -1,0 +1,14 @@
+namespace PieFall;
+
+/// <summary>A panel that says something is loading; its user hides it with <see cref="BasePanelUI.Hide"/>.</summary>
+public class LoadingPanel : BasePanelUI
+{
+    public Text? loadingTip;
+
+    public void Show(string tip)
+    {
+        Show();
+        SetAsLast();
+        if (loadingTip != null) loadingTip.Value = tip;
+    }
+}

@@ -1,0 +1,65 @@
+namespace PieFall;
+
+/// <summary>
+/// A hold button: <see cref="OnDownEvent"/> on press, <see cref="m_voidEvent"/> once every frame
+/// while held (from the frame of the press, after the per-frame updates), and
+/// <see cref="m_ExitEvent"/> when the press ends by release or by the pointer leaving the element.
+/// </summary>
+public sealed class ButtonPress : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    public VoidEvent m_voidEvent = new();
+    public VoidEvent m_ExitEvent = new();
+    public VoidEvent OnDownEvent = new();
+    private bool isDown;
+    private bool isPress;
+
+    public bool IsDown
+    {
+        get => isDown;
+        set => isDown = value;
+    }
+
+    public bool IsPress
+    {
+        get => isPress;
+        set => isPress = value;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        isDown = true;
+        isPress = true;
+        StartCoroutine(ClearDownAtEndOfFrame());
+        OnDownEvent.Invoke();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => EndPress();
+
+    public void OnPointerExit(PointerEventData eventData) => EndPress();
+
+    private void EndPress()
+    {
+        isPress = false;
+        m_ExitEvent.Invoke();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (isPress) m_voidEvent.Invoke();
+    }
+
+    private System.Collections.IEnumerator ClearDownAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        isDown = false;
+    }
+
+    protected override void OnCopied(Component source, CopyMap map)
+    {
+        m_voidEvent = m_voidEvent.CopyFor(map);
+        m_ExitEvent = m_ExitEvent.CopyFor(map);
+        OnDownEvent = OnDownEvent.CopyFor(map);
+        isDown = false;
+        isPress = false;
+    }
+}
