@@ -29,7 +29,7 @@ public sealed class UiCheckWindowTests : IDisposable
     }
 
     /// <summary>Where the box's parts are, from the same scene laid out headless (virtual-screen pixels).</summary>
-    private sealed record Layout(UIRect Content, UIRect Ok, UIRect Cancel, UIRect Frame);
+    private sealed record Layout(UIRect Content, UIRect Ok, UIRect Cancel);
 
     private static Layout LayOutHeadless()
     {
@@ -41,8 +41,7 @@ public sealed class UiCheckWindowTests : IDisposable
         runtime.Step(1f / 30f);
         runtime.UI.UpdateLayout();
         var box = UIManager.Instance.messageBoxUI!;
-        return new Layout(box.contentText!.RectTransform.ScreenRect, Rect(box.okButton!), Rect(box.cancelButton!),
-            ((RectTransform)box.contentText.Transform.Parent!).ScreenRect);
+        return new Layout(box.contentText!.RectTransform.ScreenRect, Rect(box.okButton!), Rect(box.cancelButton!));
     }
 
     private static UIRect Rect(Component c) => ((RectTransform)c.Transform).ScreenRect;
@@ -59,14 +58,16 @@ public sealed class UiCheckWindowTests : IDisposable
         shot.SavePng(png);
         _out.WriteLine("Screenshot: " + png);
 
-        var c = layout.Content;
-        var left = new UIRect(c.X, c.Y, c.Width / 2f, c.Height);
-        var right = new UIRect(c.X + c.Width / 2f, c.Y, c.Width / 2f, c.Height);
-        int redLeft = Ink(shot, left, UiCheckSceneBuilder.ChineseRunColor), redRight = Ink(shot, right, UiCheckSceneBuilder.ChineseRunColor);
-        int blueLeft = Ink(shot, left, UiCheckSceneBuilder.EnglishRunColor), blueRight = Ink(shot, right, UiCheckSceneBuilder.EnglishRunColor);
-        _out.WriteLine($"red left/right {redLeft}/{redRight}, blue left/right {blueLeft}/{blueRight}");
-        Assert.True(redLeft >= 30 && redRight == 0, $"The Chinese run should be red on the left only: {redLeft} left, {redRight} right.");
-        Assert.True(blueRight >= 30 && blueLeft == 0, $"The English run should be blue on the right only: {blueLeft} left, {blueRight} right.");
+        // Both runs on the one line inside the text's rectangle, the Chinese (red) one left of the English (blue) one.
+        var red = InkBounds(shot, layout.Content, UiCheckSceneBuilder.ChineseRunColor);
+        var blue = InkBounds(shot, layout.Content, UiCheckSceneBuilder.EnglishRunColor);
+        _out.WriteLine($"red ink {red}, blue ink {blue} (window pixels)");
+        Assert.True(red.Count >= 30, $"Too little of the Chinese run's red: {red.Count} pixels.");
+        Assert.True(blue.Count >= 30, $"Too little of the English run's blue: {blue.Count} pixels.");
+        Assert.True(red.Right < blue.Left, $"The red run ({red.Left}..{red.Right}) should end left of the blue one ({blue.Left}..{blue.Right}).");
+        Assert.True(red.Top < blue.Bottom && blue.Top < red.Bottom, "The two runs should share one line.");
+        var centre = ToWindow(Box(shot), layout.Content.Center);
+        Assert.True(red.Left < centre.X && blue.Right > centre.X, "The line should be centred in the box.");
         Assert.True(Ink(shot, layout.Ok, UiPalette.GreenBottom, 60) > 100, "The OK button is not drawn where it belongs.");
         Assert.True(Ink(shot, layout.Cancel, UiPalette.OrangeBottom, 60) > 100, "The cancel button is not drawn where it belongs.");
 
@@ -155,6 +156,27 @@ public sealed class UiCheckWindowTests : IDisposable
         var (l, t) = ToWindow(box, r.Min);
         var (rr, b) = ToWindow(box, r.Max);
         return shot.Count(l, t, rr - l, b - t, (color.R << 16) | (color.G << 8) | color.B, tolerance);
+    }
+
+    private readonly record struct Bounds(int Left, int Top, int Right, int Bottom, int Count);
+
+    /// <summary>The window-pixel box around the pixels near <paramref name="color"/> inside a virtual-screen rectangle.</summary>
+    private static Bounds InkBounds(Screenshot shot, UIRect r, Color color)
+    {
+        var box = Box(shot);
+        var (l, t) = ToWindow(box, r.Min);
+        var (rr, b) = ToWindow(box, r.Max);
+        int rgb = (color.R << 16) | (color.G << 8) | color.B;
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1, n = 0;
+        for (int y = Math.Max(0, t); y < Math.Min(shot.Height, b); y++)
+            for (int x = Math.Max(0, l); x < Math.Min(shot.Width, rr); x++)
+            {
+                if (!Screenshot.Near(shot[x, y], rgb, Tolerance)) continue;
+                n++;
+                left = Math.Min(left, x); right = Math.Max(right, x);
+                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+            }
+        return new Bounds(left, top, right, bottom, n);
     }
 
     private static (int X, int Y) ToWindow(Rectangle box, Vector2 p) =>

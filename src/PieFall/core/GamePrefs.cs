@@ -1,21 +1,18 @@
 namespace PieFall;
 
 /// <summary>
-/// The preference store the game's progress lives in: the running game's store (which the host makes
-/// durable and writes out), unless one is set here. Without a running game a store kept in memory
-/// stands in, so a run without one still plays (and forgets on exit). A new game context forgets the
-/// store of the previous one.
+/// The preference store the game's progress lives in: the running game's own store unless one is
+/// set here (tests use that to replay a restart). A new game context forgets a store set here.
 /// </summary>
 public static class GamePrefs
 {
     private static IPreferenceStore? _store;
-    private static IPreferenceStore? _standIn;
 
-    static GamePrefs() => GameContext.RegisterReset(() => _store = _standIn = null);
+    static GamePrefs() => GameContext.RegisterReset(() => _store = null);
 
     public static IPreferenceStore Store
     {
-        get => _store ?? (GameContext.HasRuntime ? GameContext.Runtime.Prefs : _standIn ??= new MemoryPreferenceStore());
+        get => _store ?? GameContext.Runtime.Prefs;
         set => _store = value;
     }
 }

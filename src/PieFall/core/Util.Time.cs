@@ -27,11 +27,11 @@ public static partial class Util
     /// Today's local date as a stamp for "once a day" checks: the year, then month and day as two digits
     /// each ("20250115"), so that no two days share a stamp.
     /// </summary>
-    public static string GetTodayTimeStr() => GetTodayTimeStr(DateTime.Now);
+    public static string GetTodayTimeStr() => GetTimeStr(DateTime.Now);
 
-    /// <summary>The date stamp of <paramref name="date"/>'s calendar day.</summary>
-    public static string GetTodayTimeStr(DateTime date) =>
-        date.Year.ToString(CultureInfo.InvariantCulture) + NumFormatting(date.Month) + NumFormatting(date.Day);
+    /// <summary>The date stamp of <paramref name="time"/>'s calendar day, in the form of <see cref="GetTodayTimeStr"/>.</summary>
+    public static string GetTimeStr(DateTime time) =>
+        time.Year.ToString(CultureInfo.InvariantCulture) + NumFormatting(time.Month) + NumFormatting(time.Day);
 
     /// <summary>True when today's local date is on or after the given date (year, then month, then day compared).</summary>
     public static bool DateTimeLimit(int year, int month, int day) => DateTimeLimit(year, month, day, DateTime.Now);

@@ -30,16 +30,16 @@ public class UtilTests
     [InlineData(2025, 1, 15, "20250115")]
     [InlineData(2025, 11, 5, "20251105")]
     [InlineData(2025, 12, 31, "20251231")]
-    public void GetTodayTimeStr_IsTheYearThenTwoDigitMonthAndDay(int y, int m, int d, string stamp) =>
-        Assert.Equal(stamp, Util.GetTodayTimeStr(new DateTime(y, m, d, 23, 59, 59)));
+    public void GetTimeStr_IsTheYearThenTwoDigitMonthAndDay(int y, int m, int d, string stamp) =>
+        Assert.Equal(stamp, Util.GetTimeStr(new DateTime(y, m, d, 23, 59, 59)));
 
     [Fact]
-    public void GetTodayTimeStr_GivesEveryDayOfAYearItsOwnStamp()
+    public void GetTimeStr_GivesEveryDayOfAYearItsOwnStamp()
     {
         // 15 January and 5 November would both be "2025115" if month and day were not padded.
-        Assert.NotEqual(Util.GetTodayTimeStr(new DateTime(2025, 1, 15)), Util.GetTodayTimeStr(new DateTime(2025, 11, 5)));
+        Assert.NotEqual(Util.GetTimeStr(new DateTime(2025, 1, 15)), Util.GetTimeStr(new DateTime(2025, 11, 5)));
         var stamps = new HashSet<string>();
-        for (var day = new DateTime(2024, 1, 1); day.Year == 2024; day = day.AddDays(1)) stamps.Add(Util.GetTodayTimeStr(day));
+        for (var day = new DateTime(2024, 1, 1); day.Year == 2024; day = day.AddDays(1)) stamps.Add(Util.GetTimeStr(day));
         Assert.Equal(366, stamps.Count);
     }
 

@@ -12,6 +12,9 @@ public class GameManagerPieTests
     private static (StateFixture Game, GameManagerPie Manager) Start(MemoryPreferenceStore? saved = null)
     {
         var f = new StateFixture(saved);
+        // The start sequence plays the music; its sound manager stores its switches when it starts.
+        _ = SoundManager.Instance;
+        f.Runtime.Step(0f);
         var gm = GameManagerPie.Instance;
         gm.InitGameManager();
         return (f, gm);

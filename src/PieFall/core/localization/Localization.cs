@@ -22,9 +22,6 @@ public sealed class Localization : Singleton<Localization>
     /// <summary>Set by the shell in its mini-game channel, where it decides the language itself.</summary>
     public bool skipStartLanguage;
 
-    /// <summary>Where the device's language comes from; the desktop's user interface culture unless a test says otherwise.</summary>
-    public Func<SystemLanguage> deviceLanguage = () => SystemLanguages.Current;
-
     public SystemLanguage CurLanguage => curLanguage;
     public IReadOnlyDictionary<string, string> CurLanguageDic => curLanguageDic;
 
@@ -41,7 +38,7 @@ public sealed class Localization : Singleton<Localization>
         string stored = Prefs.GetString(KeySystemLanguage, "");
         if (string.IsNullOrEmpty(stored))
         {
-            var language = deviceLanguage() switch
+            var language = SystemLanguages.Current switch
             {
                 SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => SystemLanguage.Chinese,
                 SystemLanguage.ChineseTraditional => SystemLanguage.ChineseTraditional,

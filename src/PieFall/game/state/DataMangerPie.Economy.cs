@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PieFall;
 
 /// <summary>
@@ -46,6 +48,10 @@ public partial class DataMangerPie
     /// <summary>Price of moving on to the next level.</summary>
     public AlphabeticNotation nextLevelCost;
     #endregion
+
+    /// <summary>The fly tip of gold given with a tip: {0} is the amount.</summary>
+    public const string GoldTipFormat = "金币+{0}";
+    public const float GoldTipTime = 2f;
 
     private static AlphabeticNotation Parse(string text) => AlphabeticNotation.GetAlphabeticNotationFromString(text);
 
@@ -114,6 +120,7 @@ public partial class DataMangerPie
         curSpeed = finalSpeedAddRate * (row?.Startspeed ?? 0f);
         newPieCD = 1f / curSpeed;
         nextLevelSpeedAddRate = finalSpeedAddRate + (row?.Speedadd ?? 0f);
+        GamePlayPie.Instance.newPieCD = newPieCD;
     }
 
     public void InitNextLevelCost()
@@ -176,7 +183,10 @@ public partial class DataMangerPie
     public void AddMoney(AlphabeticNotation count, bool showTip)
     {
         moneyCount += count;
+        MainPanel?.UpdateMoneyCount();
+        if (showTip) UIManager.Instance.ShowFlyTip(string.Format(CultureInfo.InvariantCulture, GoldTipFormat, count.ToString()), GoldTipTime);
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
+        UpdateCost();
     }
 
     /// <summary>Adds a whole number of gold; it also counts for the gold missions.</summary>
@@ -184,13 +194,35 @@ public partial class DataMangerPie
     {
         moneyCount += count;
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
+        MainPanel?.UpdateMoneyCount();
+        if (showTip) UIManager.Instance.ShowFlyTip(string.Format(CultureInfo.InvariantCulture, GoldTipFormat, count), GoldTipTime);
+        UpdateCost();
     }
+
+    /// <summary>Recolours what depends on the gold: the four upgrade buttons, then the prices of the locked gold slots.</summary>
+    public void UpdateCost()
+    {
+        var panel = MainPanel;
+        if (panel != null)
+        {
+            panel.speedBtn?.UpdateCostText(false);
+            panel.baseIncomeBtn?.UpdateCostText(false);
+            panel.newPropBtn?.UpdateCostText(false);
+            panel.nextLevelBtn?.UpdateCostText(false);
+        }
+        GamePlayPie.Instance.UpdateTopPropContainerCost();
+    }
+
+    /// <summary>The main panel, when the scene has one.</summary>
+    private static PieMainPanel? MainPanel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
 
     /// <summary>Spends <paramref name="count"/> gold if there is that much; otherwise changes nothing.</summary>
     public bool UseMoney(AlphabeticNotation count)
     {
         if (moneyCount < count) return false;
         moneyCount -= count;
+        MainPanel?.UpdateMoneyCount();
+        GamePlayPie.Instance.UpdateTopPropContainerCost();
         return true;
     }
 

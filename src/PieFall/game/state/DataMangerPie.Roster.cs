@@ -72,6 +72,7 @@ public partial class DataMangerPie
         curPieId = db.Id;
         Prefs.SetInt(UConst.Key_CurPie, curPieId);
         UpdatePieEffect(true);
+        GamePlayPie.Instance.UpdatePieIcon();
     }
 
     /// <summary>
@@ -104,20 +105,31 @@ public partial class DataMangerPie
         {
             case PieEffectType.Speed:
                 pieEffectData.speedAdd = value;
-                if (propagate) UpdateSpeed();
+                if (propagate)
+                {
+                    UpdateSpeed();
+                    MainPanel?.speedBtn?.UpdateCostText(true);
+                }
                 break;
             case PieEffectType.PieValue:
                 pieEffectData.valueAdd = value;
-                if (propagate) UpdateValue();
+                if (propagate)
+                {
+                    UpdateValue();
+                    MainPanel?.baseIncomeBtn?.UpdateCostText(true);
+                }
                 break;
             case PieEffectType.MultiProp:
                 pieEffectData.multiAdd = value;
+                if (propagate) GamePlayPie.Instance.UpdateMultiPropValue();
                 break;
             case PieEffectType.Prop_Add:
                 pieEffectData.redPropAdd = value;
+                if (propagate) GamePlayPie.Instance.UpdatePropEffectValue(PropType.Add);
                 break;
             case PieEffectType.Prop_Multi:
                 pieEffectData.purplePropAdd = value;
+                if (propagate) GamePlayPie.Instance.UpdatePropEffectValue(PropType.Multi);
                 break;
         }
     }
@@ -141,11 +153,14 @@ public partial class DataMangerPie
     public void UpdateTwoPieCD()
     {
         if (twoPieCD < 1) return;
+        var panel = MainPanel;
+        panel?.ShowTwoPieTip(true);
         twoPieCD -= 1;
         if (twoPieCD <= 0)
         {
             SaveTwoPieCD();
             twoPie = false;
+            panel?.ShowTwoPieTip(false);
         }
     }
 

@@ -15,6 +15,23 @@ public class GameManagerPie : Singleton<GameManagerPie>
     private const string TimeCycleCall = nameof(TimeCycle);
     private const string AutoSaveCall = "AutoSave";
 
+    /// <summary>Music of the game scene, its loop and its volume.</summary>
+    public const string MusicClip = "BGM1";
+    public const float MusicVolume = 0.3f;
+
+    /// <summary>The full-screen root of the game's interface; its top edge moves with the top offset.</summary>
+    public RectTransform? uiRootRect;
+
+    /// <summary>The always-visible main panel.</summary>
+    public PieMainPanel? pieMainPanel;
+
+    // The pop-up panels the main panel opens; a scene without one leaves its button without a panel.
+    public BasePanelV2? pieSetPanel;
+    public BasePanelV2? piePanel;
+    public BasePanelV2? skillPanel;
+    public BasePanelV2? dailyGoldPanel;
+    public BasePanelV2? pieMissionPanel;
+
     /// <summary>Seconds left before the next advert reload.</summary>
     public int checkAdCurTime;
 
@@ -38,8 +55,37 @@ public class GameManagerPie : Singleton<GameManagerPie>
         var data = DataMangerPie.Instance;
         data.InitDataBase();
         data.InitPlayerData();
+        InitTopUIPos();
+        BuildBoard(data);
+        if (pieMainPanel != null)
+        {
+            pieMainPanel.InitBtn();
+            pieMainPanel.Show();
+        }
         TimeCycle();
+        SoundManager.Instance.PlayMusic(MusicClip, true, MusicVolume);
         InvokeRepeating(AutoSaveCall, AutoSaveInterval, AutoSaveInterval, AutoSave);
+    }
+
+    /// <summary>Lays out the board and builds the level's; a scene without a board (or a level row) gets none.</summary>
+    private static void BuildBoard(DataMangerPie data)
+    {
+        if (!GamePlayPosCtrl.HasInstance || !GamePlayPie.HasInstance)
+        {
+            GameLog.Error("no board in the scene, the game runs without one");
+            return;
+        }
+        GamePlayPosCtrl.Instance.InitPos();
+        if (data.curLevelDBData != null) GamePlayPie.Instance.InitGamePlay(data.curLevelDBData);
+        else GameLog.Error("no level row, the board stays empty");
+    }
+
+    public void InitTopUIPos() => ChangeTopUIPos(DataMangerPie.Instance.topUIPos);
+
+    /// <summary>Moves the top edge of the whole interface down by <paramref name="pos"/> units.</summary>
+    public void ChangeTopUIPos(int pos)
+    {
+        if (uiRootRect != null) uiRootRect.OffsetMax = new Vector2(0f, -pos);
     }
 
     /// <summary>

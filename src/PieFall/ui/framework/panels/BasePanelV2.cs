@@ -73,6 +73,9 @@ public class BasePanelV2 : Behaviour
     }
     #endregion
 
+    /// <summary>A copy starts without an animation: the handle would still point at the original's.</summary>
+    protected override void OnCopied(Component source, CopyMap map) => tw = default;
+
     private void Hidden()
     {
         mainRoot?.GameObject.SetActive(false);

@@ -38,6 +38,8 @@ public sealed class ToastView : Behaviour
         root?.GameObject.SetActive(false);
     }
 
+    protected override void OnCopied(Component source, CopyMap map) => _fade = default;
+
     private void FadeOut()
     {
         if (group == null)

@@ -85,7 +85,11 @@ public sealed class UIManager : Singleton<UIManager>
             messageTipList.RemoveAt(0);
             return reused;
         }
-        if (messageTipUI == null) return null;
+        if (messageTipUI == null)
+        {
+            GameLog.Error("UIManager has no fly-tip template; the tip is not shown");
+            return null;
+        }
         return Util.CreateItem(messageTipUI, rootCanvas?.Transform);
     }
 

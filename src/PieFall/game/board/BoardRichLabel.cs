@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace PieFall;
+
+/// <summary>
+/// A world label written in the rich-text form the game uses for prices ("&lt;color=#RRGGBB&gt;…&lt;/color&gt;"):
+/// <see cref="Text"/> keeps the rich form, the drawn text has its tags removed and takes the colour
+/// of the first colour tag (or <see cref="plainColor"/> without one).
+/// </summary>
+public class BoardRichLabel : Behaviour
+{
+    public WorldText? target;
+    public Color plainColor = Color.White;
+
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? "";
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        if (target == null) return;
+        var color = plainColor;
+        var plain = new System.Text.StringBuilder(_text.Length);
+        bool colored = false;
+        for (int i = 0; i < _text.Length; i++)
+        {
+            if (_text[i] == '<')
+            {
+                int end = _text.IndexOf('>', i);
+                if (end > i)
+                {
+                    var tag = _text.AsSpan(i + 1, end - i - 1);
+                    if (!colored && tag.StartsWith("color=#") && tag.Length == 13
+                        && uint.TryParse(tag[7..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
+                    {
+                        color = new Color((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+                        colored = true;
+                    }
+                    i = end;
+                    continue;
+                }
+            }
+            plain.Append(_text[i]);
+        }
+        target.Text = plain.ToString();
+        target.Color = color;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+
+namespace PieFall;
+
+/// <summary>Plates, pies, fly tips and the refreshes other parts push to the board.</summary>
+public partial class GamePlayPie
+{
+    private static PieMainPanel? MainPanel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
+
+    #region Plates
+    /// <summary>Puts a new level 1 plate of a kind of the level into the first idle tray slot; the caller has charged it.</summary>
+    public void CreateBaseProp()
+    {
+        var slot = GetBottomIdleContainer();
+        if (slot == null || curLevelData == null || curLevelData.Proplist.Length == 0) return;
+        int id = curLevelData.Proplist[random.Next(curLevelData.Proplist.Length)];
+        var prop = Util.CreateItem(propTemplate!, propRoot);
+        prop.Transform.Position = slot.Transform.Position;
+        prop.Init(id, 1);
+        slot.AddProp(prop);
+        bottomPropList.Add(prop);
+        UpdateTotalPropCount(1, true);
+        PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.NewPlateCount);
+    }
+
+    public bool CanCreateBaseProp() => bottomPropList.Count < bottomContainerList.Count;
+
+    public bool CanCreate5Prop() => bottomContainerList.Count - bottomPropList.Count > 4;
+
+    /// <summary>The first idle tray slot in tray order, or none.</summary>
+    public PropContainer? GetBottomIdleContainer()
+    {
+        foreach (var slot in bottomContainerList)
+            if (slot.IsIdle()) return slot;
+        return null;
+    }
+
+    /// <summary>Creates a plate of kind <paramref name="id"/> and <paramref name="level"/> in <paramref name="pc"/> (restoring a save).</summary>
+    public void InitProp(int id, int level, PropContainer pc)
+    {
+        var prop = Util.CreateItem(propTemplate!, propRoot);
+        prop.Transform.Position = pc.Transform.Position;
+        prop.Init(id, level);
+        if (pc.containerType == PropContainerType.Bottom) bottomPropList.Add(prop);
+        else topPropList.Add(prop);
+        pc.AddProp(prop);
+    }
+
+    public void UpdateTotalPropCount()
+    {
+        int total = 0;
+        foreach (var p in topPropList) total += p.propCountBase;
+        foreach (var p in bottomPropList) total += p.propCountBase;
+        totalPropCount = total;
+    }
+
+    public void UpdateTotalPropCount(int updateCount, bool updateCost)
+    {
+        totalPropCount += updateCount;
+        if (!updateCost) return;
+        DataMangerPie.Instance.InitNewProp(totalPropCount);
+        MainPanel?.UpdateCost(true);
+    }
+    #endregion
+
+    #region Pies
+    /// <summary>One spawn step: a pie (two with the two-pie skill), then the next step after <see cref="newPieCD"/>.</summary>
+    public void CreatePie()
+    {
+        CratePieFinal();
+        if (DataMangerPie.Instance.twoPie) CratePieFinal();
+        _createPie ??= CreatePie;
+        Invoke(CreatePieCall, newPieCD, _createPie);
+    }
+
+    public void CratePieFinal()
+    {
+        var template = pieTemplate!;
+        var pie = Util.CreateItem(template, template.Transform.Parent);
+        pie.Init();
+        float r = (float)(random.NextDouble() * 0.4 - 0.2);
+        pie.Transform.Position = GamePlayPosCtrl.Instance.createPiePos + new Vector2(r, 0f);
+        pieList.Add(pie);
+        PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.PieCount);
+    }
+
+    public void RemovePie(Pie pie) => pieList.Remove(pie);
+
+    /// <summary>Shows a collected value rising and swelling at <paramref name="startPos"/>; the tip returns to the pool after.</summary>
+    public void ShowFlyTip(string tipStr, Vector2 startPos)
+    {
+        GoldFlyTip tip;
+        if (goldTipList.Count > 0)
+        {
+            tip = goldTipList[0];
+            goldTipList.RemoveAt(0);
+        }
+        else
+        {
+            tip = Util.CreateItem(flyTipTemplate!, flyTipRoot);
+        }
+        tip.Transform.Position = startPos;
+        tip.ShowTip(tipStr);
+        tip.GameObject.SetActive(true);
+        var tweens = Runtime.Tweens;
+        tweens.Kill(tip.Transform);
+        tweens.MoveY(tip.Transform, startPos.Y + 0.5f, 0.5f);
+        tweens.Scale(tip.Transform, goldTipSize, 0.6f).SetEase(Ease.OutElastic).OnComplete(() =>
+        {
+            tip.GameObject.SetActive(false);
+            tip.Transform.LocalScale = Vector2.One;
+            goldTipList.Add(tip);
+        });
+    }
+    #endregion
+
+    #region Highlights during a drag
+    public void ShowTipTopEmptyContainer(bool show)
+    {
+        foreach (var slot in topContainerList)
+            if (slot.containerData?.containState == PropContainerState.Open && slot.IsIdle()) slot.ShowEffectTop(show);
+    }
+
+    public void ShowTipEffect_CanHeBing(PieProp pieProp, bool show)
+    {
+        foreach (var p in topPropList)
+            if (p.CanMerge(pieProp)) p.ShowEffect(show);
+        foreach (var p in bottomPropList)
+            if (p.CanMerge(pieProp)) p.ShowEffect(show);
+    }
+    #endregion
+
+    #region Refreshes pushed by the economy and the roster
+    public void UpdateTopPropContainerCost()
+    {
+        foreach (var slot in topContainerList)
+            if (slot.containerData?.containState == PropContainerState.Lock
+                && slot.posDbData?.PROPCONTAINEROPENTYPE == PropContainerOpenType.Money)
+                slot.UpdateMoneyText();
+    }
+
+    public void UpdateMultiPropValue()
+    {
+        foreach (var gate in multiPropList) gate.UpdateFinalEffectValue();
+    }
+
+    public void UpdatePropEffectValue(PropType pt)
+    {
+        foreach (var p in topPropList) UpdateIfOfType(p, pt);
+        foreach (var p in bottomPropList) UpdateIfOfType(p, pt);
+    }
+
+    private static void UpdateIfOfType(PieProp p, PropType pt)
+    {
+        if (p.propDB == null || p.propDB.PROPTYPE != pt) return;
+        p.UpdateFinalEffectValue();
+        p.UpdateDisplay();
+    }
+
+    public void UpdatePieIcon()
+    {
+        foreach (var pie in pieList) pie.UpdatePieIcon();
+    }
+    #endregion
+
+    #region Saving
+    public string GetBottomContainerDataStr()
+    {
+        var slots = new List<KeyValuePair<int, ContainerData?>>(bottomContainerList.Count);
+        foreach (var slot in bottomContainerList) slots.Add(new(slot.propContainerIndex, slot.containerData));
+        return PieTool.Instance.GetBottomContainerDataStr(slots);
+    }
+
+    public string GetTopContainerDataStr()
+    {
+        var slots = new List<KeyValuePair<int, ContainerData?>>(topContainerList.Count);
+        foreach (var slot in topContainerList) slots.Add(new(slot.propContainerIndex, slot.containerData));
+        return PieTool.Instance.GetTopContainerDataStr(slots);
+    }
+    #endregion
+
+    #region Rewarded adverts
+    /// <summary>Asks for a rewarded advert; <paramref name="onReward"/> runs only when the reward is earned.</summary>
+    public void ShowRewardVideo(Action onReward)
+    {
+        if (rewardVideoShower == null)
+        {
+            GameLog.Error("no rewarded advert available");
+            SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
+            return;
+        }
+        rewardVideoShower(onReward);
+    }
+
+    public void LoadRewardVideo() => rewardVideoLoader?.Invoke();
+    #endregion
+}

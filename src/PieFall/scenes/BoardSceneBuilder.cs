@@ -1,0 +1,220 @@
+using static PieFall.SceneKit;
+
+namespace PieFall;
+
+/// <summary>
+/// The world half of the main scene: the game camera, the backdrop, the tray and drop-area
+/// backgrounds, the walls, the layout markers, and the inactive templates of slot, plate, pie, gate
+/// and fly tip that the play controller copies. Sizes are for a tray cell of about <see cref="Cell"/>
+/// world units, which is what the layout makes of the anchors on the 1080 × 1920 screen.
+/// </summary>
+internal static class BoardSceneBuilder
+{
+    /// <summary>The tray cell the templates are drawn for.</summary>
+    public const float Cell = 1.28f;
+
+    public const float PieRadius = 0.3f;
+    public const float PlateRadius = 0.46f * Cell;
+    public const float SensorRadius = 0.12f;
+    public const float GateThickness = 0.36f;
+    public const float WallThickness = 0.4f;
+
+    public static readonly Color Backdrop = new(0xF6, 0xE7, 0xCF);
+    public static readonly Color LabelLight = new(0xFF, 0xFB, 0xF0);
+    public static readonly Color GateColor = new(0x7B, 0x4D, 0xE0);
+    public static readonly Color TipGold = new(0xFF, 0xD2, 0x3F);
+
+    public static Camera BuildCamera(GameRuntime rt)
+    {
+        var go = Obj(rt, "Main Camera");
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = 9f;
+        camera.BackgroundColor = Backdrop;
+        var fit = go.AddComponent<GameCamera>();
+        GameCamera.Instance = fit;
+        fit.gameOrientation = GameOrientation.Portrait;
+        fit.curCamera = camera;
+        return camera;
+    }
+
+    public static void Build(GameRuntime rt, BoardArt art, MainSceneOptions options)
+    {
+        // Singletons are set here: objects of a scene still being built are not found by type.
+        var pos = Obj(rt, "GamePlayPosCtrl").AddComponent<GamePlayPosCtrl>();
+        GamePlayPosCtrl.Instance = pos;
+        WorldTapRouter.Instance = Obj(rt, "WorldTapRouter").AddComponent<WorldTapRouter>();
+        var board = Obj(rt, "Board");
+        Picture(rt, "Backdrop", board.Transform, art.Backdrop, new Vector2(10.2f, 18.1f), BoardSorting.Background - 2, SpriteDrawMode.Sliced);
+
+        pos.propBg = Picture(rt, "PropBg", board.Transform, art.TrayBackground, new Vector2(6.2f * Cell, 3.2f * Cell), BoardSorting.Background);
+        pos.pieBg = Picture(rt, "PieBg", board.Transform, art.BoardBackground, new Vector2(6.2f * Cell, 9f), BoardSorting.Background);
+
+        pos.boundaryLeft = Wall(rt, art, "BoundaryLeft", board.Transform, new Vector2(WallThickness, 12f), new Vector2(-WallThickness / 2f, 0f));
+        pos.boundaryRight = Wall(rt, art, "BoundaryRight", board.Transform, new Vector2(WallThickness, 12f), new Vector2(WallThickness / 2f, 0f));
+        pos.boundaryBottom = Wall(rt, art, "BoundaryBottom", board.Transform, new Vector2(6.2f * Cell, WallThickness), new Vector2(0f, -WallThickness / 2f));
+
+        pos.gameTopCenter = Obj(rt, "GameTopCenter", board.Transform);
+        pos.gameTopLeft = Obj(rt, "GameTopLeft", board.Transform);
+        pos.gameTopRight = Obj(rt, "GameTopRight", board.Transform);
+        pos.gameBottomLeft = Obj(rt, "GameBottomLeft", board.Transform);
+        pos.gameBottomRight = Obj(rt, "GameBottomRight", board.Transform);
+
+        var play = Obj(rt, "GamePlayPie").AddComponent<GamePlayPie>();
+        GamePlayPie.Instance = play;
+        if (options.Seed is int seed) play.random = new Random(seed);
+        play.propRoot = Obj(rt, "PropRoot", board.Transform).Transform;
+        var pieRoot = Obj(rt, "PieRoot", board.Transform);
+        play.flyTipRoot = Obj(rt, "FlyTipRoot", board.Transform).Transform;
+
+        var templates = Obj(rt, "Templates", board.Transform);
+        templates.SetActive(false);
+        play.containerTemplate = SlotTemplate(rt, art, templates.Transform);
+        play.propTemplate = PlateTemplate(rt, art, templates.Transform);
+        play.multiPropTemplate = GateTemplate(rt, art, templates.Transform);
+        play.flyTipTemplate = FlyTipTemplate(rt, templates.Transform);
+        play.pieTemplate = PieTemplate(rt, art, pieRoot.Transform);
+    }
+
+    private static GameObject Wall(GameRuntime rt, BoardArt art, string name, Transform parent, Vector2 size, Vector2 offset)
+    {
+        var go = Obj(rt, name, parent);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Offset = offset;
+        box.Friction = 0.1f;
+        return go;
+    }
+
+    private static PropContainer SlotTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    {
+        var go = Obj(rt, "ContainerTemplate", parent);
+        go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_PropC);
+        var area = go.AddComponent<BoxCollider2D>();
+        area.IsTrigger = true;
+        // The drop zone: a plate's small sensing circle inside it makes this slot the target.
+        area.Size = new Vector2(0.8f * Cell, 0.8f * Cell);
+        var pc = go.AddComponent<PropContainer>();
+
+        pc.topBg = Picture(rt, "TopBg", go.Transform, art.SlotFrame, new Vector2(1.05f * Cell, 1.05f * Cell), BoardSorting.Frame);
+        pc.bottomBg = Picture(rt, "BottomBg", go.Transform, art.SlotTray, new Vector2(0.9f * Cell, 0.9f * Cell), BoardSorting.Frame);
+
+        var tip = Picture(rt, "TipObj", go.Transform, art.SlotGlow, new Vector2(0.81f * Cell, 0.81f * Cell), BoardSorting.Highlight);
+        tip.GameObject.SetActive(false);
+        pc.tipObj = tip.GameObject;
+        pc.tipSP = tip;
+
+        var top = Picture(rt, "TipObjTop", go.Transform, art.SlotGlow, new Vector2(1.1f * Cell, 1.1f * Cell), BoardSorting.Highlight,
+            color: new Color(0xFF, 0xF4, 0xB0));
+        top.GameObject.SetActive(false);
+        pc.tipObjTop = top.GameObject;
+
+        var ad = Picture(rt, "AdUnLock", go.Transform, art.LockAd, new Vector2(0.9f * Cell, 0.9f * Cell), BoardSorting.Marker);
+        ad.GameObject.SetActive(false);
+        var adTap = ad.GameObject.AddComponent<WorldTapArea>();
+        adTap.size = new Vector2(Cell, Cell);
+        adTap.onTap = pc.AdEvent;
+        pc.adUnLock = ad.GameObject;
+
+        var money = Picture(rt, "MoneyUnLock", go.Transform, art.LockGold, new Vector2(0.9f * Cell, 0.9f * Cell), BoardSorting.Marker);
+        money.GameObject.SetActive(false);
+        var moneyTap = money.GameObject.AddComponent<WorldTapArea>();
+        moneyTap.size = new Vector2(Cell, Cell);
+        moneyTap.onTap = pc.MoneyEvent;
+        var price = Label(rt, "UnLockCostText", money.Transform, 0.34f, LabelLight, BoardSorting.MarkerLabel, outline: 0.035f,
+            local: new Vector2(0f, -0.3f * Cell));
+        var rich = price.GameObject.AddComponent<BoardRichLabel>();
+        rich.target = price;
+        pc.unLockCostText = rich;
+        pc.moneyUnLock = money.GameObject;
+
+        var trash = Picture(rt, "TrashIcon", go.Transform, art.Trash, new Vector2(0.85f * Cell, 0.85f * Cell), BoardSorting.Frame);
+        trash.GameObject.SetActive(false);
+        pc.trashIcon = trash.GameObject;
+        return pc;
+    }
+
+    private static PieProp PlateTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    {
+        var go = Obj(rt, "PropTemplate", parent);
+        go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_Prop);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = PlateRadius;
+        circle.Restitution = 0.45f;
+        circle.Friction = 0.1f;
+        // The solid circle meets pies; slots are found by a small circle at the centre, so a plate
+        // targets the one slot its centre is over rather than every slot its rim touches.
+        var sensor = Obj(rt, "SlotSensor", go.Transform);
+        sensor.Layer = rt.Physics.Layers.IndexOf(BoardPhysics.Layer_PropSensor);
+        var sense = sensor.AddComponent<CircleCollider2D>();
+        sense.IsTrigger = true;
+        sense.Radius = SensorRadius;
+        var drag = go.AddComponent<Draggable>();
+        drag.KeepGrabOffset = true;
+        var prop = go.AddComponent<PieProp>();
+        prop.dragSDK = drag;
+
+        var glow = Picture(rt, "TipObj", go.Transform, art.PlateGlow, new Vector2(1.05f * Cell, 1.05f * Cell), BoardSorting.Highlight);
+        glow.GameObject.SetActive(false);
+        prop.tipObj = glow.GameObject;
+        prop.tipEffectSP = glow;
+
+        var visual = Obj(rt, "Body", go.Transform);
+        prop.propSp = Picture(rt, "Plate", visual.Transform, art.Plate, new Vector2(0.92f * Cell, 0.92f * Cell), BoardSorting.Plate);
+        prop.textMesh = Label(rt, "Label", visual.Transform, 0.3f, LabelLight, BoardSorting.PlateLabel, outline: 0.03f);
+        var ani = go.AddComponent<PropAnimator>();
+        ani.target = visual.Transform;
+        prop.propAni = ani;
+        return prop;
+    }
+
+    private static MultiProp GateTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    {
+        var go = Obj(rt, "MultiPropTemplate", parent);
+        go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_MultiProp);
+        var area = go.AddComponent<BoxCollider2D>();
+        area.IsTrigger = true;
+        area.Size = new Vector2(1f, GateThickness);
+        var gate = go.AddComponent<MultiProp>();
+        gate.c2D = area;
+        gate.sr = go.AddComponent<SpriteRenderer>();
+        gate.sr.Sprite = art.GateBand;
+        gate.sr.DrawMode = SpriteDrawMode.Tiled;
+        gate.sr.Size = area.Size;
+        gate.sr.SortingOrder = BoardSorting.Gate;
+        gate.multiText = Label(rt, "MultiText", go.Transform, 0.34f, LabelLight, BoardSorting.GateLabel, outline: 0.035f);
+        return gate;
+    }
+
+    private static GoldFlyTip FlyTipTemplate(GameRuntime rt, Transform parent)
+    {
+        var go = Obj(rt, "FlyTipTemplate", parent);
+        var tip = go.AddComponent<GoldFlyTip>();
+        tip.tipText = Label(rt, "TipText", go.Transform, 0.34f, TipGold, BoardSorting.FlyTip, outline: 0.04f);
+        return tip;
+    }
+
+    private static Pie PieTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    {
+        var go = Obj(rt, "PieTemplate", parent);
+        go.SetActive(false);
+        go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_Pie);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.Mass = 1f;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = PieRadius;
+        circle.Restitution = 0.4f;
+        circle.Friction = 0.15f;
+        var pie = go.AddComponent<Pie>();
+        body.FreezeRotation = true; // the value label stays upright
+        pie.spriteR = go.AddComponent<SpriteRenderer>();
+        pie.spriteR.DrawMode = SpriteDrawMode.Sliced;
+        pie.spriteR.Size = new Vector2(2.2f * PieRadius, 2.2f * PieRadius);
+        pie.spriteR.SortingOrder = BoardSorting.Pie;
+        pie.textM = Label(rt, "TextM", go.Transform, 0.26f, LabelLight, BoardSorting.PieLabel, outline: 0.03f,
+            local: new Vector2(0f, PieRadius + 0.18f));
+        return pie;
+    }
+}

@@ -1,0 +1,17 @@
+namespace PieFall;
+
+/// <summary>What the main scene is built from, beyond its fixed layout.</summary>
+public sealed class MainSceneOptions
+{
+    /// <summary>The tables; loaded from <see cref="TablesDir"/> when not given.</summary>
+    public GameTables? Tables { get; init; }
+
+    /// <summary>Folder of the table files; the data folder beside the executable by default.</summary>
+    public string TablesDir { get; init; } = GameTables.DefaultDataDir;
+
+    /// <summary>Seed of the board's random draws (plate kinds, spawn offsets); random when not given.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Whether the scene starts the game itself once it is ready (it does until the shell's start signal exists).</summary>
+    public bool StartGame { get; init; } = true;
+}

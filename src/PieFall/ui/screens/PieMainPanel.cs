@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace PieFall;
+
+/// <summary>
+/// The heads-up panel over the board for the whole game: level and gold, the four upgrade buttons,
+/// the two-pie indicator and the buttons that open the other panels.
+/// </summary>
+public class PieMainPanel : BasePanelUI
+{
+    public const string GiftTip = "开发中……";
+
+    public Text? levelText;
+    public Text? moneyCountText;
+    public MainPanelBtn? newPropBtn;
+    public MainPanelBtn? baseIncomeBtn;
+    public MainPanelBtn? speedBtn;
+    public MainPanelBtn? nextLevelBtn;
+    public Button? pieBtn;
+    public Button? skillBtn;
+    public Button? dailyGoldBtn;
+    public Button? missionBtn;
+    public Button? giftBtn;
+    public Button? setBtn;
+    public GameObject? twoPieMaskObj;
+
+    /// <summary>Gives each upgrade button its kind; the lifecycle calls it once before the first <see cref="Show()"/>.</summary>
+    public void InitBtn()
+    {
+        newPropBtn?.Init(MainPanelBtnType.NewProp);
+        baseIncomeBtn?.Init(MainPanelBtnType.BaseInCome);
+        speedBtn?.Init(MainPanelBtnType.Speed);
+        nextLevelBtn?.Init(MainPanelBtnType.NextLevel);
+    }
+
+    public override void BtnEvent()
+    {
+        Wire(setBtn, () => GameManagerPie.Instance.pieSetPanel?.Show());
+        Wire(pieBtn, () => GameManagerPie.Instance.piePanel?.Show());
+        Wire(skillBtn, () => GameManagerPie.Instance.skillPanel?.Show());
+        Wire(dailyGoldBtn, () => GameManagerPie.Instance.dailyGoldPanel?.Show());
+        Wire(missionBtn, () => GameManagerPie.Instance.pieMissionPanel?.Show());
+        Wire(giftBtn, () => UIManager.Instance.ShowFlyTip(GiftTip, MainPanelBtn.TipTime));
+        base.BtnEvent();
+    }
+
+    private static void Wire(Button? button, Action action) => button?.OnClick.AddListener(() =>
+    {
+        SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
+        action();
+    });
+
+    public override void Show()
+    {
+        base.Show();
+        UpdateMoneyCount();
+        UpdateCost(false);
+        UpdateLevel();
+        dailyGoldBtn?.GameObject.SetActive(Util.GetTodayTimeStr() != DataMangerPie.Instance.dailyGoldTimeStr);
+        twoPieMaskObj?.SetActive(false);
+        UpdateNextLevelBtn();
+    }
+
+    public void UpdateMoneyCount()
+    {
+        if (moneyCountText != null) moneyCountText.Value = DataMangerPie.Instance.moneyCount.ToString();
+    }
+
+    public void UpdateLevel()
+    {
+        if (levelText != null) levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level:{0}", DataMangerPie.Instance.curLevel);
+    }
+
+    public void UpdateCost(bool forceUpdate)
+    {
+        newPropBtn?.UpdateCostText(forceUpdate);
+        baseIncomeBtn?.UpdateCostText(forceUpdate);
+        speedBtn?.UpdateCostText(forceUpdate);
+        nextLevelBtn?.UpdateCostText(forceUpdate);
+    }
+
+    public void UpdateNextLevelBtn() => nextLevelBtn?.GameObject.SetActive(!DataMangerPie.Instance.IsFinalLevel());
+
+    /// <summary>After the play controller rebuilt the board for the next level.</summary>
+    public void NextLevel()
+    {
+        UpdateMoneyCount();
+        UpdateCost(true);
+        UpdateLevel();
+        UpdateNextLevelBtn();
+    }
+
+    public void ShowTwoPieTip(bool show) => twoPieMaskObj?.SetActive(show);
+}

@@ -1,0 +1,169 @@
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
+
+namespace PieFall.Tests.Board;
+
+public class PieTests
+{
+    [Theory]
+    [InlineData(BoardRows.AddPlate, "10", "15")]
+    [InlineData(BoardRows.MultiPlate, "10", "20")]
+    [InlineData(BoardRows.AddMultiPlate, "10", "30")]
+    [InlineData(BoardRows.ReducePlate, "3", "2")]   // −7 is raised to 1, then doubled
+    [InlineData(BoardRows.ReducePlate, "20", "20")] // 10, doubled
+    [InlineData(BoardRows.ReducePlate, "1.5K", "2.98K")]
+    public void PiePropEffect_ByPlateType_ChangesTheValue(int plate, string before, string after)
+    {
+        var scene = new BoardScene(BoardRows.AddPlates);
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), plate, 1);
+        scene.Play.CratePieFinal();
+        var pie = scene.Play.pieList[0];
+        pie.pieValue = BoardScene.N(before);
+
+        pie.PiePropEffect(prop);
+
+        Assert.Equal(BoardScene.N(after), pie.pieValue);
+        Assert.Equal(1, prop.propAni!.PlayCount);
+    }
+
+    [Fact]
+    public void AFallingPie_StrikingAnIdlePlate_TakesItsEffectWithAlternatingSounds()
+    {
+        var scene = new BoardScene(BoardRows.AddPlates);
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), BoardRows.AddMultiPlate, 1);
+        var pie = Drop(scene, prop, "10");
+
+        var sounds = new List<string>();
+        for (int i = 0; i < 60 && pie.pieValue == BoardScene.N("10"); i++)
+        {
+            scene.Host.Step();
+            sounds.AddRange(scene.SoundsPlaying());
+        }
+
+        Assert.Equal(BoardScene.N("30"), pie.pieValue);
+        Assert.Contains(Pie.SoundStrikeA, sounds);
+        Assert.True(pie.soundEffect); // the next strike sounds "Bubble1"
+    }
+
+    [Theory]
+    [InlineData(PiePropState.Move)]
+    [InlineData(PiePropState.Drag)]
+    public void AFallingPie_StrikingAPlateThatIsNotIdle_KeepsItsValueSilently(PiePropState state)
+    {
+        var scene = new BoardScene(BoardRows.AddPlates);
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), BoardRows.AddMultiPlate, 1);
+        prop.piePropState = state;
+        var pie = Drop(scene, prop, "10");
+
+        var sounds = new List<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            scene.Host.Step();
+            sounds.AddRange(scene.SoundsPlaying());
+        }
+
+        Assert.Equal(BoardScene.N("10"), pie.pieValue);
+        Assert.DoesNotContain(Pie.SoundStrikeA, sounds);
+        Assert.Equal(0, prop.propAni!.PlayCount);
+    }
+
+    [Fact]
+    public void APieThroughAGate_IsMultipliedButItsLabelWaitsForTheNextStrike()
+    {
+        var scene = new BoardScene(t => BoardRows.SetGate(t, MultiPropType.Bottom, 0, 3f),
+            saved: s => s.SetInt(UConst.Key_ShowDisText, 1));
+        scene.StopSpawning();
+        scene.Play.CratePieFinal();
+        var pie = scene.Play.pieList[0];
+        Assert.Equal("1.00", pie.textM!.Text);
+
+        var start = scene.Data.moneyCount;
+        while (pie.pieValue == BoardScene.N("1") && !pie.IsDestroyed) scene.Host.Step();
+
+        Assert.Equal(BoardScene.N("3"), pie.pieValue);
+        Assert.Equal("1.00", pie.textM.Text);
+        Assert.Contains(scene.Log.Errors, e => e == "on trigger enter 2d : MultiProp_Bottom_950");
+        scene.Host.RunFor(2);
+        Assert.True(pie.IsDestroyed);
+        Assert.Equal(start + BoardScene.N("3"), scene.Data.moneyCount);
+    }
+
+    [Fact]
+    public void WithValuesHidden_TheLabelStaysHiddenAndUnwritten()
+    {
+        var scene = new BoardScene(BoardRows.AddPlates);
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), BoardRows.AddPlate, 1);
+        var pie = Drop(scene, prop, "10");
+        string before = pie.textM!.Text;
+        scene.Host.RunFor(1);
+
+        Assert.False(pie.textM.GameObject.ActiveSelf);
+        Assert.Equal(before, pie.textM.Text);
+    }
+
+    [Fact]
+    public void EatPie_AtTheBottom_AddsTheExactValueWithATipAndTheSound()
+    {
+        var scene = new BoardScene(t => BoardRows.Level1(t).Multiproplist = []);
+        scene.StopSpawning();
+        scene.Play.CratePieFinal();
+        var pie = scene.Play.pieList[0];
+        pie.pieValue = BoardScene.N("12.34K");
+        string shown = pie.pieValue.ToString();
+        var start = scene.Data.moneyCount;
+
+        var sounds = new List<string>();
+        while (!pie.IsDestroyed)
+        {
+            scene.Host.Step();
+            sounds.AddRange(scene.SoundsPlaying());
+        }
+
+        Assert.Equal(start + BoardScene.N("12.34K"), scene.Data.moneyCount);
+        Assert.Contains(Pie.SoundCollect, sounds);
+        Assert.Empty(scene.Play.pieList);
+        var tips = new List<GoldFlyTip>();
+        scene.Runtime.FindObjectsOfType(tips);
+        var tip = Assert.Single(tips);
+        Assert.Equal(shown, tip.tipText!.Text);
+        Assert.True(tip.Transform.Position.Y > scene.Pos.boundaryBottom!.Transform.Position.Y);
+
+        scene.Host.RunFor(0.7);
+        Assert.False(tip.GameObject.ActiveSelf);
+        Assert.Equal(Vector2.One, tip.Transform.LocalScale);
+        Assert.Same(tip, Assert.Single(scene.Play.goldTipList));
+    }
+
+    [Fact]
+    public void ShowFlyTip_ManyAtOnce_ReusesIdleTipsBeforeMakingNew()
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        for (int i = 0; i < 3; i++) scene.Play.ShowFlyTip("1", Vector2.Zero);
+        scene.Host.RunFor(1);
+        Assert.Equal(3, scene.Play.goldTipList.Count);
+
+        scene.Play.ShowFlyTip("2", Vector2.Zero);
+        scene.Play.ShowFlyTip("2", Vector2.Zero);
+        scene.Host.Step();
+        var tips = new List<GoldFlyTip>();
+        scene.Runtime.FindObjectsOfType(tips, includeInactive: true);
+
+        Assert.Equal(3, tips.Count(t => t.Transform.Parent == scene.Play.flyTipRoot));
+        Assert.Single(scene.Play.goldTipList);
+    }
+
+    /// <summary>A pie just above <paramref name="prop"/>, a little off its centre so it rolls off after the strike.</summary>
+    private static Pie Drop(BoardScene scene, PieProp prop, string value)
+    {
+        scene.Play.CratePieFinal();
+        var pie = scene.Play.pieList[^1];
+        pie.pieValue = BoardScene.N(value);
+        pie.Transform.Position = prop.Transform.Position + new Vector2(0.15f, 1.5f);
+        return pie;
+    }
+}

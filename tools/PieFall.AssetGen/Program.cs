@@ -1,0 +1,1 @@
+return PieFall.AssetGen.AssetGenCommand.Run(args);
