@@ -11,18 +11,21 @@ namespace PieFall;
 internal static class BoardSceneBuilder
 {
     /// <summary>The tray cell the templates are drawn for.</summary>
-    public const float Cell = 1.28f;
+    public const float Cell = 1.2f;
 
-    public const float PieRadius = 0.3f;
+    public const float PieRadius = 0.28f;
+    public const float PieDrawn = 0.62f;
     public const float PlateRadius = 0.46f * Cell;
+    public const float PlateDrawn = 0.94f * Cell;
     public const float SensorRadius = 0.12f;
-    public const float GateThickness = 0.36f;
+    public const float GateThickness = 0.5f;
     public const float WallThickness = 0.4f;
 
     public static readonly Color Backdrop = new(0xF6, 0xE7, 0xCF);
     public static readonly Color LabelLight = new(0xFF, 0xFB, 0xF0);
-    public static readonly Color GateColor = new(0x7B, 0x4D, 0xE0);
+    public static readonly Color LabelOutline = new(0x3A, 0x1E, 0x0E);
     public static readonly Color TipGold = new(0xFF, 0xD2, 0x3F);
+    public static readonly Color PieLabel = new(0x5A, 0x2E, 0x12);
 
     public static Camera BuildCamera(GameRuntime rt)
     {
@@ -31,27 +34,30 @@ internal static class BoardSceneBuilder
         camera.OrthographicSize = 9f;
         camera.BackgroundColor = Backdrop;
         var fit = go.AddComponent<GameCamera>();
-        GameCamera.Instance = fit;
         fit.gameOrientation = GameOrientation.Portrait;
         fit.curCamera = camera;
+        GameCamera.Instance = fit;
         return camera;
     }
 
-    public static void Build(GameRuntime rt, BoardArt art, MainSceneOptions options)
+    public static void Build(GameRuntime rt, GameSprites art, MainSceneOptions options)
     {
         // Singletons are set here: objects of a scene still being built are not found by type.
         var pos = Obj(rt, "GamePlayPosCtrl").AddComponent<GamePlayPosCtrl>();
         GamePlayPosCtrl.Instance = pos;
         WorldTapRouter.Instance = Obj(rt, "WorldTapRouter").AddComponent<WorldTapRouter>();
         var board = Obj(rt, "Board");
-        Picture(rt, "Backdrop", board.Transform, art.Backdrop, new Vector2(10.2f, 18.1f), BoardSorting.Background - 2, SpriteDrawMode.Sliced);
+        var view = new Vector2(18f * rt.Screen.Width / rt.Screen.Height, 18f);
+        Picture(rt, "Backdrop", board.Transform, art.Get("bg_main"), view, BoardSorting.Background - 2);
 
-        pos.propBg = Picture(rt, "PropBg", board.Transform, art.TrayBackground, new Vector2(6.2f * Cell, 3.2f * Cell), BoardSorting.Background);
-        pos.pieBg = Picture(rt, "PieBg", board.Transform, art.BoardBackground, new Vector2(6.2f * Cell, 9f), BoardSorting.Background);
+        pos.propBg = Picture(rt, "PropBg", board.Transform, art.Get("board_tray"), new Vector2(6.2f * Cell, 3.2f * Cell),
+            BoardSorting.Background, SpriteDrawMode.Tiled);
+        pos.pieBg = Picture(rt, "PieBg", board.Transform, art.Get("board_drop"), new Vector2(6.2f * Cell, 9f),
+            BoardSorting.Background, SpriteDrawMode.Tiled);
 
-        pos.boundaryLeft = Wall(rt, art, "BoundaryLeft", board.Transform, new Vector2(WallThickness, 12f), new Vector2(-WallThickness / 2f, 0f));
-        pos.boundaryRight = Wall(rt, art, "BoundaryRight", board.Transform, new Vector2(WallThickness, 12f), new Vector2(WallThickness / 2f, 0f));
-        pos.boundaryBottom = Wall(rt, art, "BoundaryBottom", board.Transform, new Vector2(6.2f * Cell, WallThickness), new Vector2(0f, -WallThickness / 2f));
+        pos.boundaryLeft = Wall(rt, "BoundaryLeft", board.Transform, new Vector2(WallThickness, 12f), new Vector2(-WallThickness / 2f, 0f));
+        pos.boundaryRight = Wall(rt, "BoundaryRight", board.Transform, new Vector2(WallThickness, 12f), new Vector2(WallThickness / 2f, 0f));
+        pos.boundaryBottom = Wall(rt, Pie.BoundaryBottomName, board.Transform, new Vector2(6.2f * Cell, WallThickness), new Vector2(0f, -WallThickness / 2f));
 
         pos.gameTopCenter = Obj(rt, "GameTopCenter", board.Transform);
         pos.gameTopLeft = Obj(rt, "GameTopLeft", board.Transform);
@@ -72,10 +78,10 @@ internal static class BoardSceneBuilder
         play.propTemplate = PlateTemplate(rt, art, templates.Transform);
         play.multiPropTemplate = GateTemplate(rt, art, templates.Transform);
         play.flyTipTemplate = FlyTipTemplate(rt, templates.Transform);
-        play.pieTemplate = PieTemplate(rt, art, pieRoot.Transform);
+        play.pieTemplate = PieTemplate(rt, pieRoot.Transform);
     }
 
-    private static GameObject Wall(GameRuntime rt, BoardArt art, string name, Transform parent, Vector2 size, Vector2 offset)
+    private static GameObject Wall(GameRuntime rt, string name, Transform parent, Vector2 size, Vector2 offset)
     {
         var go = Obj(rt, name, parent);
         var box = go.AddComponent<BoxCollider2D>();
@@ -85,7 +91,7 @@ internal static class BoardSceneBuilder
         return go;
     }
 
-    private static PropContainer SlotTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    private static PropContainer SlotTemplate(GameRuntime rt, GameSprites art, Transform parent)
     {
         var go = Obj(rt, "ContainerTemplate", parent);
         go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_PropC);
@@ -95,45 +101,46 @@ internal static class BoardSceneBuilder
         area.Size = new Vector2(0.8f * Cell, 0.8f * Cell);
         var pc = go.AddComponent<PropContainer>();
 
-        pc.topBg = Picture(rt, "TopBg", go.Transform, art.SlotFrame, new Vector2(1.05f * Cell, 1.05f * Cell), BoardSorting.Frame);
-        pc.bottomBg = Picture(rt, "BottomBg", go.Transform, art.SlotTray, new Vector2(0.9f * Cell, 0.9f * Cell), BoardSorting.Frame);
+        var socket = new Vector2(1.05f * Cell);
+        pc.topBg = Picture(rt, "TopBg", go.Transform, art.Get("slot_top"), socket, BoardSorting.Frame);
+        pc.bottomBg = Picture(rt, "BottomBg", go.Transform, art.Get("slot_bottom"), new Vector2(0.9f * Cell), BoardSorting.Frame);
 
-        var tip = Picture(rt, "TipObj", go.Transform, art.SlotGlow, new Vector2(0.81f * Cell, 0.81f * Cell), BoardSorting.Highlight);
+        var tip = Picture(rt, "TipObj", go.Transform, art.Get("slot_tip"), new Vector2(0.81f * Cell), BoardSorting.Highlight);
         tip.GameObject.SetActive(false);
         pc.tipObj = tip.GameObject;
         pc.tipSP = tip;
 
-        var top = Picture(rt, "TipObjTop", go.Transform, art.SlotGlow, new Vector2(1.1f * Cell, 1.1f * Cell), BoardSorting.Highlight,
-            color: new Color(0xFF, 0xF4, 0xB0));
+        var top = Picture(rt, "TipObjTop", go.Transform, art.Get("slot_topTip"), socket, BoardSorting.Highlight);
         top.GameObject.SetActive(false);
         pc.tipObjTop = top.GameObject;
 
-        var ad = Picture(rt, "AdUnLock", go.Transform, art.LockAd, new Vector2(0.9f * Cell, 0.9f * Cell), BoardSorting.Marker);
+        var ad = Picture(rt, "AdUnLock", go.Transform, art.Get("slot_lockAd"), socket, BoardSorting.Marker);
         ad.GameObject.SetActive(false);
         var adTap = ad.GameObject.AddComponent<WorldTapArea>();
-        adTap.size = new Vector2(Cell, Cell);
+        adTap.size = socket;
         adTap.onTap = pc.AdEvent;
         pc.adUnLock = ad.GameObject;
 
-        var money = Picture(rt, "MoneyUnLock", go.Transform, art.LockGold, new Vector2(0.9f * Cell, 0.9f * Cell), BoardSorting.Marker);
+        var money = Picture(rt, "MoneyUnLock", go.Transform, art.Get("slot_lockGold"), socket, BoardSorting.Marker);
         money.GameObject.SetActive(false);
         var moneyTap = money.GameObject.AddComponent<WorldTapArea>();
-        moneyTap.size = new Vector2(Cell, Cell);
+        moneyTap.size = socket;
         moneyTap.onTap = pc.MoneyEvent;
-        var price = Label(rt, "UnLockCostText", money.Transform, 0.34f, LabelLight, BoardSorting.MarkerLabel, outline: 0.035f,
-            local: new Vector2(0f, -0.3f * Cell));
+        var price = Label(rt, "UnLockCostText", money.Transform, 0.24f, LabelLight, BoardSorting.MarkerLabel, outline: 0.02f,
+            local: art.AnchorOffset("slot_lockGold", "price", socket));
+        price.OutlineColor = LabelOutline;
         var rich = price.GameObject.AddComponent<BoardRichLabel>();
         rich.target = price;
         pc.unLockCostText = rich;
         pc.moneyUnLock = money.GameObject;
 
-        var trash = Picture(rt, "TrashIcon", go.Transform, art.Trash, new Vector2(0.85f * Cell, 0.85f * Cell), BoardSorting.Frame);
+        var trash = Picture(rt, "TrashIcon", go.Transform, art.Get("slot_trash"), new Vector2(0.9f * Cell), BoardSorting.Frame);
         trash.GameObject.SetActive(false);
         pc.trashIcon = trash.GameObject;
         return pc;
     }
 
-    private static PieProp PlateTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    private static PieProp PlateTemplate(GameRuntime rt, GameSprites art, Transform parent)
     {
         var go = Obj(rt, "PropTemplate", parent);
         go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_Prop);
@@ -143,6 +150,7 @@ internal static class BoardSceneBuilder
         circle.Radius = PlateRadius;
         circle.Restitution = 0.45f;
         circle.Friction = 0.1f;
+
         // The solid circle meets pies; slots are found by a small circle at the centre, so a plate
         // targets the one slot its centre is over rather than every slot its rim touches.
         var sensor = Obj(rt, "SlotSensor", go.Transform);
@@ -150,26 +158,31 @@ internal static class BoardSceneBuilder
         var sense = sensor.AddComponent<CircleCollider2D>();
         sense.IsTrigger = true;
         sense.Radius = SensorRadius;
+
         var drag = go.AddComponent<Draggable>();
         drag.KeepGrabOffset = true;
         var prop = go.AddComponent<PieProp>();
         prop.dragSDK = drag;
 
-        var glow = Picture(rt, "TipObj", go.Transform, art.PlateGlow, new Vector2(1.05f * Cell, 1.05f * Cell), BoardSorting.Highlight);
+        var glow = Picture(rt, "TipObj", go.Transform, art.Get("plate_glow"), new Vector2(1.2f * PlateDrawn), BoardSorting.Highlight);
         glow.GameObject.SetActive(false);
         prop.tipObj = glow.GameObject;
         prop.tipEffectSP = glow;
 
         var visual = Obj(rt, "Body", go.Transform);
-        prop.propSp = Picture(rt, "Plate", visual.Transform, art.Plate, new Vector2(0.92f * Cell, 0.92f * Cell), BoardSorting.Plate);
-        prop.textMesh = Label(rt, "Label", visual.Transform, 0.3f, LabelLight, BoardSorting.PlateLabel, outline: 0.03f);
+        var size = new Vector2(PlateDrawn);
+        prop.propSp = Picture(rt, "Plate", visual.Transform, art.Get("plate"), size, BoardSorting.Plate);
+        Picture(rt, "Shine", visual.Transform, art.Get("plate_shine"), size, BoardSorting.Plate + 1);
+        prop.textMesh = Label(rt, "Label", visual.Transform, 0.27f, LabelLight, BoardSorting.PlateLabel, outline: 0.025f,
+            local: art.AnchorOffset("plate", "label", size));
+        prop.textMesh.OutlineColor = LabelOutline;
         var ani = go.AddComponent<PropAnimator>();
         ani.target = visual.Transform;
         prop.propAni = ani;
         return prop;
     }
 
-    private static MultiProp GateTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    private static MultiProp GateTemplate(GameRuntime rt, GameSprites art, Transform parent)
     {
         var go = Obj(rt, "MultiPropTemplate", parent);
         go.Layer = rt.Physics.Layers.IndexOf(UConst.Layer_MultiProp);
@@ -179,11 +192,12 @@ internal static class BoardSceneBuilder
         var gate = go.AddComponent<MultiProp>();
         gate.c2D = area;
         gate.sr = go.AddComponent<SpriteRenderer>();
-        gate.sr.Sprite = art.GateBand;
+        gate.sr.Sprite = art.Get("gate_band");
         gate.sr.DrawMode = SpriteDrawMode.Tiled;
         gate.sr.Size = area.Size;
         gate.sr.SortingOrder = BoardSorting.Gate;
-        gate.multiText = Label(rt, "MultiText", go.Transform, 0.34f, LabelLight, BoardSorting.GateLabel, outline: 0.035f);
+        gate.multiText = Label(rt, "MultiText", go.Transform, 0.3f, LabelLight, BoardSorting.GateLabel, outline: 0.03f);
+        gate.multiText.OutlineColor = LabelOutline;
         return gate;
     }
 
@@ -191,11 +205,12 @@ internal static class BoardSceneBuilder
     {
         var go = Obj(rt, "FlyTipTemplate", parent);
         var tip = go.AddComponent<GoldFlyTip>();
-        tip.tipText = Label(rt, "TipText", go.Transform, 0.34f, TipGold, BoardSorting.FlyTip, outline: 0.04f);
+        tip.tipText = Label(rt, "TipText", go.Transform, 0.3f, TipGold, BoardSorting.FlyTip, outline: 0.035f);
+        tip.tipText.OutlineColor = LabelOutline;
         return tip;
     }
 
-    private static Pie PieTemplate(GameRuntime rt, BoardArt art, Transform parent)
+    private static Pie PieTemplate(GameRuntime rt, Transform parent)
     {
         var go = Obj(rt, "PieTemplate", parent);
         go.SetActive(false);
@@ -203,18 +218,19 @@ internal static class BoardSceneBuilder
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Dynamic;
         body.Mass = 1f;
+        body.FreezeRotation = true; // the value label stays upright
         var circle = go.AddComponent<CircleCollider2D>();
         circle.Radius = PieRadius;
         circle.Restitution = 0.4f;
         circle.Friction = 0.15f;
         var pie = go.AddComponent<Pie>();
-        body.FreezeRotation = true; // the value label stays upright
         pie.spriteR = go.AddComponent<SpriteRenderer>();
         pie.spriteR.DrawMode = SpriteDrawMode.Sliced;
-        pie.spriteR.Size = new Vector2(2.2f * PieRadius, 2.2f * PieRadius);
+        pie.spriteR.Size = new Vector2(PieDrawn);
         pie.spriteR.SortingOrder = BoardSorting.Pie;
-        pie.textM = Label(rt, "TextM", go.Transform, 0.26f, LabelLight, BoardSorting.PieLabel, outline: 0.03f,
-            local: new Vector2(0f, PieRadius + 0.18f));
+        pie.textM = Label(rt, "TextM", go.Transform, 0.22f, PieLabel, BoardSorting.PieLabel, outline: 0.02f,
+            local: new Vector2(0f, PieRadius + 0.16f));
+        pie.textM.OutlineColor = LabelLight;
         return pie;
     }
 }

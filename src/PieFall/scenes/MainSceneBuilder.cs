@@ -15,7 +15,7 @@ public static class MainSceneBuilder
     {
         BoardPhysics.Setup(runtime);
         var tables = options.Tables ?? GameTables.Load(options.TablesDir);
-        var art = new BoardArt(runtime);
+        var art = GameSprites.Load(runtime);
 
         BuildManagers(runtime, tables, art);
         BoardSceneBuilder.BuildCamera(runtime);
@@ -25,12 +25,12 @@ public static class MainSceneBuilder
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
         var manager = GameManagerPie.Instance;
         manager.uiRootRect = uiRoot;
-        manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot);
+        manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
 
         if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }
 
-    private static void BuildManagers(GameRuntime rt, GameTables tables, BoardArt art)
+    private static void BuildManagers(GameRuntime rt, GameTables tables, GameSprites art)
     {
         var managers = rt.CreateObject("Managers");
         var data = managers.AddComponent<DataMangerPie>();
@@ -63,23 +63,29 @@ public static class MainSceneBuilder
         SoundManager.Instance = rt.FindObjectOfType<SoundManager>() ?? rt.CreateObject("SoundManager").AddComponent<SoundManager>();
     }
 
-    private static PieTool BuildPieTool(GameObject host, BoardArt art)
+    private static PieTool BuildPieTool(GameObject host, GameSprites art)
     {
         var tool = host.AddComponent<PieTool>();
-        tool.color_add = new Color(0xF0, 0x5A, 0x4F);
-        tool.color_multi = new Color(0x9B, 0x62, 0xE6);
-        tool.color_addMulti = new Color(0x2E, 0xB8, 0x8A);
-        tool.color_reduceMulti = new Color(0x3D, 0x8B, 0xF2);
-        tool.colorTip_add = new Color(0xFF, 0xB3, 0xA8);
-        tool.colorTip_multi = new Color(0xD9, 0xBE, 0xFF);
-        tool.colorTip_addMulti = new Color(0xA8, 0xF0, 0xD2);
-        tool.colorTip_reduceMulti = new Color(0xAE, 0xD3, 0xFF);
-        tool.pieIcon_Normal = art.Pie(PieType.Normal);
-        tool.pieIcon_Fly = art.Pie(PieType.Fly);
-        tool.pieIcon_Meet = art.Pie(PieType.Meet);
-        tool.pieIcon_Nang = art.Pie(PieType.Nang);
-        tool.pieIcon_Pizza = art.Pie(PieType.Pizza);
-        tool.pieIcon_Donut = art.Pie(PieType.Donut);
+        tool.color_add = art.Tint("color_add", new Color(0xFF, 0x5C, 0x6F));
+        tool.color_multi = art.Tint("color_multi", new Color(0xA0, 0x70, 0xF0));
+        tool.color_addMulti = art.Tint("color_addMulti", new Color(0xFF, 0xAA, 0x2E));
+        tool.color_reduceMulti = art.Tint("color_reduceMulti", new Color(0x3F, 0xB6, 0xD8));
+        tool.colorTip_add = art.Tint("colorTip_add", new Color(0xFF, 0xB3, 0xBD));
+        tool.colorTip_multi = art.Tint("colorTip_multi", new Color(0xD6, 0xBD, 0xFF));
+        tool.colorTip_addMulti = art.Tint("colorTip_addMulti", new Color(0xFF, 0xE0, 0x8A));
+        tool.colorTip_reduceMulti = art.Tint("colorTip_reduceMulti", new Color(0xA8, 0xE6, 0xF7));
+        tool.pieIcon_Normal = art.Get("pieIcon_Normal");
+        tool.pieIcon_Fly = art.Get("pieIcon_Fly");
+        tool.pieIcon_Meet = art.Get("pieIcon_Meet");
+        tool.pieIcon_Nang = art.Get("pieIcon_Nang");
+        tool.pieIcon_Pizza = art.Get("pieIcon_Pizza");
+        tool.pieIcon_Donut = art.Get("pieIcon_Donut");
+        tool.pieMissionIcon_PieCount = art.Get("pieMissionIcon_PieCount");
+        tool.pieMissionIcon_NewPlateCount = art.Get("pieMissionIcon_NewPlateCount");
+        tool.pieMissionIcon_AdCount = art.Get("pieMissionIcon_AdCount");
+        tool.pieMissionIcon_UseSkillCount = art.Get("pieMissionIcon_UseSkillCount");
+        tool.pieMissionIcon_PieSkinCount = art.Get("pieMissionIcon_PieSkinCount");
+        tool.pieMissionIcon_GetGoldCount = art.Get("pieMissionIcon_GetGoldCount");
         return tool;
     }
 }

@@ -10,10 +10,10 @@ internal static class MainUIBuilder
     public static readonly Vector2 Reference = new(1080f, 1920f);
 
     /// <summary>Height of the top bar (level and gold) in canvas units.</summary>
-    public const float TopBarHeight = 150f;
+    public const float TopBarHeight = 170f;
 
     /// <summary>Height of the bottom bar (the four upgrade buttons) in canvas units.</summary>
-    public const float BottomBarHeight = 230f;
+    public const float BottomBarHeight = 300f;
 
     /// <summary>The shared interface (UI manager, message box, fly tips) with the game's UI root beneath its panels.</summary>
     public static RectTransform BuildCanvas(GameRuntime rt)

@@ -1,3 +1,5 @@
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
 namespace PieFall.Tests.Board;
 
 /// <summary>Plate kinds with round values that tests add to the shipped tables.</summary>

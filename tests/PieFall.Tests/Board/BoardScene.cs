@@ -7,7 +7,8 @@ namespace PieFall.Tests.Board;
 /// <summary>
 /// The real main scene on a headless host: shipped tables (which a test may change before the
 /// build), a memory store, silent clips under the six sound names so plays can be observed, and
-/// helpers that act only through pointer events at the screen points of board objects.
+/// helpers that act only through pointer events at the screen points of board objects. The manager
+/// shortcuts (<see cref="Data"/>, <see cref="Play"/>, …) reach the game made last.
 /// </summary>
 public sealed class BoardScene
 {
@@ -71,6 +72,20 @@ public sealed class BoardScene
         Host.Step();
     }
 
+    /// <summary>A mouse click in the middle of a UI element.</summary>
+    public void Click(Component element)
+    {
+        var rect = ((RectTransform)element.Transform).ScreenRect;
+        Host.Click(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        Host.Step();
+    }
+
+    public PieMainPanel Panel => GameManagerPie.Instance.pieMainPanel!;
+
+    /// <summary>The texts of the fly tips shown now.</summary>
+    public List<string> FlyTips() =>
+        UIManager.Instance.GetComponentsInChildrenList<MessageTipUI>().Where(t => t.IsShow()).Select(t => t.content!.Value).ToList();
+
     public PropContainer Top(int posid) => Play.topContainerList.Single(c => c.propContainerIndex == posid);
 
     public PropContainer Bottom(int index) => Play.bottomContainerList[index];
@@ -90,4 +105,14 @@ public sealed class BoardScene
             .Select(c => c.Clip!.Name.Substring(SoundManager.ClipFolder.Length)).ToList();
 
     public static AlphabeticNotation N(string text) => AlphabeticNotation.GetAlphabeticNotationFromString(text);
+}
+
+internal static class ComponentListExtensions
+{
+    public static List<T> GetComponentsInChildrenList<T>(this Component c) where T : class
+    {
+        var list = new List<T>();
+        c.GameObject.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
 }

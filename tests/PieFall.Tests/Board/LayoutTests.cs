@@ -56,9 +56,9 @@ public class LayoutTests
         var p = scene.Pos;
         const float tol = 1e-4f;
 
-        // Anchors at y 150 and 1690 of 1920 across the full width; the camera shows 18 units of height.
+        // Anchors below the top bar and above the bottom bar, across the full width; the camera shows 18 units of height.
         float ppu = 1920f / 18f;
-        float top = 9f - 150f / ppu, bottom = 9f - 1690f / ppu, right = 540f / ppu;
+        float top = 9f - MainUIBuilder.TopBarHeight / ppu, bottom = 9f - (1920f - MainUIBuilder.BottomBarHeight) / ppu, right = 540f / ppu;
         Assert.Equal(new Vector2(-right + 0.2f, top - 0.2f), p.gameTopLeft!.Transform.Position);
         Assert.Equal(new Vector2(right - 0.2f, bottom + 0.2f), p.gameBottomRight!.Transform.Position);
         Assert.Equal(new Vector2(0f, top + 0.2f), p.gameTopCenter!.Transform.Position); // the top centre moves up

@@ -71,8 +71,12 @@ public class MainPanelBtn : Behaviour
         static string Value(string now, string next, string unit) => now + unit + "><color=" + Grey + ">" + next + unit + "</color>\n";
     }
 
-    /// <summary>A rate as a whole percentage, rounded up in single precision (0.301 gives 31).</summary>
-    public static string Percent(float rate) => ((int)MathF.Ceiling(rate * 100f)).ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A rate as a whole percentage, rounded up (0.301 gives 31). The product is first rounded to three
+    /// decimals, so that single-precision noise (1.2 × 100 = 120.0000076) does not round up a whole number.
+    /// </summary>
+    public static string Percent(float rate) =>
+        ((int)MathF.Ceiling(MathF.Round(rate * 100f, 3))).ToString(CultureInfo.InvariantCulture);
 
     public AlphabeticNotation Cost(DataMangerPie data) => btnType switch
     {

@@ -1,0 +1,159 @@
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
+
+namespace PieFall.Tests.Board;
+
+public class SlotTests
+{
+    // Level 1 of the shipped tables: slot 3 opens for 320 gold, slot 7 with an advert.
+    private const int GoldTop = 3;
+    private const int AdTop = 7;
+
+    private static Vector2 Marker(PropContainer slot, GameObject? marker) => marker!.Transform.Position;
+
+    [Fact]
+    public void AGoldSlot_AtExactlyItsPrice_ShowsRedButStillOpensForAllTheGold()
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        var slot = scene.Top(GoldTop);
+        Assert.True(slot.moneyUnLock!.ActiveSelf);
+        Assert.False(slot.adUnLock!.ActiveSelf);
+        Assert.Equal(BoardScene.N("320"), slot.unLockCost);
+
+        scene.Data.AddMoney(BoardScene.N("315"), false); // 5 + 315 = the price
+        Assert.Equal(BoardScene.N("320"), scene.Data.moneyCount);
+        Assert.Equal("<color=#FF0000>320.00</color>", slot.unLockCostText!.Text);
+        Assert.Equal(new Color(0xFF, 0, 0), slot.unLockCostText.target!.Color);
+        Assert.Equal("320.00", slot.unLockCostText.target.Text);
+
+        scene.Tap(Marker(slot, slot.moneyUnLock));
+
+        Assert.Contains(UConst.SOUND_BUTTON_1, scene.SoundsPlaying());
+        Assert.Equal(PropContainerState.Open, slot.containerData!.containState);
+        Assert.False(slot.moneyUnLock.ActiveSelf);
+        Assert.True(slot.IsIdle());
+        Assert.True(scene.Data.moneyCount.IsZero);
+        Assert.True(slot.IsContainerOpen());
+    }
+
+    [Fact]
+    public void AGoldSlot_WithTooLittleGold_RefusesWithTheErrorSound()
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        var slot = scene.Top(GoldTop);
+        scene.Tap(Marker(slot, slot.moneyUnLock));
+
+        Assert.Contains(UConst.SOUND_ERROR, scene.SoundsPlaying());
+        Assert.Equal(PropContainerState.Lock, slot.containerData!.containState);
+        Assert.True(slot.moneyUnLock!.ActiveSelf);
+        Assert.Equal(BoardScene.N("5"), scene.Data.moneyCount);
+        Assert.False(slot.IsContainerOpen());
+    }
+
+    [Fact]
+    public void ThePriceText_IsRewrittenOnlyWhenAffordabilityChanges()
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        var slot = scene.Top(GoldTop);
+        var label = slot.unLockCostText!;
+
+        label.Text = "unchanged";
+        scene.Data.AddMoney(BoardScene.N("100"), false);
+        scene.Data.AddMoney(BoardScene.N("100"), false);
+        Assert.Equal("unchanged", label.Text); // still below the price
+
+        scene.Data.AddMoney(BoardScene.N("200"), false); // 405 > 320
+        Assert.Equal("<color=#FFFF00>320.00</color>", label.Text);
+        label.Text = "unchanged";
+        scene.Data.AddMoney(BoardScene.N("1"), false);
+        Assert.Equal("unchanged", label.Text);
+
+        Assert.True(scene.Data.UseMoney(BoardScene.N("300"))); // 106 < 320
+        Assert.Equal("<color=#FF0000>320.00</color>", label.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAdvertSlot_OpensOnlyWhenTheRewardIsEarned(bool rewarded)
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        int shown = 0, loaded = 0;
+        scene.Play.rewardVideoShower = onReward =>
+        {
+            shown++;
+            if (rewarded) onReward();
+        };
+        scene.Play.rewardVideoLoader = () => loaded++;
+        var slot = scene.Top(AdTop);
+        Assert.True(slot.adUnLock!.ActiveSelf);
+        var ads = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.AdCount);
+        var before = ads.value_C;
+
+        scene.Tap(Marker(slot, slot.adUnLock));
+
+        Assert.Equal(1, shown);
+        Assert.Equal(rewarded ? 1 : 0, loaded);
+        Assert.Equal(rewarded ? PropContainerState.Open : PropContainerState.Lock, slot.containerData!.containState);
+        Assert.Equal(!rewarded, slot.adUnLock.ActiveSelf);
+        Assert.Equal(rewarded ? before + 1 : before, ads.value_C);
+        Assert.Equal(BoardScene.N("5"), scene.Data.moneyCount);
+    }
+
+    [Fact]
+    public void AnAdvertSlot_WithoutAnAdvertService_StaysLockedWithTheErrorSound()
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        var slot = scene.Top(AdTop);
+        scene.Tap(Marker(slot, slot.adUnLock));
+
+        Assert.Contains(UConst.SOUND_ERROR, scene.SoundsPlaying());
+        Assert.Equal(PropContainerState.Lock, slot.containerData!.containState);
+    }
+
+    [Fact]
+    public void ASavedBoard_IsRestored_AndWrittenBackTheSame()
+    {
+        const string top = "1,1,1,1|3,2,2,1|4,-1,0,1|5,-1,0,-1|7,-1,0,-1|";
+        const string bottom = "0,1,3|1,0,0|2,2,1|";
+        var scene = new BoardScene(saved: s =>
+        {
+            s.SetString(UConst.Key_TopPorpInfo, top);
+            s.SetString(UConst.Key_BottomPropInfo, bottom);
+        });
+        scene.StopSpawning();
+
+        var opened = scene.Top(3);
+        Assert.Equal((2, 2), (opened.curProp!.propId, opened.curProp.propLevel));
+        Assert.False(opened.moneyUnLock!.ActiveSelf);
+        Assert.Equal((1, 3), (scene.Bottom(0).curProp!.propId, scene.Bottom(0).curProp!.propLevel));
+        Assert.True(scene.Bottom(1).IsIdle());
+        Assert.Equal(2, scene.Play.topPropList.Count);
+        Assert.Equal(2, scene.Play.bottomPropList.Count);
+        Assert.Equal(1 + 2 + 4 + 1, scene.Play.totalPropCount);
+        Assert.Equal(8, scene.Data.newPropLevel);
+
+        Assert.Equal(top, scene.Play.GetTopContainerDataStr());
+        Assert.StartsWith("0,1,3|1,0,0|2,2,1|3,-1,0|", scene.Play.GetBottomContainerDataStr());
+        Assert.Equal(17, scene.Play.GetBottomContainerDataStr().Count(c => c == '|'));
+    }
+
+    [Fact]
+    public void TheTrash_IsAlwaysIdleAndInNoList()
+    {
+        var scene = new BoardScene();
+        var trash = scene.Play.trashContainer!;
+        Assert.True(trash.isTrash);
+        Assert.True(trash.IsIdle());
+        Assert.True(trash.trashIcon!.ActiveSelf);
+        Assert.False(trash.topBg!.GameObject.ActiveSelf);
+        Assert.False(trash.bottomBg!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(trash, scene.Play.topContainerList);
+        Assert.DoesNotContain(trash, scene.Play.bottomContainerList);
+    }
+}
