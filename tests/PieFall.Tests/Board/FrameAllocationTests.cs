@@ -53,10 +53,10 @@ public class FrameAllocationTests
         }
         float X() => ((float)random.NextDouble() * 2f - 1f) * half;
 
-        for (int i = 0; i < 600; i++) Frame();
+        for (int i = 0; i < 1950; i++) Frame(); // 65 s: pools and sets have grown to what the board needs
         int strikes = Strikes();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) Frame(); // 8 s, between two autosaves
+        for (int i = 0; i < 480; i++) Frame(); // 16 s, between two autosaves
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(Strikes() - strikes > 60, "the pies should strike plates meanwhile");
@@ -64,3 +64,4 @@ public class FrameAllocationTests
         Assert.Equal(0, allocated);
     }
 }
+
