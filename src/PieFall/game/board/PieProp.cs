@@ -168,9 +168,13 @@ public partial class PieProp : Behaviour, ITriggerEnter2D, ITriggerExit2D
 
     /// <summary>
     /// A single-precision value in general numeric form with the seven significant digits a float
-    /// holds, so that sums of steps read as written (1.3 + 0.15 shows 1.45, not 1.4499999).
+    /// holds, so that sums of steps read as written (1.3 + 0.15 shows 1.45, not 1.4499999). From a
+    /// million on it takes the large-number text form (100M rather than 1E+08), as amounts do.
     /// </summary>
-    public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    public static string General(float value) =>
+        MathF.Abs(value) >= 1_000_000f
+            ? new AlphabeticNotation(value).ToString()
+            : value.ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>Same kind and same level: the two merge. A plate can merge with itself.</summary>
     public bool CanMerge(PieProp pieP) => pieP.propId == propId && pieP.propLevel == propLevel;
