@@ -110,6 +110,23 @@ public static class GameCommandLine
             Description = "Folder of the tables to play with (default: the tables shipped with the game).",
             HelpName = "DIR",
         };
+        var startLevel = new Option<int>("--level")
+        {
+            Description = "Level a fresh game starts on, to play one level alone (default 1).",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+        };
+        var untilLevel = new Option<int>("--until-level")
+        {
+            Description = "End the run as soon as this level is reached.",
+            HelpName = "N",
+        };
+        foreach (var o in new[] { startLevel, untilLevel })
+            o.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 0 || !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return;
+                if (n < 1 || n > 10) r.AddError($"{o.Name} must be a level from 1 to 10.");
+            });
         foreach (var o in new[] { dataDir, plot, tables })
             o.Validators.Add(r =>
             {
@@ -118,10 +135,11 @@ public static class GameCommandLine
 
         var command = new Command("sim", "Play the game headless with a scripted player, as fast as possible; print a JSON line per level reached and a summary.")
         {
-            minutes, seed, dataDir, plot, tables,
+            minutes, seed, dataDir, plot, tables, startLevel, untilLevel,
         };
         command.SetAction(result => simulate(new SimOptions(
-            result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables))));
+            result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables),
+            result.GetValue(startLevel), result.GetValue(untilLevel))));
         return command;
     }
 

@@ -6,4 +6,7 @@ namespace PieFall.Desktop.Sim;
 /// <param name="DataDir">Folder of the saved game; a fresh temporary folder when null.</param>
 /// <param name="PlotFile">PNG chart of the gold over time to write, if any.</param>
 /// <param name="TablesDir">Folder of the tables to play with; the shipped tables when null.</param>
-public sealed record SimOptions(double Minutes, int Seed, string? DataDir = null, string? PlotFile = null, string? TablesDir = null);
+/// <param name="StartLevel">Level a fresh game starts on (1 normally; a higher one plays that level alone, for tuning).</param>
+/// <param name="UntilLevel">The run ends as soon as this level is reached (0: play all the minutes).</param>
+public sealed record SimOptions(double Minutes, int Seed, string? DataDir = null, string? PlotFile = null, string? TablesDir = null,
+    int StartLevel = 1, int UntilLevel = 0);

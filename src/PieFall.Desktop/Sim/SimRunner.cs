@@ -39,6 +39,8 @@ public static class SimRunner
         var store = FilePreferenceStore.Open(dataDir, storeLog);
         var runtime = new GameRuntime(gameLog);
         runtime.Audio.DisableDevice();
+        // A game that has never been played starts on the asked level; a saved game goes on where it was.
+        if (options.StartLevel > 1 && !store.HasKey(UConst.Key_Level)) store.SetInt(UConst.Key_Level, options.StartLevel);
         runtime.Prefs = new SimStore(store);
         GameContext.Use(runtime);
         var scene = new MainSceneOptions { Seed = options.Seed, TablesDir = options.TablesDir ?? GameTables.DefaultDataDir };
@@ -54,7 +56,7 @@ public static class SimRunner
         double end = options.Minutes * 60.0;
         double nextLook = 1.0; // a person takes a moment to look at a new board
         var clock = runtime.Clock;
-        while (clock.Time < end && !host.HasExited)
+        while (clock.Time < end && !host.HasExited && (options.UntilLevel == 0 || recorder.Level < options.UntilLevel))
         {
             if (clock.Time >= nextLook)
             {

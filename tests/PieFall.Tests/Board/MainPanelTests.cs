@@ -3,14 +3,19 @@ using PieFall.Engine;
 
 namespace PieFall.Tests.Board;
 
-/// <summary>The main panel on level 1 of the shipped tables: plate 5, speed 15, income 10, next level 6.5K; 5 gold to start.</summary>
+/// <summary>The main panel on level 1 of the shipped tables: plate 5, speed 15, income 10, next level (pinned here) 6.5K; 5 gold to start.</summary>
 public class MainPanelTests
 {
     private const string G = "<color=#7C8A97>";
 
     private static BoardScene Scene()
     {
-        var scene = new BoardScene();
+        // The next-level prices are pinned, so that retuning the levels leaves these texts alone.
+        var scene = new BoardScene(t =>
+        {
+            t.DataLevel.dataList[0].Nextlevelcost = "6.5K";
+            t.DataLevel.dataList[1].Nextlevelcost = "76K";
+        });
         scene.StopSpawning();
         return scene;
     }

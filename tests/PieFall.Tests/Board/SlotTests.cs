@@ -5,8 +5,11 @@ namespace PieFall.Tests.Board;
 
 public class SlotTests
 {
-    // Level 1 of the shipped tables: slot 3 opens for 320 gold, slot 7 with an advert.
+    // Level 1 of the shipped tables: slot 3 opens for gold (its price pinned to 320 here), slot 7 with an advert.
     private const int GoldTop = 3;
+
+    private static BoardScene PricedScene() =>
+        new(t => t.DataPropPos.dataList.First(r => r.Id == 3).Unlockcost = "320");
     private const int AdTop = 7;
 
     private static Vector2 Marker(PropContainer slot, GameObject? marker) => marker!.Transform.Position;
@@ -14,7 +17,7 @@ public class SlotTests
     [Fact]
     public void AGoldSlot_AtExactlyItsPrice_ShowsRedButStillOpensForAllTheGold()
     {
-        var scene = new BoardScene();
+        var scene = PricedScene();
         scene.StopSpawning();
         var slot = scene.Top(GoldTop);
         Assert.True(slot.moneyUnLock!.ActiveSelf);
@@ -55,7 +58,7 @@ public class SlotTests
     [Fact]
     public void ThePriceText_IsRewrittenOnlyWhenAffordabilityChanges()
     {
-        var scene = new BoardScene();
+        var scene = PricedScene();
         scene.StopSpawning();
         var slot = scene.Top(GoldTop);
         var label = slot.unLockCostText!;

@@ -1,0 +1,122 @@
+using BenchmarkDotNet.Attributes;
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
+
+namespace PieFall.Bench;
+
+/// <summary>
+/// One frame of the real main scene on the headless host — input, lifecycle, physics with the pies'
+/// contacts against plates, walls and gates, delayed calls, tweens, the UI layout — on the last level's
+/// board with every top slot open and holding a plate and the tray full, with 50, 150 and 500 live
+/// pies. Spawning is paused and the bottom boundary is taken away, so no pie is collected: a pie that
+/// falls past the floor goes back to the top, and a frame is pure play without spawns or collections.
+/// <see cref="FrameDrawn"/> also builds the draw list, as the window does.
+/// </summary>
+[MemoryDiagnoser]
+public class MainSceneBench
+{
+    private const int WarmFrames = 300;
+    private const int Level = 10;
+
+    private HeadlessHost _host = null!;
+    private readonly List<Pie> _pies = new();
+    private readonly List<Rigidbody2D> _bodies = new();
+    private Random _random = null!;
+    private float _floor;
+    private Vector2 _top;
+    private float _dropHeight;
+
+    [Params(50, 150, 500)]
+    public int Pies;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var runtime = new GameRuntime();
+        runtime.Audio.DisableDevice();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(UConst.Key_Level, Level);
+        runtime.Prefs = store;
+        GameContext.Use(runtime);
+        var options = new MainSceneOptions { Seed = 1 };
+        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, options));
+        _host = new HeadlessHost(runtime) { DrawFrames = false };
+        _host.Start(GameScenes.Main);
+        _host.Step();
+
+        var play = GamePlayPie.Instance;
+        var pos = GamePlayPosCtrl.Instance;
+        play.CancelInvoke(); // no more spawns
+        foreach (var pie in play.pieList) runtime.Destroy(pie.GameObject);
+        play.pieList.Clear();
+        FillBoard(play);
+
+        _floor = pos.boundaryBottom!.Transform.Position.Y;
+        _top = pos.createPiePos;
+        _dropHeight = _top.Y - _floor;
+        pos.boundaryBottom.SetActive(false);
+
+        _random = new Random(1);
+        for (int i = 0; i < Pies; i++)
+        {
+            play.CratePieFinal();
+            var pie = play.pieList[^1];
+            // Spread over the whole drop area, so the board is as busy at the first frame as later.
+            pie.Transform.Position = new Vector2(_top.X + RandomX(), _floor + 0.3f + (float)_random.NextDouble() * (_dropHeight - 0.3f));
+            _pies.Add(pie);
+            _bodies.Add(pie.GetComponent<Rigidbody2D>()!);
+        }
+        _host.Step();
+        for (int i = 0; i < WarmFrames; i++) Frame();
+        if (play.pieList.Count != Pies) throw new InvalidOperationException($"{play.pieList.Count} pies live, {Pies} expected: pies were collected.");
+    }
+
+    /// <summary>Every top slot opened and given a level-3 plate, every tray slot a level-1 plate, through the game's own calls.</summary>
+    private static void FillBoard(GamePlayPie play)
+    {
+        var kinds = play.curLevelData!.Proplist;
+        int k = 0;
+        foreach (var slot in play.topContainerList)
+        {
+            if (slot.containerData!.containState == PropContainerState.Lock)
+            {
+                slot.containerData.UnLockContainer();
+                slot.UpdateTopContainerState();
+            }
+            if (slot.IsIdle()) play.InitProp(kinds[k++ % kinds.Length], 3, slot);
+        }
+        foreach (var slot in play.bottomContainerList)
+            if (slot.IsIdle()) play.InitProp(kinds[k++ % kinds.Length], 1, slot);
+        play.UpdateTotalPropCount();
+        DataMangerPie.Instance.InitNewProp(play.totalPropCount);
+    }
+
+    private float RandomX() => (float)(_random.NextDouble() * 0.4 - 0.2);
+
+    [Benchmark]
+    public void Frame()
+    {
+        _host.Step();
+        Recycle();
+    }
+
+    [Benchmark]
+    public int FrameDrawn()
+    {
+        _host.Step();
+        Recycle();
+        return _host.Runtime.Rendering.BuildDrawList().Count;
+    }
+
+    /// <summary>Pies that fell past the floor start again at the spawn point, still.</summary>
+    private void Recycle()
+    {
+        for (int i = 0; i < _pies.Count; i++)
+        {
+            var pie = _pies[i];
+            if (pie.Transform.Position.Y >= _floor) continue;
+            pie.Transform.Position = new Vector2(_top.X + RandomX(), _top.Y);
+            _bodies[i].Velocity = Vector2.Zero;
+        }
+    }
+}
