@@ -25,7 +25,9 @@ public sealed class GameLauncherTests : IDisposable
         string tables = CopyOfShippedTables();
         string level = Path.Combine(tables, "Data_Level.csv");
         var lines = File.ReadAllLines(level);
-        lines[2] = lines[2].Replace(",76K,", ",76Q?,"); // line 3, the second level's next-level price
+        var cells = lines[2].Split(','); // line 3: the second level
+        cells[1] = "76Q?"; // its next-level price, whatever the tuned value is
+        lines[2] = string.Join(',', cells);
         File.WriteAllLines(level, lines);
         File.Delete(Path.Combine(tables, "Data_Pie.csv"));
         string data = Path.Combine(_root, "data");
