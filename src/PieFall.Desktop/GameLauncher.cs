@@ -17,7 +17,10 @@ public static class GameLauncher
 {
     public const string LogFolderName = "logs";
 
-    public static int Run(LaunchOptions options, TextWriter error)
+    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, GameTables.DefaultDataDir);
+
+    /// <summary>As <see cref="Run(LaunchOptions, TextWriter)"/>, with the tables read from <paramref name="tablesDir"/>.</summary>
+    internal static int Run(LaunchOptions options, TextWriter error, string tablesDir)
     {
         string dataDir;
         try
@@ -49,12 +52,16 @@ public static class GameLauncher
         log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
         try
         {
+            if (!TablesAreSound(tablesDir, log, error)) return GameCommandLine.Failure;
+            var settings = GameSettings.Load(AppContext.BaseDirectory, dataDir, log);
             var store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"));
             var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
             runtime.Log.Enabled = options.Debug;
             runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
             runtime.Prefs = store;
+            runtime.DataFolder = dataDir;
             GameContext.Use(runtime);
+            GameSettings.Current = settings;
             GameScenes.RegisterAll(runtime);
             string firstScene = options.Scene ?? GameScenes.Start;
             if (!runtime.Scenes.IsRegistered(firstScene))
@@ -79,5 +86,24 @@ public static class GameLauncher
             error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {fileSink.CurrentPath ?? fileSink.Folder})");
             return GameCommandLine.Failure;
         }
+    }
+
+    /// <summary>
+    /// Reads and checks the game's tables before anything is shown: on any problem the first one goes to
+    /// the error stream and the log (file, line, column and message), and the game does not start.
+    /// </summary>
+    private static bool TablesAreSound(string tablesDir, ILogger log, TextWriter error)
+    {
+        var result = GameTables.LoadAll(tablesDir);
+        if (result.IsValid)
+        {
+            log.LogInformation("{Tables} tables, {Rows} rows read from {Dir}", result.TableCount, result.RowCount, tablesDir);
+            return true;
+        }
+        var first = result.Problems[0];
+        string more = result.Problems.Count > 1 ? $" ({result.Problems.Count - 1} more; 'piefall check-data' lists them all)" : "";
+        log.LogCritical("The game tables are faulty: {Problem}{More}", first.ToString(), more);
+        error.WriteLine($"piefall: the game tables are faulty: {first}{more}");
+        return false;
     }
 }

@@ -30,6 +30,7 @@ public sealed class GameRuntime
         Audio = new AudioSystem(Log, new MonoGameAudioBackend());
         Rendering = new RenderSystem(this);
         UI = new UISystem(this);
+        Urls = new UrlOpener(Log);
         _onContinuationError = ex => Log.LogError(ex, "A main-thread continuation failed");
         _systems = new List<Action<float>>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action<float>>();
@@ -74,6 +75,15 @@ public sealed class GameRuntime
 
     /// <summary>The canvases, UI events and the UI draw layer.</summary>
     public UISystem UI { get; }
+
+    /// <summary>
+    /// The folder of the player's files (preferences, logs, screenshots), set by the launcher; null when
+    /// the game runs without one (tests, tools).
+    /// </summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Hands web addresses to the system's browser; tests give it a launcher of their own.</summary>
+    public UrlOpener Urls { get; }
 
     /// <summary>The system clipboard where the host provides one; by default a clipboard inside this runtime.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();

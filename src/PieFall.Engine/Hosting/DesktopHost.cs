@@ -62,6 +62,7 @@ public sealed class DesktopHost : Game
         Window.TextInput += (_, e) => _runtime.Input.InjectText(e.Character);
         // Paste into text fields from the system clipboard once SDL's video is up.
         _runtime.Clipboard = new SdlClipboard();
+        _runtime.Rendering.Capture.IsAvailable = true;
     }
 
     public GameRuntime Runtime => _runtime;
@@ -147,6 +148,8 @@ public sealed class DesktopHost : Game
         device.Clear(Color.Black);
         if (_batch != null) _runtime.Rendering.Draw(_batch, Matrix.Identity);
         device.SetRenderTarget(null);
+        if (_batch != null && _screenTarget != null && _runtime.Rendering.Capture.HasPending)
+            _runtime.Rendering.Capture.Fulfil(device, _batch, _screenTarget, _runtime.Rendering);
 
         device.Clear(Color.Black);
         var box = _runtime.Screen.Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);

@@ -296,7 +296,8 @@ internal sealed class BodyRegistry
         }
         var f = c.Fixture!;
         f.CollisionCategories = (Category)(1 << used);
-        f.CollidesWith = (Category)_layers.CollisionMaskOf(used);
+        // The simulation makes no contacts for trigger areas: their overlaps are found by the trigger pass.
+        f.CollidesWith = c.IsTrigger ? Category.None : (Category)_layers.CollisionMaskOf(used);
         c.AppliedLayer = layer;
         c.AppliedMatrixVersion = _layers.Version;
     }

@@ -37,7 +37,7 @@ public sealed class PhysicsWorld
         _contacts = new ContactDispatcher(_log);
         _world.ContactManager.BeginContact = _contacts.OnBeginContact;
         _world.ContactManager.EndContact = _contacts.OnEndContact;
-        _overlaps = new TriggerOverlaps(_world, _contacts);
+        _overlaps = new TriggerOverlaps(_world, _contacts, Layers);
         _queries = new PhysicsQueries(_world);
         Bodies = new BodyRegistry(_world, _log, Layers, _overlaps);
         _wakeDynamic = WakeDynamic;
@@ -78,7 +78,8 @@ public sealed class PhysicsWorld
     /// Continuous collision (on by default): a moving body is swept along its step against static and
     /// kinematic bodies, so it cannot pass through something thinner than one step's travel. A scene
     /// whose bodies never move that far in a step turns it off, which saves a time-of-impact search
-    /// per touching pair and step.
+    /// (and its allocations) per touching pair and step. The switch is this world's own: it is kept on
+    /// each of its bodies, not in Aether's process-wide settings.
     /// </summary>
     public bool ContinuousCollision
     {

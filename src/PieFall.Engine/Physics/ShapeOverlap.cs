@@ -1,109 +1,95 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace PieFall.Engine;
 
 /// <summary>
-/// Whether two placed shapes overlap, without allocating: circles and convex polygons (the engine's
-/// circle and box colliders) are tested directly, with a polygon's skin radius counted as Aether
-/// counts it; any other shape goes to Aether's general test, which builds its distance proxies anew
-/// on every call.
+/// Whether two placed shapes overlap, for the trigger pass that runs every step. Circles and convex
+/// polygons (everything the colliders make) are tested here without allocating; Aether's general
+/// test builds distance proxies on the heap, so it is kept for other shapes only. Shape skins count,
+/// as in the simulation.
 /// </summary>
 internal static class ShapeOverlap
 {
     public static bool Test(Shape a, ref SimTransform xa, Shape b, ref SimTransform xb)
     {
-        switch (a)
+        if (a is CircleShape ca)
         {
-            case CircleShape ca when b is CircleShape cb:
-            {
-                var ua = ca.Position;
-                var ub = cb.Position;
-                var pa = SimTransform.Multiply(ref ua, ref xa);
-                var pb = SimTransform.Multiply(ref ub, ref xb);
-                float r = ca.Radius + cb.Radius;
-                return DistanceSquared(pa, pb) <= r * r;
-            }
-            case CircleShape circle when b is PolygonShape polygon:
-                return CirclePolygon(circle, ref xa, polygon, ref xb);
-            case PolygonShape polygon when b is CircleShape circle:
-                return CirclePolygon(circle, ref xb, polygon, ref xa);
-            case PolygonShape pa when b is PolygonShape pb:
-            {
-                float r = pa.Radius + pb.Radius;
-                return MaxSeparation(pa, ref xa, pb, ref xb) <= r && MaxSeparation(pb, ref xb, pa, ref xa) <= r;
-            }
-            default:
-                return Collision.TestOverlap(a, 0, b, 0, ref xa, ref xb);
+            if (b is CircleShape cb) return Circles(ca, ref xa, cb, ref xb);
+            if (b is PolygonShape pb) return CirclePolygon(ca, ref xa, pb, ref xb);
         }
-    }
-
-    private static bool CirclePolygon(CircleShape circle, ref SimTransform xc, PolygonShape polygon, ref SimTransform xp)
-    {
-        // The circle's centre in the polygon's frame.
-        var local = circle.Position;
-        var world = SimTransform.Multiply(ref local, ref xc);
-        var c = SimTransform.Divide(ref world, ref xp);
-        float radius = circle.Radius + polygon.Radius;
-        var vertices = polygon.Vertices;
-        var normals = polygon.Normals;
-        int count = vertices.Count;
-
-        int face = 0;
-        float separation = float.MinValue;
-        for (int i = 0; i < count; i++)
+        else if (a is PolygonShape pa)
         {
-            float s = Dot(normals[i], c - vertices[i]);
-            if (s > radius) return false;
-            if (s > separation)
-            {
-                separation = s;
-                face = i;
-            }
+            if (b is CircleShape cb) return CirclePolygon(cb, ref xb, pa, ref xa);
+            if (b is PolygonShape pb) return Polygons(pa, ref xa, pb, ref xb);
         }
-        if (separation < nkast.Aether.Physics2D.Settings.Epsilon) return true; // the centre is inside
-
-        var v1 = vertices[face];
-        var v2 = vertices[face + 1 < count ? face + 1 : 0];
-        if (Dot(c - v1, v2 - v1) <= 0f) return DistanceSquared(c, v1) <= radius * radius;
-        if (Dot(c - v2, v1 - v2) <= 0f) return DistanceSquared(c, v2) <= radius * radius;
-        return true; // within the face's span, and its separation is at most the radius
-    }
-
-    /// <summary>The largest gap between <paramref name="p1"/>'s faces and <paramref name="p2"/> (negative when they overlap along every face).</summary>
-    private static float MaxSeparation(PolygonShape p1, ref SimTransform x1, PolygonShape p2, ref SimTransform x2)
-    {
-        // p1's faces in p2's frame.
-        SimTransform.Divide(ref x1, ref x2, out SimTransform xf);
-        var n1s = p1.Normals;
-        var v1s = p1.Vertices;
-        var v2s = p2.Vertices;
-        float best = float.MinValue;
-        for (int i = 0; i < v1s.Count; i++)
-        {
-            var normal = n1s[i];
-            var n = Complex.Multiply(ref normal, ref xf.q);
-            var vertex = v1s[i];
-            var v1 = SimTransform.Multiply(ref vertex, ref xf);
-            float least = float.MaxValue;
-            for (int j = 0; j < v2s.Count; j++)
-            {
-                float s = Dot(n, v2s[j] - v1);
-                if (s < least) least = s;
-            }
-            if (least > best) best = least;
-        }
-        return best;
+        return Collision.TestOverlap(a, 0, b, 0, ref xa, ref xb);
     }
 
     private static float Dot(AVector2 a, AVector2 b) => a.X * b.X + a.Y * b.Y;
 
-    private static float DistanceSquared(AVector2 a, AVector2 b)
+    private static float Dist2(AVector2 a, AVector2 b) => (a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y);
+
+    private static bool Circles(CircleShape a, ref SimTransform xa, CircleShape b, ref SimTransform xb)
     {
-        float dx = a.X - b.X, dy = a.Y - b.Y;
-        return dx * dx + dy * dy;
+        var pa = SimTransform.Multiply(a.Position, ref xa);
+        var pb = SimTransform.Multiply(b.Position, ref xb);
+        float r = a.Radius + b.Radius;
+        return Dist2(pa, pb) <= r * r;
+    }
+
+    private static bool CirclePolygon(CircleShape circle, ref SimTransform xc, PolygonShape polygon, ref SimTransform xp)
+    {
+        // The circle's centre in the polygon's own frame.
+        var centre = SimTransform.Divide(SimTransform.Multiply(circle.Position, ref xc), ref xp);
+        float radius = circle.Radius + polygon.Radius;
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        int n = vertices.Count;
+        float separation = float.MinValue;
+        int edge = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float s = Dot(normals[i], centre - vertices[i]);
+            if (s > radius) return false;
+            if (s > separation) { separation = s; edge = i; }
+        }
+        if (separation <= 0f) return true; // the centre is inside
+
+        // Nearest point of the nearest edge's segment.
+        var v1 = vertices[edge];
+        var v2 = vertices[edge + 1 < n ? edge + 1 : 0];
+        var d = v2 - v1;
+        float t = Math.Clamp(Dot(centre - v1, d) / Dot(d, d), 0f, 1f);
+        return Dist2(centre, v1 + t * d) <= radius * radius;
+    }
+
+    private static bool Polygons(PolygonShape a, ref SimTransform xa, PolygonShape b, ref SimTransform xb)
+    {
+        float radius = a.Radius + b.Radius;
+        return !Separates(a, ref xa, b, ref xb, radius) && !Separates(b, ref xb, a, ref xa, radius);
+    }
+
+    /// <summary>Whether one of <paramref name="a"/>'s edge normals is an axis that keeps <paramref name="b"/> farther than <paramref name="radius"/>.</summary>
+    private static bool Separates(PolygonShape a, ref SimTransform xa, PolygonShape b, ref SimTransform xb, float radius)
+    {
+        var va = a.Vertices;
+        var na = a.Normals;
+        var vb = b.Vertices;
+        for (int i = 0; i < va.Count; i++)
+        {
+            var normal = nkast.Aether.Physics2D.Common.Complex.Multiply(na[i], ref xa.q);
+            var origin = SimTransform.Multiply(va[i], ref xa);
+            float min = float.MaxValue;
+            for (int j = 0; j < vb.Count; j++)
+            {
+                float s = Dot(normal, SimTransform.Multiply(vb[j], ref xb) - origin);
+                if (s < min) min = s;
+            }
+            if (min > radius) return true;
+        }
+        return false;
     }
 }

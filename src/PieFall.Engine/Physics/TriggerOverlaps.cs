@@ -5,29 +5,32 @@ using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Every trigger overlap of the world. The simulation is given no pair with a trigger in it (see
-/// <see cref="FilteredBroadPhase"/>): its sensor contacts would miss pairs of which neither body is
-/// dynamic (a dragged or tweened object never sees a static area) and would build new distance proxies
-/// for every touching pair on every step. Instead, after each step every trigger collider looks up
-/// what its box touches, an exact shape test decides (<see cref="ShapeOverlap"/>), and enter/exit
-/// follow from comparing this step's set of pairs with the last. Two static colliders never meet.
+/// Every trigger overlap of the world. The simulation makes no contacts for trigger areas (their
+/// fixtures collide with nothing), so none are missed between bodies that are not dynamic (a dragged
+/// or tweened object and a static area) or asleep, and the test costs no allocation: after each step
+/// each trigger area looks for the shapes in its box whose layers meet its own, tests the overlap
+/// exactly, and enter/exit follow from comparing this step's set of pairs with the last one's.
+/// Colliders without a rigidbody do not report each other.
 /// </summary>
 internal sealed class TriggerOverlaps
 {
     private readonly World _world;
     private readonly ContactDispatcher _contacts;
+    private readonly PhysicsLayers _layers;
     private readonly QueryReportFixtureDelegate _query;
     private HashSet<ColliderPair> _now = new();
     private HashSet<ColliderPair> _previous = new();
     private readonly List<ColliderPair> _scratch = new();
     private Collider2D? _probe;
-    private bool _probeStatic;
+    private int _probeLayer;
+    private bool _probeHasRigidbody;
     private SimTransform _probeTransform;
 
-    public TriggerOverlaps(World world, ContactDispatcher contacts)
+    public TriggerOverlaps(World world, ContactDispatcher contacts, PhysicsLayers layers)
     {
         _world = world;
         _contacts = contacts;
+        _layers = layers;
         _query = Report;
     }
 
@@ -39,18 +42,20 @@ internal sealed class TriggerOverlaps
             var host = hosts[i];
             var body = host.Body;
             if (!body.Enabled) continue;
-            bool posed = false;
-            for (int j = 0; j < host.Colliders.Count; j++)
+            var colliders = host.Colliders;
+            bool transformRead = false;
+            for (int j = 0; j < colliders.Count; j++)
             {
-                var c = host.Colliders[j];
-                if (c.Fixture == null || !c.Fixture.IsSensor || c.Fixture.ProxyCount == 0) continue;
-                if (!posed)
+                var c = colliders[j];
+                if (!c.IsTrigger || c.Fixture == null || c.Fixture.ProxyCount == 0) continue;
+                if (!transformRead)
                 {
                     body.GetTransform(out _probeTransform);
-                    posed = true;
+                    transformRead = true;
                 }
                 _probe = c;
-                _probeStatic = body.BodyType == BodyType.Static;
+                _probeLayer = LayerOf(c);
+                _probeHasRigidbody = host.Owner != null;
                 // The fixture's own stored box is not kept up to date by Aether; compute it from the shape.
                 c.Fixture.Shape.ComputeAABB(out AABB box, ref _probeTransform, 0);
                 _world.QueryAABB(_query, ref box);
@@ -80,16 +85,18 @@ internal sealed class TriggerOverlaps
         _scratch.Clear();
     }
 
+    private static int LayerOf(Collider2D c) => PhysicsLayers.InRange(c.AppliedLayer) ? c.AppliedLayer : 0;
+
     private bool Report(Fixture fixture)
     {
         var probe = _probe!;
         var mine = probe.Fixture!;
         if (fixture.Tag is not Collider2D other || ReferenceEquals(other, probe)) return true;
         var otherBody = fixture.Body;
-        if (ReferenceEquals(otherBody, mine.Body)) return true;
-        if (_probeStatic && otherBody.BodyType == BodyType.Static) return true;
-        if (fixture.IsSensor && other.Id < probe.Id) return true; // two triggers: the pair is tested from the one enabled first
-        if ((mine.CollidesWith & fixture.CollisionCategories) == 0 || (mine.CollisionCategories & fixture.CollidesWith) == 0) return true;
+        if (ReferenceEquals(otherBody, mine.Body) || !otherBody.Enabled) return true;
+        // As with solid contacts, two colliders without a rigidbody never meet (slots side by side).
+        if (!_probeHasRigidbody && other.Host?.Owner == null) return true;
+        if (!_layers.Collides(_probeLayer, LayerOf(other))) return true;
         otherBody.GetTransform(out SimTransform otherTransform);
         if (ShapeOverlap.Test(mine.Shape, ref _probeTransform, fixture.Shape, ref otherTransform))
             _now.Add(new ColliderPair(probe, other));

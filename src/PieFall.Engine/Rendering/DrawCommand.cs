@@ -32,6 +32,9 @@ public readonly struct DrawCommand
     /// <summary>Tint (straight alpha).</summary>
     public Color Color { get; init; }
 
+    /// <summary>Drawn greyed out: <see cref="Color"/> is already grey, and the picture is drawn from its grey copy.</summary>
+    public bool Grey { get; init; }
+
     /// <summary>Screen rectangle outside which nothing of this command shows; empty when unclipped.</summary>
     public Rectangle Clip { get; init; }
 

@@ -30,11 +30,18 @@ public sealed class DrawList
     /// <summary>Clip rectangle given to the commands added from now on (UI masks); empty for none.</summary>
     public Rectangle Clip { get; set; }
 
+    /// <summary>
+    /// Whether the commands added from now on are drawn greyed out: their tint becomes its luminance here,
+    /// and their picture is drawn from a grey copy of its texture.
+    /// </summary>
+    public bool Grey { get; set; }
+
     public void Clear()
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
         Clip = Rectangle.Empty;
+        Grey = false;
     }
 
     /// <summary>A quad of <paramref name="source"/> texels of <paramref name="texture"/> (null: solid colour).</summary>
@@ -53,8 +60,9 @@ public sealed class DrawList
             Size = size,
             Rotation = rotation,
             Effects = effects,
-            Color = color,
+            Color = Grey ? Greyscale.Of(color) : color,
             Clip = Clip,
+            Grey = Grey,
         });
     }
 
@@ -96,9 +104,36 @@ public sealed class DrawList
             TextScale = scale,
             Position = position,
             Rotation = rotation,
-            Color = color,
+            Color = Grey ? Greyscale.Of(color) : color,
             Clip = Clip,
+            Grey = Grey,
         });
+    }
+
+    /// <summary>A straight line of <paramref name="thickness"/> pixels, centred on the segment.</summary>
+    public void AddLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var d = to - from;
+        float length = d.Length();
+        if (length <= 0f || !(thickness > 0f)) return;
+        float angle = MathF.Atan2(d.Y, d.X);
+        // The quad's top-left corner lies half the thickness to the left of the start, seen along the line.
+        var normal = new Vector2(-d.Y, d.X) / length;
+        AddQuad(null, default, from - normal * (thickness / 2f), new Vector2(length, thickness), angle, SpriteEffects.None, color);
+    }
+
+    /// <summary>The outline of a circle as <paramref name="segments"/> straight lines (debug drawing).</summary>
+    public void AddCircle(Vector2 center, float radius, float thickness, Color color, int segments = 32)
+    {
+        if (!(radius > 0f) || segments < 3) return;
+        var previous = center + new Vector2(radius, 0f);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = MathHelper.TwoPi * i / segments;
+            var next = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            AddLine(previous, next, thickness, color);
+            previous = next;
+        }
     }
 
     private void Append(in DrawCommand command)

@@ -21,10 +21,18 @@ public sealed class RenderSystem
     private readonly List<IDrawLayer> _layers = new();
     private readonly HashSet<IDrawLayer> _failedLayers = new(ReferenceEqualityComparer.Instance);
     private readonly DrawList _list = new();
+    private readonly ScreenCapture _capture;
     private readonly SpriteBatchDrawer _drawer = new();
     private long _nextSequence;
 
-    internal RenderSystem(GameRuntime runtime) => _runtime = runtime;
+    internal RenderSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _capture = new ScreenCapture(runtime.Log);
+    }
+
+    /// <summary>Pictures of drawn frames, taken by hosts that draw on a GPU.</summary>
+    public ScreenCapture Capture => _capture;
 
     /// <summary>The enabled camera of lowest depth (the first enabled among equals), if any.</summary>
     public Camera? MainCamera
@@ -68,28 +76,33 @@ public sealed class RenderSystem
         for (; layer < _layers.Count && _layers[layer].Order < 0; layer++) DrawLayer(_layers[layer]);
 
         var camera = MainCamera;
-        if (camera != null)
-        {
-            _list.AddRectangle(new Rectangle(0, 0, screen.Width, screen.Height), camera.BackgroundColor);
-            var view = WorldView.Of(camera);
-            SortRenderers();
-            for (int i = 0; i < _sorted.Count; i++)
-            {
-                var r = _sorted[i];
-                if (!r.Registered) continue;
-                try { r.AddDrawCommands(_list, view); }
-                catch (Exception ex)
-                {
-                    // Logged once per renderer, so a broken one does not flood the log every frame.
-                    if (!r.Failed) _runtime.Log.LogError(ex, "{Type} on '{Name}' failed to draw", r.GetType().Name, r.GameObject.Name);
-                    r.Failed = true;
-                }
-                _list.Clip = Rectangle.Empty;
-            }
-        }
+        if (camera != null) AddWorld(_list, camera);
 
         for (; layer < _layers.Count; layer++) DrawLayer(_layers[layer]);
         return _list;
+    }
+
+    /// <summary>The camera's background and the world's renderers as <paramref name="camera"/> sees them.</summary>
+    private void AddWorld(DrawList list, Camera camera)
+    {
+        var screen = _runtime.Screen;
+        list.AddRectangle(new Rectangle(0, 0, screen.Width, screen.Height), camera.BackgroundColor);
+        var view = WorldView.Of(camera);
+        SortRenderers();
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            var r = _sorted[i];
+            if (!r.Registered) continue;
+            try { r.AddDrawCommands(list, view); }
+            catch (Exception ex)
+            {
+                // Logged once per renderer, so a broken one does not flood the log every frame.
+                if (!r.Failed) _runtime.Log.LogError(ex, "{Type} on '{Name}' failed to draw", r.GetType().Name, r.GameObject.Name);
+                r.Failed = true;
+            }
+            list.Clip = Rectangle.Empty;
+            list.Grey = false;
+        }
     }
 
     /// <summary>
@@ -142,6 +155,19 @@ public sealed class RenderSystem
             if (_failedLayers.Add(layer)) _runtime.Log.LogError(ex, "Draw layer {Type} failed", layer.GetType().Name);
         }
         _list.Clip = Rectangle.Empty;
+        _list.Grey = false;
+    }
+
+    /// <summary>
+    /// Draws what <paramref name="camera"/> sees of the world (background and renderers, no screen layers)
+    /// with <paramref name="batch"/> (not begun) into the current render target.
+    /// </summary>
+    internal void DrawWorld(SpriteBatch batch, Camera camera, Matrix screenToTarget, DrawList list)
+    {
+        list.Clear();
+        list.CullRect = new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height);
+        AddWorld(list, camera);
+        _drawer.Draw(batch, list, screenToTarget);
     }
 
     /// <summary>Stable insertion sort: layers are few and their order rarely changes.</summary>

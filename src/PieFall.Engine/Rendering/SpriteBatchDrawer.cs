@@ -43,7 +43,8 @@ internal sealed class SpriteBatchDrawer
                     cmd.Rotation, Vector2.Zero, cmd.TextScale);
                 continue;
             }
-            var texture = cmd.Texture?.GetTexture(device) ?? _white;
+            var texture = cmd.Texture == null ? _white
+                : cmd.Grey ? cmd.Texture.GetGreyTexture(device) : cmd.Texture.GetTexture(device);
             var source = cmd.Source;
             var scale = new Vector2(cmd.Size.X / source.Width, cmd.Size.Y / source.Height);
             batch.Draw(texture, cmd.Position, source, tint, cmd.Rotation, Vector2.Zero, scale, cmd.Effects, 0f);

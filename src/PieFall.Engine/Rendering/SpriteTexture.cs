@@ -13,6 +13,7 @@ public sealed class SpriteTexture : IDisposable
     private readonly string? _path;
     private readonly Color[]? _pixels;
     private Texture2D? _texture;
+    private Texture2D? _greyTexture;
 
     private SpriteTexture(string name, string? path, Color[]? pixels, int width, int height)
     {
@@ -85,11 +86,38 @@ public sealed class SpriteTexture : IDisposable
         return t;
     }
 
-    /// <summary>Releases the GPU texture; the next draw makes it again.</summary>
+    /// <summary>
+    /// A grey copy of the picture (each texel its luminance, alpha kept) for greyed-out drawing, made on
+    /// first use from the texture's own texels.
+    /// </summary>
+    public Texture2D GetGreyTexture(GraphicsDevice device)
+    {
+        if (_greyTexture is { IsDisposed: false } g && g.GraphicsDevice == device) return g;
+        _greyTexture?.Dispose();
+        var source = GetTexture(device);
+        var texels = new Color[Width * Height];
+        source.GetData(texels);
+        // Premultiplied texels stay premultiplied: the luma of premultiplied colour is the premultiplied luma.
+        for (int i = 0; i < texels.Length; i++)
+        {
+            var c = texels[i];
+            byte y = Math.Min(Greyscale.Luma(c.R, c.G, c.B), c.A);
+            texels[i] = new Color(y, y, y, c.A);
+        }
+        g = new Texture2D(device, Width, Height);
+        g.SetData(texels);
+        g.Name = Name + " (grey)";
+        _greyTexture = g;
+        return g;
+    }
+
+    /// <summary>Releases the GPU textures; the next draw makes them again.</summary>
     public void Dispose()
     {
         _texture?.Dispose();
         _texture = null;
+        _greyTexture?.Dispose();
+        _greyTexture = null;
     }
 
     public override string ToString() => $"{Name} ({Width}×{Height})";

@@ -63,6 +63,8 @@ public sealed class SceneManager
         if (obj.Scene == Persistent) return;
         obj.Scene?.RemoveRoot(obj);
         obj.PlaceInScene(Persistent);
+        // Made while a scene is being built (not yet activated): the kept scene is live, so it wakes now.
+        obj.HierarchyActivityChanged(obj.ActiveInHierarchy);
     }
 
     /// <summary>Builds requested scenes and activates those allowed to; called at the end of a frame.</summary>

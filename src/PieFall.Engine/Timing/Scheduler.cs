@@ -60,38 +60,41 @@ public sealed class Scheduler
         return Add(owner, name, delay, interval, action);
     }
 
-    public bool IsInvoking(object owner, string name)
-    {
-        foreach (var list in Lists())
-            foreach (var c in list)
-                if (c.IsPending && ReferenceEquals(c.Owner, owner) && c.Name == name) return true;
-        return false;
-    }
+    public bool IsInvoking(object owner, string name) => Find(_calls, owner, name) || Find(_added, owner, name);
 
-    public bool IsInvoking(object owner)
-    {
-        foreach (var list in Lists())
-            foreach (var c in list)
-                if (c.IsPending && ReferenceEquals(c.Owner, owner)) return true;
-        return false;
-    }
+    public bool IsInvoking(object owner) => Find(_calls, owner, null) || Find(_added, owner, null);
 
     /// <summary>Cancels every pending call of <paramref name="owner"/> named <paramref name="name"/>.</summary>
     public void Cancel(object owner, string name)
     {
-        foreach (var list in Lists())
-            foreach (var c in list)
-                if (c.IsPending && ReferenceEquals(c.Owner, owner) && c.Name == name) c.IsPending = false;
+        End(_calls, owner, name);
+        End(_added, owner, name);
         Compact();
     }
 
     /// <summary>Cancels every pending call of <paramref name="owner"/>.</summary>
     public void CancelAll(object owner)
     {
-        foreach (var list in Lists())
-            foreach (var c in list)
-                if (c.IsPending && ReferenceEquals(c.Owner, owner)) c.IsPending = false;
+        End(_calls, owner, null);
+        End(_added, owner, null);
         Compact();
+    }
+
+    // Plain loops over the two lists: these run every frame in some games and must not allocate.
+    private static bool Matches(ScheduledCall c, object owner, string? name) =>
+        c.IsPending && ReferenceEquals(c.Owner, owner) && (name == null || c.Name == name);
+
+    private static bool Find(List<ScheduledCall> list, object owner, string? name)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (Matches(list[i], owner, name)) return true;
+        return false;
+    }
+
+    private static void End(List<ScheduledCall> list, object owner, string? name)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (Matches(list[i], owner, name)) list[i].IsPending = false;
     }
 
     internal void Remove(ScheduledCall call)
@@ -160,11 +163,5 @@ public sealed class Scheduler
                 if (c.IsPending) _calls.Add(c);
             _added.Clear();
         }
-    }
-
-    private IEnumerable<List<ScheduledCall>> Lists()
-    {
-        yield return _calls;
-        yield return _added;
     }
 }

@@ -18,6 +18,12 @@ public abstract class Graphic : Behaviour, IColorTarget
         set => _color = value;
     }
 
+    /// <summary>
+    /// Drawn greyed out: the picture, the text and the tint all become their grey of equal brightness
+    /// (for controls shown as unavailable).
+    /// </summary>
+    public bool Grey { get; set; }
+
     /// <summary>Whether hit tests find this graphic (and it blocks what lies beneath).</summary>
     public bool RaycastTarget { get; set; } = true;
 

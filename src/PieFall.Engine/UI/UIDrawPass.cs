@@ -56,6 +56,7 @@ internal sealed class UIDrawPass
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                list.Grey = g.Grey;
                 try { g.AddDrawCommands(list, frame, size, alpha); }
                 catch (Exception ex)
                 {
@@ -63,6 +64,7 @@ internal sealed class UIDrawPass
                     g.DrawFailed = true;
                 }
             }
+            list.Grey = false;
         }
 
         if (masked)

@@ -12,6 +12,9 @@ public static class GameLog
 
     public static void Info(string text) => Write(LogLevel.Information, text);
 
+    /// <summary>Whether an information line would be written; lines built from values ask first, so a quiet game builds none.</summary>
+    public static bool InfoEnabled => GameContext.HasRuntime && GameContext.Runtime.Log.IsEnabled(LogLevel.Information);
+
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     private static void Write(LogLevel level, string text)

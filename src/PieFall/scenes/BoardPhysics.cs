@@ -18,8 +18,8 @@ public static class BoardPhysics
     {
         var physics = runtime.Physics;
         physics.Gravity = Gravity;
-        // Pies move well under their radius in a step and nothing on the board is thinner than that, so
-        // the sweep against plates and walls would find nothing, at a cost per touching pair.
+        // A pie falls at most about a quarter unit per step, less than its radius, and the walls and
+        // plates are thicker still: nothing can pass through anything, so the (allocating) sweep is off.
         physics.ContinuousCollision = false;
         var layers = physics.Layers;
         string[] names = [UConst.Layer_Pie, UConst.Layer_Prop, UConst.Layer_MultiProp, UConst.Layer_PropC, UConst.Layer_LaJi, UConst.Layer_DragProp, Layer_PropSensor];

@@ -105,6 +105,7 @@ internal static class MainPanelBuilder
         var title = UiBuild.Placed(rt, "Name", rect, new Vector2(0.5f, 1f), new Vector2(UpgradeButtonWidth - 20f, 46f), new Vector2(0f, -26f));
         var nameText = UiBuild.Label(title, "", 36f, ButtonInk, style: FontStyle.Bold);
         nameText.BestFit = true;
+        nameText.HorizontalOverflow = HorizontalOverflow.Overflow; // shrinks to one line rather than wrapping
         nameText.MinSize = 22f;
         // The coloured price reads on a dark plaque whatever the button's colour.
         var plaque = UiBuild.Rect(rt, "CostBg", rect);
@@ -114,6 +115,7 @@ internal static class MainPanelBuilder
         var cost = UiBuild.Label(costRect, "", 32f, BarText, style: FontStyle.Bold);
         cost.LineSpacing = 1.05f;
         cost.BestFit = true;
+        cost.HorizontalOverflow = HorizontalOverflow.Overflow;
         cost.MinSize = 20f;
         var btn = rect.GameObject.AddComponent<MainPanelBtn>();
         btn.btn = button;

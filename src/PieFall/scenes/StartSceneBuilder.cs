@@ -3,7 +3,8 @@ namespace PieFall;
 /// <summary>
 /// Builds the start scene: a warm background with the logo (a pie seen from above, the game's name in
 /// Latin and Chinese across it, the studio line below) and the <see cref="LogoPanel"/> that moves on
-/// to the main scene. Positions are virtual-screen pixels; the camera shows 100 of them per world unit.
+/// to the main scene; also the <see cref="ScreenShot"/> key, which stays for the whole run. Positions
+/// are virtual-screen pixels; the camera shows 100 of them per world unit.
 /// </summary>
 public static class StartSceneBuilder
 {
@@ -40,6 +41,8 @@ public static class StartSceneBuilder
         camera.OrthographicSize = runtime.Screen.Height / (2f * PixelsPerUnit);
         camera.BackgroundColor = Background;
 
+        AddScreenShot(runtime);
+
         var logo = runtime.CreateObject("Logo");
         var panel = logo.AddComponent<LogoPanel>();
         panel.logoDurTime = 2f;
@@ -55,6 +58,17 @@ public static class StartSceneBuilder
         AddText(runtime, logo, "Title", Title, TitleCenter, TitleSize, TitleColor, FontStyle.Bold, 2);
         AddText(runtime, logo, "Chinese Title", ChineseTitle, ChineseCenter, ChineseSize, ChineseColor, FontStyle.Regular, 2);
         AddText(runtime, logo, "Studio", Studio, StudioCenter, StudioSize, StudioColor, FontStyle.Regular, 2);
+    }
+
+    /// <summary>The screenshot key, kept for the whole run (once, should this scene be shown again).</summary>
+    private static void AddScreenShot(GameRuntime runtime)
+    {
+        if (runtime.FindObjectOfType<ScreenShot>(includeInactive: true) != null) return;
+        var go = runtime.CreateObject("ScreenShot");
+        var shot = go.AddComponent<ScreenShot>();
+        shot.prefix = "PieFall_";
+        shot.channelType = GameSettings.Current.Channel;
+        runtime.DontDestroyOnLoad(go);
     }
 
     private static void AddText(GameRuntime runtime, GameObject parent, string name, string text, Vector2 center, float size,

@@ -1,54 +1,58 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace PieFall.Engine.Tests.Physics;
 
 public class ShapeOverlapTests
 {
-    /// <summary>
-    /// Random circles and rotated boxes, placed and turned at random: the engine's own test agrees with
-    /// Aether's general one wherever the answer does not flip within a percent of the sizes.
-    /// </summary>
+    /// <summary>Circles and boxes placed at random agree with Aether's own test, away from touching distance.</summary>
     [Theory]
-    [InlineData("circle", "circle")]
-    [InlineData("circle", "box")]
-    [InlineData("box", "circle")]
-    [InlineData("box", "box")]
-    public void AgreesWithAethersTest_AwayFromTouching(string kindA, string kindB)
+    [InlineData(0)] // circle, circle
+    [InlineData(1)] // circle, box
+    [InlineData(2)] // box, circle
+    [InlineData(3)] // box, box
+    public void Test_AgreesWithTheSimulationsOverlapTest(int pairing)
     {
-        var random = new Random(7);
-        int compared = 0, overlapping = 0;
-        for (int i = 0; i < 2000; i++)
+        var random = new Random(17 + pairing);
+        int agreed = 0, overlapping = 0;
+        for (int i = 0; i < 4000; i++)
         {
-            float sizeA = 0.1f + (float)random.NextDouble() * 2f, sizeB = 0.1f + (float)random.NextDouble() * 2f;
-            float aspectA = 0.1f + (float)random.NextDouble(), aspectB = 0.1f + (float)random.NextDouble();
-            var xa = new SimTransform(new AVector2(Coord(random), Coord(random)), (float)(random.NextDouble() * Math.PI * 2));
-            var xb = new SimTransform(new AVector2(Coord(random), Coord(random)), (float)(random.NextDouble() * Math.PI * 2));
-            var offset = new AVector2(Coord(random) / 4f, Coord(random) / 4f);
+            var a = Shape(random, pairing < 2);
+            var b = Shape(random, pairing % 2 == 0);
+            var xa = new SimTransform(new Vector2(Next(random, -2f, 2f), Next(random, -2f, 2f)), Next(random, -3.2f, 3.2f));
+            var xb = new SimTransform(new Vector2(Next(random, -2f, 2f), Next(random, -2f, 2f)), Next(random, -3.2f, 3.2f));
+            bool expected = Collision.TestOverlap(a, 0, b, 0, ref xa, ref xb);
+            bool actual = ShapeOverlap.Test(a, ref xa, b, ref xb);
+            if (expected == actual) { agreed++; overlapping += actual ? 1 : 0; continue; }
 
-            bool Aether(float scale) =>
-                Collision.TestOverlap(Shape(kindA, sizeA * scale, aspectA, offset), 0, Shape(kindB, sizeB * scale, aspectB, offset), 0, ref xa, ref xb);
-            bool smaller = Aether(0.99f), larger = Aether(1.01f);
-            if (smaller != larger) continue;
-
-            var a = Shape(kindA, sizeA, aspectA, offset);
-            var b = Shape(kindB, sizeB, aspectB, offset);
-            Assert.Equal(smaller, ShapeOverlap.Test(a, ref xa, b, ref xb));
-            compared++;
-            if (smaller) overlapping++;
+            // Only shapes within a hair of touching may be judged differently.
+            var input = new DistanceInput { ProxyA = new DistanceProxy(a, 0), ProxyB = new DistanceProxy(b, 0), TransformA = xa, TransformB = xb, UseRadii = true };
+            Distance.ComputeDistance(out var output, out _, input);
+            Assert.True(output.Distance < 1e-3f, $"case {i}: expected {expected}, got {actual} at distance {output.Distance}");
         }
-        Assert.True(compared > 1500 && overlapping > 200 && compared - overlapping > 200, $"{compared} compared, {overlapping} overlapping");
+        Assert.True(agreed > 3900);
+        Assert.InRange(overlapping, 400, 3600); // both answers were exercised
     }
 
-    private static float Coord(Random random) => (float)(random.NextDouble() * 3 - 1.5);
-
-    private static Shape Shape(string kind, float size, float aspect, AVector2 offset)
+    [Fact]
+    public void Test_OnTheTriggerPath_AllocatesNothing()
     {
-        if (kind == "circle") return new CircleShape(size / 2f, 1f) { Position = offset };
-        var box = new PolygonShape(PolygonTools.CreateRectangle(size / 2f, size * aspect / 2f, offset, 0.3f), 1f);
-        return box;
+        Shape circle = new CircleShape(0.1f, 1f), box = new PolygonShape(PolygonTools.CreateRectangle(0.5f, 0.4f), 1f);
+        var a = new SimTransform(new Vector2(0.3f, 0.1f), 0.2f);
+        var b = new SimTransform(Vector2.Zero, -0.4f);
+        ShapeOverlap.Test(circle, ref a, box, ref b);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool all = true;
+        for (int i = 0; i < 200; i++) all &= ShapeOverlap.Test(circle, ref a, box, ref b) & ShapeOverlap.Test(box, ref b, box, ref a);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(all);
     }
+
+    private static Shape Shape(Random r, bool circle) => circle
+        ? new CircleShape(Next(r, 0.05f, 1f), 1f) { Position = new Vector2(Next(r, -0.3f, 0.3f), Next(r, -0.3f, 0.3f)) }
+        : new PolygonShape(PolygonTools.CreateRectangle(Next(r, 0.05f, 1f), Next(r, 0.05f, 1f), new Vector2(Next(r, -0.3f, 0.3f), 0f), Next(r, -1f, 1f)), 1f);
+
+    private static float Next(Random r, float min, float max) => min + (float)r.NextDouble() * (max - min);
 }

@@ -180,6 +180,31 @@ public class MainPanelTests
     }
 
     [Fact]
+    public void AfterALevelChange_TrayPlatesAreStillSavedAndRestored()
+    {
+        var scene = Scene();
+        scene.Data.moneyCount = BoardScene.N("6.5K");
+        scene.Click(scene.Panel.nextLevelBtn!);
+        scene.Host.Step();
+        Assert.Equal("", scene.Store.GetString(UConst.Key_BottomPropInfo, "x")); // empty until the next save
+        scene.Data.moneyCount = BoardScene.N("20");
+        scene.Click(scene.Panel.newPropBtn!);
+        var bought = scene.Bottom(0).curProp!;
+        scene.Host.SetMinimized(true);
+
+        Assert.StartsWith($"0,{bought.propId},1|1,0,0|", scene.Store.GetString(UConst.Key_BottomPropInfo, ""));
+        var saved = scene.Store;
+        var again = new BoardScene(saved: s =>
+        {
+            foreach (var key in new[] { UConst.Key_BottomPropInfo, UConst.Key_TopPorpInfo, UConst.Key_Money })
+                s.SetString(key, saved.GetString(key, ""));
+            s.SetInt(UConst.Key_Level, saved.GetInt(UConst.Key_Level, 1));
+        });
+        Assert.Equal(2, again.Data.curLevel);
+        Assert.Equal((bought.propId, 1), (again.Bottom(0).curProp!.propId, again.Bottom(0).curProp!.propLevel));
+    }
+
+    [Fact]
     public void OnTheFinalLevel_TheNextLevelButtonIsHidden()
     {
         var scene = new BoardScene(saved: s => s.SetInt(UConst.Key_Level, 10));

@@ -23,9 +23,6 @@ public sealed class SoundManager : Singleton<SoundManager>
     public int audioChannelCount = 10;
     public readonly List<AudioSource> audioChannels = new();
     public AudioSource? musicChannel;
-    /// <summary>Clips by name as played, so a sound played every strike costs no path work; a missing clip is kept as none.</summary>
-    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
-
     private bool soundOpen = true;
     private bool musicOpen = true;
     public float audioVolume = 1f;
@@ -163,21 +160,28 @@ public sealed class SoundManager : Singleton<SoundManager>
     }
     #endregion
 
+    // Clips by the name they were asked for, so a sound played again looks nothing up (and allocates nothing).
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+
     /// <summary>The clip "Sound/" + <paramref name="path"/>, or none when there is no usable file under that name.</summary>
     private AudioClip? LoadClip(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (_clips.TryGetValue(path, out var known)) return known;
+        var clip = ReadClip(path);
+        _clips[path] = clip;
+        return clip;
+    }
+
+    private AudioClip? ReadClip(string path)
+    {
         try
         {
-            var clip = Runtime.Assets.TryLoadClip(ClipFolder + path, out var loaded) ? loaded : null;
-            _clips[path] = clip;
-            return clip;
+            return Runtime.Assets.TryLoadClip(ClipFolder + path, out var clip) ? clip : null;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
         {
             Runtime.Log.LogError("Sound clip \"{Path}\" could not be read: {Reason}", ClipFolder + path, ex.Message);
-            _clips[path] = null;
             return null;
         }
     }

@@ -50,7 +50,7 @@ public class MultiProp : Behaviour
 
     public void UpdateMultiText()
     {
-        if (multiText != null) multiText.Text = "x" + finalMultiEffectValue.ToString(CultureInfo.InvariantCulture);
+        if (multiText != null) multiText.Text = "x" + PieProp.General(finalMultiEffectValue);
     }
 
     /// <summary>One seventh of the drop area wide; side gates turned upright along their wall.</summary>

@@ -155,16 +155,26 @@ public partial class PieProp : Behaviour, ITriggerEnter2D, ITriggerExit2D
     public void UpdateDisplay()
     {
         if (textMesh == null || propDB == null) return;
-        var inv = CultureInfo.InvariantCulture;
+        string add = General(finalAddEffectValue), multi = General(finalMultiEffectValue);
         textMesh.Text = propDB.PROPTYPE switch
         {
-            PropType.Add => "+" + finalAddEffectValue.ToString(inv),
-            PropType.Multi => "x" + finalMultiEffectValue.ToString(inv),
-            PropType.AddMulti => "+" + finalAddEffectValue.ToString(inv) + "\nx" + finalMultiEffectValue.ToString(inv),
-            _ => finalAddEffectValue.ToString(inv) + "\nx" + finalMultiEffectValue.ToString(inv),
+            PropType.Add => "+" + add,
+            PropType.Multi => "x" + multi,
+            PropType.AddMulti => "+" + add + "\nx" + multi,
+            _ => add + "\nx" + multi,
         };
     }
     #endregion
+
+    /// <summary>
+    /// A single-precision value in general numeric form with the seven significant digits a float
+    /// holds, so that sums of steps read as written (1.3 + 0.15 shows 1.45, not 1.4499999). From a
+    /// million on it takes the large-number text form (100M rather than 1E+08), as amounts do.
+    /// </summary>
+    public static string General(float value) =>
+        MathF.Abs(value) >= 1_000_000f
+            ? new AlphabeticNotation(value).ToString()
+            : value.ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>Same kind and same level: the two merge. A plate can merge with itself.</summary>
     public bool CanMerge(PieProp pieP) => pieP.propId == propId && pieP.propLevel == propLevel;

@@ -95,14 +95,15 @@ public class GameManagerPie : Singleton<GameManagerPie>
     /// </summary>
     public void TimeCycle()
     {
-        _timeCycle ??= TimeCycle; // one delegate for the whole run, not one a second
-        Invoke(TimeCycleCall, 1f, _timeCycle);
+        // A repeating call keeps the next step scheduled without a new delayed call each second.
+        _timeCycle ??= TimeCycle;
+        if (!IsInvoking(TimeCycleCall)) InvokeRepeating(TimeCycleCall, 1f, 1f, _timeCycle);
         DataMangerPie.Instance.UpdateTwoPieCD();
         PieRedTipCtrl.Instance.UpdateRedTip(false);
         if (checkAdCurTime > 0)
         {
             checkAdCurTime -= 1;
-            GameLog.Info("checkAdCurTime : " + checkAdCurTime.ToString(CultureInfo.InvariantCulture));
+            if (GameLog.InfoEnabled) GameLog.Info("checkAdCurTime : " + checkAdCurTime.ToString(CultureInfo.InvariantCulture));
         }
         else
         {

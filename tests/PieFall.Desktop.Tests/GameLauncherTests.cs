@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Microsoft.Extensions.Logging.Abstractions;
+using PieFall.Desktop;
+
+namespace PieFall.Desktop.Tests;
+
+public sealed class GameLauncherTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("piefall-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private string CopyOfShippedTables()
+    {
+        string dir = Path.Combine(_root, "tables");
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(GameCommandLine.ShippedTablesDir, "*.csv"))
+            File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        return dir;
+    }
+
+    [Fact]
+    public void BrokenTables_StopTheGameBeforeItsWindow_WithExitCode1AndTheCellNamed()
+    {
+        string tables = CopyOfShippedTables();
+        string level = Path.Combine(tables, "Data_Level.csv");
+        var lines = File.ReadAllLines(level);
+        var cells = lines[2].Split(','); // line 3: the second level
+        cells[1] = "76Q?"; // its next-level price, whatever the tuned value is
+        lines[2] = string.Join(',', cells);
+        File.WriteAllLines(level, lines);
+        File.Delete(Path.Combine(tables, "Data_Pie.csv"));
+        string data = Path.Combine(_root, "data");
+        var err = new StringWriter();
+
+        int code = GameLauncher.Run(new LaunchOptions(data, null, false, false), err, tables);
+
+        Assert.Equal(1, code);
+        string message = err.ToString();
+        Assert.StartsWith("piefall: the game tables are faulty: Data_Level.csv:3:Nextlevelcost:", message);
+        Assert.Contains("76Q?", message);
+        Assert.Contains("check-data", message); // the missing pie table is one of the further problems
+        Assert.Single(message.Trim().Split('\n'));
+        var log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(data, GameLauncher.LogFolderName))));
+        Assert.Contains("Data_Level.csv:3:Nextlevelcost:", log);
+        // Nothing of the game started: the data folder holds the log and no preference store.
+        Assert.Equal([GameLauncher.LogFolderName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TheShippedSettingsFile_HoldsExactlyTheDefaults()
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, GameSettings.FileName);
+        Assert.True(File.Exists(shipped), "settings.json is not copied beside the executable");
+        var read = GameSettings.Load(AppContext.BaseDirectory, null, NullLogger.Instance);
+        var options = new JsonSerializerOptions { WriteIndented = false };
+        Assert.Equal(JsonSerializer.Serialize(new GameSettings(), options), JsonSerializer.Serialize(read, options));
+        // Every entry of the file is a setting the game knows.
+        using var doc = JsonDocument.Parse(File.ReadAllText(shipped));
+        var known = typeof(GameSettings).GetProperties().Select(p => p.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        Assert.All(doc.RootElement.EnumerateObject(), p => Assert.Contains(p.Name, known));
+    }
+}

@@ -1,0 +1,67 @@
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
+
+namespace PieFall.Tests.Board;
+
+public class FrameAllocationTests
+{
+    /// <summary>
+    /// A full board of level 7 (every top slot holding a plate, a full tray, four gates, one of them
+    /// moving) with 150 falling pies that strike plates and pass gates: once warm, frames without a
+    /// spawn or a collection allocate nothing (the one-second cycle included; the autosave every 30
+    /// seconds writes texts, so the frames measured lie between two). Pies about to reach the floor
+    /// start again from the top.
+    /// </summary>
+    [Fact]
+    public void AFrameWithoutSpawnOrCollection_AllocatesNothing()
+    {
+        var scene = new BoardScene(saved: s => s.SetInt(UConst.Key_Level, 7));
+        scene.Runtime.Log.Enabled = false;
+        scene.StopSpawning();
+        var play = scene.Play;
+        var kinds = play.curLevelData!.Proplist;
+        int k = 0;
+        foreach (var slot in play.topContainerList)
+        {
+            slot.containerData!.UnLockContainer();
+            slot.UpdateTopContainerState();
+            play.InitProp(kinds[k++ % kinds.Length], 1, slot);
+        }
+        foreach (var slot in play.bottomContainerList) play.InitProp(kinds[k++ % kinds.Length], 1, slot);
+
+        var random = new Random(3);
+        float floor = scene.Pos.boundaryBottom!.Transform.Position.Y + 0.75f, top = scene.Pos.createPiePos.Y;
+        float half = scene.Pos.pieBg!.Size.X / 2f - 0.4f;
+        var pies = new List<(Transform T, Rigidbody2D Body)>();
+        for (int i = 0; i < 150; i++)
+        {
+            play.CratePieFinal();
+            var pie = play.pieList[^1];
+            pie.Transform.Position = new Vector2(X(), floor + (float)random.NextDouble() * (top - floor));
+            pies.Add((pie.Transform, pie.GetComponent<Rigidbody2D>()!));
+        }
+        int Strikes() => play.topPropList.Sum(p => p.propAni!.PlayCount);
+        void Frame()
+        {
+            foreach (var (t, body) in pies)
+            {
+                if (t.Position.Y > floor) continue;
+                t.Position = new Vector2(X(), top);
+                body.Velocity = Vector2.Zero;
+            }
+            scene.Runtime.Step(HeadlessHost.DefaultStep);
+        }
+        float X() => ((float)random.NextDouble() * 2f - 1f) * half;
+
+        for (int i = 0; i < 1950; i++) Frame(); // 65 s: pools and sets have grown to what the board needs
+        int strikes = Strikes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 480; i++) Frame(); // 16 s, between two autosaves
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Strikes() - strikes > 60, "the pies should strike plates meanwhile");
+        Assert.Equal(150, play.pieList.Count); // none collected
+        Assert.Equal(0, allocated);
+    }
+}
+
