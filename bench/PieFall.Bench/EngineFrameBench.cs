@@ -26,6 +26,10 @@ public class EngineFrameBench
     [Params(CircleBoxLayout.Pile, CircleBoxLayout.Rain)]
     public CircleBoxLayout Layout;
 
+    /// <summary>Aether's continuous-collision sweep, which allocates on its own; off on the game's board.</summary>
+    [Params(true, false)]
+    public bool Sweep;
+
     [GlobalSetup(Target = nameof(EngineFrame))]
     public void SetupEngine()
     {
@@ -39,6 +43,7 @@ public class EngineFrameBench
 
         _scene = new CircleBoxScene(Circles, Layout);
         _scene.Build(_runtime);
+        _runtime.Physics.ContinuousCollision = Sweep;
         var bodies = new List<Rigidbody2D>();
         _runtime.FindObjectsOfType(bodies);
         foreach (var rb in bodies)
@@ -65,6 +70,7 @@ public class EngineFrameBench
     {
         _scene = new CircleBoxScene(Circles, Layout);
         _bare = _scene.BuildBare();
+        foreach (var body in _bare.BodyList) body.IgnoreCCD = !Sweep;
         for (int i = 0; i < WarmFrames; i++) BareAether();
     }
 
