@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-
 namespace PieFall.WindowTests;
 
 /// <summary>A captured window: pixels as 0xRRGGBB, with colour checks and a PNG writer for the record.</summary>
@@ -39,58 +36,17 @@ internal sealed class Screenshot
 
     public static string Hex(int rgb) => "#" + (rgb & 0xFFFFFF).ToString("X6");
 
+    /// <summary>Writes the capture as a PNG file, through the engine's own writer.</summary>
     public void SavePng(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var raw = new byte[Height * (Width * 3 + 1)];
-        int i = 0;
-        for (int y = 0; y < Height; y++)
+        var colors = new Microsoft.Xna.Framework.Color[Pixels.Length];
+        for (int k = 0; k < Pixels.Length; k++)
         {
-            raw[i++] = 0; // no filter
-            for (int x = 0; x < Width; x++)
-            {
-                int p = this[x, y];
-                raw[i++] = (byte)(p >> 16);
-                raw[i++] = (byte)(p >> 8);
-                raw[i++] = (byte)p;
-            }
+            int p = Pixels[k];
+            colors[k] = new Microsoft.Xna.Framework.Color((byte)(p >> 16), (byte)(p >> 8), (byte)p);
         }
-        using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
-
         using var file = File.Create(path);
-        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
-        header[8] = 8; // bits per channel
-        header[9] = 2; // truecolour
-        Chunk(file, "IHDR", header);
-        Chunk(file, "IDAT", packed.ToArray());
-        Chunk(file, "IEND", []);
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> four = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(four, data.Length);
-        s.Write(four);
-        var typed = new byte[4 + data.Length];
-        for (int i = 0; i < 4; i++) typed[i] = (byte)type[i];
-        data.CopyTo(typed, 4);
-        s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(four, Crc32(typed));
-        s.Write(four);
-    }
-
-    private static uint Crc32(byte[] data)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
+        PieFall.Engine.PngWriter.WriteRgb(file, Width, Height, colors);
     }
 }
