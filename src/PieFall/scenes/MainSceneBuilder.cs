@@ -26,6 +26,8 @@ public static class MainSceneBuilder
         var manager = GameManagerPie.Instance;
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
+        manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
+        UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
 
         if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }

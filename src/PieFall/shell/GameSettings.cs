@@ -58,6 +58,12 @@ public sealed class GameSettings
         [DefaultKey] = "https://littleoven.example/games",
     };
 
+    /// <summary>The gift-code service.</summary>
+    public GiftCodeSettings GiftCode { get; init; } = new();
+
+    /// <summary>The HYKB key check.</summary>
+    public HykbSettings Hykb { get; init; } = new();
+
     /// <summary>The more-games page of <paramref name="channel"/>; null when none is set.</summary>
     public string? MoreGamesUrlFor(EChannelType channel) =>
         MoreGamesUrls.TryGetValue(channel.ToString(), out var url) || MoreGamesUrls.TryGetValue(DefaultKey, out url) ? url : null;
