@@ -27,6 +27,7 @@ public static class MainSceneBuilder
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
         manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
+        manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
         UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
 
         if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();

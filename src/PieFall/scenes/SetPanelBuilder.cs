@@ -6,7 +6,7 @@ namespace PieFall;
 /// </summary>
 internal static class SetPanelBuilder
 {
-    public static readonly Vector2 Size = new(920f, 1480f);
+    public static readonly Vector2 Size = new(920f, 1400f);
     public const float RowHeight = 150f;
     public const float LabelSize = 50f;
     public static readonly Vector2 SwitchSize = new(176f, 88f);
@@ -30,7 +30,7 @@ internal static class SetPanelBuilder
         (panel.showDisTextBtn, panel.textOn, panel.textOff) = SwitchRow(rt, content, "Values", "set_values", "icon_values", y, art);
         y -= RowHeight;
         panel.uiPosSlider = SliderRow(rt, content, y, art);
-        y -= RowHeight + 70f;
+        y -= RowHeight + 150f;
         LanguageRows(rt, content, y, art);
 
         var giftRect = UiBuild.Placed(rt, "GiftCodeBtn", content, new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 20f));
