@@ -107,6 +107,7 @@ public partial class PieProp
     {
         s.RemoveProp();
         target.PropUpgrade();
+        PlayerStats.PlatesMerged();
         DestoryP(s.containerType);
         tempPropContainer = null;
     }

@@ -178,6 +178,7 @@ public class PropContainer : Behaviour
         }
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
         containerData?.UnLockContainer();
+        PlayerStats.SlotUnlocked();
         UpdateTopContainerState();
     }
 
@@ -188,6 +189,7 @@ public class PropContainer : Behaviour
     {
         if (IsDestroyed) return;
         containerData?.UnLockContainer();
+        PlayerStats.SlotUnlocked();
         UpdateTopContainerState();
         PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.AdCount);
         GamePlayPie.Instance.LoadRewardVideo();

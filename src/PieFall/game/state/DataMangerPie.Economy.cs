@@ -183,6 +183,7 @@ public partial class DataMangerPie
     public void AddMoney(AlphabeticNotation count, bool showTip)
     {
         moneyCount += count;
+        PlayerStats.GoldEarned(count);
         MainPanel?.UpdateMoneyCount();
         if (showTip) UIManager.Instance.ShowFlyTip(string.Format(CultureInfo.InvariantCulture, GoldTipFormat, count.ToString()), GoldTipTime);
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
@@ -193,6 +194,7 @@ public partial class DataMangerPie
     public void AddMoney(int count, bool showTip)
     {
         moneyCount += count;
+        PlayerStats.GoldEarned(new AlphabeticNotation(count));
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
         MainPanel?.UpdateMoneyCount();
         if (showTip) UIManager.Instance.ShowFlyTip(string.Format(CultureInfo.InvariantCulture, GoldTipFormat, count), GoldTipTime);
