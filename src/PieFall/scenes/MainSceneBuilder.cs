@@ -29,6 +29,7 @@ public static class MainSceneBuilder
         manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
         manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
         UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
+        OptionsBuilder.Build(runtime, uiRoot, manager, art);
 
         if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }

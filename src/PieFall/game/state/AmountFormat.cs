@@ -35,6 +35,9 @@ public static class AmountFormat
         GamePrefs.Store.SetInt(Key_Notation, (int)notation);
     }
 
+    /// <summary>Forgets the notation read, so the next use reads the store again (after an import).</summary>
+    public static void Forget() => _current = null;
+
     /// <summary>The next notation in the settings' cycle.</summary>
     public static AmountNotation Next(AmountNotation notation) => notation switch
     {

@@ -42,6 +42,7 @@ public sealed class PlayerStats : Singleton<PlayerStats>
 
     private int _level;
     private bool _loaded;
+    private bool _stopped;
     private double _sinceSave;
 
     private static IPreferenceStore Prefs => GamePrefs.Store;
@@ -61,7 +62,7 @@ public sealed class PlayerStats : Singleton<PlayerStats>
     {
         if (!_loaded)
         {
-            if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
+            if (_stopped || !DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
             Load();
         }
         float dt = Runtime.Clock.DeltaTime;
@@ -126,6 +127,13 @@ public sealed class PlayerStats : Singleton<PlayerStats>
         prefs.SetInt(Key_SlotsUnlocked, slotsUnlocked);
         prefs.SetInt(Key_PlaySeconds, Seconds(playSeconds));
         prefs.SetInt(Key_LevelStart, Seconds(levelStart));
+    }
+
+    /// <summary>Stops counting and writing, for a game that is being replaced.</summary>
+    public void Stop()
+    {
+        _loaded = false;
+        _stopped = true;
     }
 
     private static int Seconds(double s) => (int)Math.Clamp(Math.Floor(s), 0, int.MaxValue);
