@@ -55,12 +55,14 @@ public static class GameLauncher
             if (!TablesAreSound(tablesDir, log, error)) return GameCommandLine.Failure;
             var settings = GameSettings.Load(AppContext.BaseDirectory, dataDir, log);
             var store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"));
+            string? recovered = RecoverFromGenerations(store, dataDir, tablesDir, log);
             var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
             runtime.Log.Enabled = options.Debug;
             runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
             runtime.Prefs = store;
             runtime.DataFolder = dataDir;
             GameContext.Use(runtime);
+            if (recovered != null) SaveKeeper.TellRecovered(recovered);
             GameSettings.Current = settings;
             GameScenes.RegisterAll(runtime);
             string firstScene = options.Scene ?? GameScenes.Start;
@@ -86,6 +88,17 @@ public static class GameLauncher
             error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {fileSink.CurrentPath ?? fileSink.Folder})");
             return GameCommandLine.Failure;
         }
+    }
+
+    /// <summary>A store that lost both its file and its backup is filled from the newest usable backup generation.</summary>
+    internal static string? RecoverFromGenerations(FilePreferenceStore store, string dataDir, string tablesDir, ILogger log)
+    {
+        int levels = GameTables.Load(tablesDir).DataLevel.dataList.Count;
+        var skipped = new List<string>();
+        string? path = new PreferenceGenerations(dataDir).RecoverInto(store, store.LoadReport, t => SaveTransfer.CheckValues(t, levels), skipped);
+        foreach (string s in skipped) log.LogWarning("Backup generation not usable: {Problem}", s);
+        if (path != null) log.LogWarning("The saved game was recovered from the backup generation {Path}", path);
+        return path;
     }
 
     /// <summary>

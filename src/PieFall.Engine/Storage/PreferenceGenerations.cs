@@ -81,6 +81,21 @@ public sealed class PreferenceGenerations
         return null;
     }
 
+    /// <summary>
+    /// When the store could use neither its file nor its backup (one of them damaged), fills it from the
+    /// newest usable generation and writes it at once; returns that generation's path, or null when the
+    /// store loaded normally or no generation could be used.
+    /// </summary>
+    public string? RecoverInto(PreferenceStore store, PreferenceLoadReport report, Func<PreferenceTable, string?>? check, List<string> skipped)
+    {
+        if (report.Source != PreferenceLoadSource.None || report.SetAsidePaths.Count == 0) return null;
+        var table = ReadNewest(check, out string? path, skipped);
+        if (table == null) return null;
+        store.ReplaceAll(table);
+        store.Save();
+        return path;
+    }
+
     private string Write(PreferenceTable table, string prefix)
     {
         Directory.CreateDirectory(Folder);
