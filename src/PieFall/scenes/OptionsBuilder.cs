@@ -7,18 +7,24 @@ namespace PieFall;
 /// </summary>
 internal static class OptionsBuilder
 {
-    public const float RowHeight = 134f;
+    public const float RowHeight = 110f;
     public const float ButtonHeight = 96f;
-    public const float ButtonGap = 16f;
+    public const float ButtonGap = 12f;
+    public const float ButtonWidth = 198f;
     public const float LabelSize = 46f;
     public static readonly Vector2 NotationButtonSize = new(380f, 96f);
     public static readonly Vector2 PageSize = new(920f, 1560f);
     public const int PageRows = 19;
     public const float PageRowHeight = 70f;
     public const float PageTextSize = 40f;
+    public const float StatsValueWidth = 290f;
+    public const float KeysValueWidth = 150f;
 
     /// <summary>Height the settings rows take under <see cref="BuildSettingsRows"/>'s top.</summary>
-    public const float SettingsRowsHeight = RowHeight + 2f * ButtonHeight + 2f * ButtonGap;
+    public const float SettingsRowsHeight = RowHeight + ButtonGap + ButtonHeight;
+
+    /// <summary>How much taller the settings dialog is for these rows (part of them fits the room it had under the languages).</summary>
+    public const float SettingsExtraHeight = 190f;
 
     /// <summary>The managers beside the game manager, the two pages, and the settings rows wired to them.</summary>
     public static void Build(GameRuntime rt, RectTransform uiRoot, GameManagerPie manager, GameSprites art)
@@ -43,13 +49,14 @@ internal static class OptionsBuilder
     /// <summary>The two pages, above the game's other dialogs.</summary>
     public static (PieStatsPanel Stats, PieKeysPanel Keys) BuildPages(GameRuntime rt, RectTransform parent, GameSprites art, KeyShortcuts shortcuts)
     {
-        var stats = Page<PieStatsPanel>(rt, parent, "PieStatsPanel", "stats_title", art);
-        var keys = Page<PieKeysPanel>(rt, parent, "PieKeysPanel", "keys_title", art);
+        var stats = Page<PieStatsPanel>(rt, parent, "PieStatsPanel", "stats_title", StatsValueWidth, art);
+        var keys = Page<PieKeysPanel>(rt, parent, "PieKeysPanel", "keys_title", KeysValueWidth, art);
         keys.shortcuts = shortcuts;
         return (stats, keys);
     }
 
-    private static T Page<T>(GameRuntime rt, RectTransform parent, string name, string title, GameSprites art) where T : RowListPanel, new()
+    private static T Page<T>(GameRuntime rt, RectTransform parent, string name, string title, float valueWidth, GameSprites art)
+        where T : RowListPanel, new()
     {
         var popup = PopupKit.Build(rt, parent, name, title, PageSize, art);
         var page = PopupKit.Attach<T>(popup);
@@ -66,13 +73,15 @@ internal static class OptionsBuilder
             row.AnchoredPosition = new Vector2(0f, -10f - i * PageRowHeight);
             if (i % 2 == 0) UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
             var labelRect = UiBuild.Rect(rt, "Label", row);
-            labelRect.Stretch(new Vector2(24f, 0f), new Vector2(-300f, 0f));
+            labelRect.Stretch(new Vector2(24f, 0f), new Vector2(-valueWidth - 34f, 0f));
             labels[i] = UiBuild.Label(labelRect, "", PageTextSize, UiPalette.Ink, TextAnchor.MiddleLeft);
+            labels[i].BestFit = true;
+            labels[i].MinSize = 24f;
             var valueRect = UiBuild.Rect(rt, "Value", row);
             valueRect.AnchorMin = new Vector2(1f, 0f);
             valueRect.AnchorMax = new Vector2(1f, 1f);
             valueRect.Pivot = new Vector2(1f, 0.5f);
-            valueRect.SizeDelta = new Vector2(290f, 0f);
+            valueRect.SizeDelta = new Vector2(valueWidth, 0f);
             valueRect.AnchoredPosition = new Vector2(-24f, 0f);
             values[i] = UiBuild.Label(valueRect, "", PageTextSize, UiPalette.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
             rows[i] = row.GameObject;
@@ -98,7 +107,7 @@ internal static class OptionsBuilder
         row.AnchorMin = new Vector2(0f, 1f);
         row.AnchorMax = new Vector2(1f, 1f);
         row.Pivot = new Vector2(0.5f, 1f);
-        row.SizeDelta = new Vector2(0f, RowHeight - 16f);
+        row.SizeDelta = new Vector2(0f, RowHeight);
         UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
         var labelRect = UiBuild.Rect(rt, "Label", row);
         labelRect.Stretch(new Vector2(30f, 0f), new Vector2(-NotationButtonSize.X - 40f, 0f));
@@ -112,13 +121,13 @@ internal static class OptionsBuilder
         grid.AnchorMin = new Vector2(0f, 1f);
         grid.AnchorMax = new Vector2(1f, 1f);
         grid.Pivot = new Vector2(0.5f, 1f);
-        grid.SizeDelta = new Vector2(0f, 2f * ButtonHeight + ButtonGap);
-        grid.AnchoredPosition = new Vector2(0f, -RowHeight);
+        grid.SizeDelta = new Vector2(0f, ButtonHeight);
+        grid.AnchoredPosition = new Vector2(0f, -RowHeight - ButtonGap);
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(395f, ButtonHeight);
-        layout.Spacing = new Vector2(30f, ButtonGap);
+        layout.CellSize = new Vector2(ButtonWidth, ButtonHeight);
+        layout.Spacing = new Vector2(10f, 0f);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 2;
+        layout.ConstraintCount = 4;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         options.exportBtn = GridButton(rt, grid, "ExportBtn", "btn_green", "set_export", art);
         options.importBtn = GridButton(rt, grid, "ImportBtn", "btn_yellow", "set_import", art);
@@ -132,7 +141,10 @@ internal static class OptionsBuilder
         var rect = UiBuild.Rect(rt, name, grid);
         UiBuild.Image(rect, art.Get(sprite), Color.White);
         var button = rect.GameObject.AddComponent<Button>();
-        PopupKit.Localized(UiBuild.Label(UiBuild.Fill(rt, "Label", rect, 10f), "", LabelSize, Color.White, style: FontStyle.Bold), key);
+        var label = UiBuild.Label(UiBuild.Fill(rt, "Label", rect, 12f), "", 40f, Color.White, style: FontStyle.Bold);
+        label.BestFit = true;
+        label.MinSize = 24f;
+        PopupKit.Localized(label, key);
         return button;
     }
 }

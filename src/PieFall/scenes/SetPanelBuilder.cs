@@ -6,7 +6,7 @@ namespace PieFall;
 /// </summary>
 internal static class SetPanelBuilder
 {
-    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsRowsHeight + 20f);
+    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight);
     public const float RowHeight = 150f;
     public const float LabelSize = 50f;
     public static readonly Vector2 SwitchSize = new(176f, 88f);
