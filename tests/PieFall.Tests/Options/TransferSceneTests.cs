@@ -155,4 +155,20 @@ public sealed class GenerationSceneTests : IDisposable
         scene.Host.Step(2);
         Assert.Equal(2, generations.List().Count);
     }
+
+    [Fact]
+    public void ARecoveryFromAnOlderGeneration_IsToldOnce()
+    {
+        var scene = OptionsScene.Start();
+        SaveKeeper.TellRecovered("/data/backups/autosave-000004.json");
+        scene.Host.Step(2);
+        var box = OptionsScene.Box;
+        Assert.True(box.IsShow());
+        Assert.StartsWith(Localization.Instance.GetString("store_older_generation"), box.contentText!.Value);
+        Assert.Contains("autosave-000004.json", box.contentText.Value);
+
+        scene.Click(box.okButton!);
+        scene.Host.RunFor(2);
+        Assert.False(box.IsShow());
+    }
 }

@@ -44,6 +44,9 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
 
     private static IPreferenceStore Prefs => GamePrefs.Store;
 
+    // Play seconds at the last generation, read from the store once.
+    private int? _generationAt;
+
     private static Localization Loc => Localization.Instance;
 
     protected override void Update()
@@ -57,12 +60,13 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         }
         if (!PlayerStats.HasInstance || !PlayerStats.Instance.Loaded || Runtime.DataFolder == null) return;
         double played = PlayerStats.Instance.playSeconds;
-        if (played - Prefs.GetInt(Key_GenerationAt, 0) >= GenerationInterval || played < Prefs.GetInt(Key_GenerationAt, 0))
-            KeepGeneration(played);
+        _generationAt ??= Prefs.GetInt(Key_GenerationAt, 0);
+        if (played - _generationAt.Value >= GenerationInterval || played < _generationAt.Value) KeepGeneration(played);
     }
 
     private void KeepGeneration(double played)
     {
+        _generationAt = (int)played;
         Prefs.SetInt(Key_GenerationAt, (int)played);
         SaveProgressNow();
         try
