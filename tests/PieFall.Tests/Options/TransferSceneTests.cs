@@ -29,6 +29,7 @@ public sealed class TransferSceneTests : IDisposable
             s.SetInt(UConst.Key_Level, 3);
             s.SetString(UConst.Key_Money, "42.5M");
             s.SetInt(PlayerStats.Key_PlaySeconds, 3725);
+            s.SetInt(SoundManager.KeyMusic, SoundManager.SOUND_MUTE);
         });
         OptionsScene.OpenSettings(source);
         source.Click(OptionsScene.Options().exportBtn!);
@@ -55,6 +56,7 @@ public sealed class TransferSceneTests : IDisposable
         target.Host.RunFor(1);
 
         Assert.Equal(3, DataMangerPie.Instance.curLevel);
+        Assert.False(SoundManager.Instance.MusicOpen); // the imported game's switch, though the sound manager outlives the scene
         Assert.Equal("42.5M", GameManagerPie.Instance.pieMainPanel!.moneyCountText!.Value);
         string kept = Directory.GetFiles(Path.Combine(_folder, PreferenceGenerations.FolderName), PreferenceGenerations.ImportPrefix + "*").Single();
         Assert.True(PreferenceTable.FromFileBytes(File.ReadAllBytes(kept), out _)!.GetInt(UConst.Key_Level) == before.GetInt(UConst.Key_Level));

@@ -189,13 +189,30 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         if (PlayerStats.HasInstance) PlayerStats.Instance.Stop();
         store.ReplaceAll(table);
         store.Save();
-        AmountFormat.Forget();
+        ApplyKeptSettings(store);
         GameLog.Info("Saved game imported");
         _noticeAfterLoad = Loc.GetString("import_done");
         if (UIManager.HasInstance) Runtime.Destroy(UIManager.Instance.GameObject);
         Runtime.Scenes.LoadScene(GameScenes.Main);
     }
     #endregion
+
+    /// <summary>The settings that outlive a scene (language, sound and music switches, notation) taken from the imported game.</summary>
+    private static void ApplyKeptSettings(IPreferenceStore store)
+    {
+        AmountFormat.Forget();
+        if (Localization.HasInstance) Localization.Instance.InitSystemLanguage();
+        if (!SoundManager.HasInstance) return;
+        var sound = SoundManager.Instance;
+        Restore(store.GetInt(SoundManager.KeySound, SoundManager.SOUND_OPEN), sound.ResumeSound, sound.StopSound);
+        Restore(store.GetInt(SoundManager.KeyMusic, SoundManager.SOUND_OPEN), sound.ResumeMusic, sound.StopMusic);
+    }
+
+    private static void Restore(int stored, Action resume, Action stop)
+    {
+        if (stored == SoundManager.SOUND_OPEN) resume();
+        else if (stored == SoundManager.SOUND_MUTE) stop();
+    }
 
     // Paths and system messages are shown as they are, never read as markup.
     private static string Plain(string text) => text.Replace('<', '‹').Replace('>', '›');
