@@ -87,9 +87,10 @@ public sealed class BoardWindowTests : IDisposable
 
         // A click on the new-plate button: the starting 5 gold buys a plate into the first tray slot.
         Click(window, shot, layout.NewPlate.Center);
-        shot = WaitFor(game, window, s => Tinted(s, Around(layout.TraySlot0, layout.Cell), tints) > 60, "a plate in the tray");
+        // Pies keep falling across the open top slot, so it is looked at in a frame where none covers it.
+        shot = WaitFor(game, window, s => Tinted(s, Around(layout.TraySlot0, layout.Cell), tints) > 60
+            && Tinted(s, Around(layout.OpenTop, layout.Cell), tints) < 20, "a plate in the tray, the open top slot still empty");
         Save(shot, "board-bought.png");
-        Assert.True(Tinted(shot, Around(layout.OpenTop, layout.Cell), tints) < 20, "The open top slot should still be empty.");
 
         // A drag of it onto the open top slot.
         Drag(window, shot, layout.TraySlot0, layout.OpenTop);
