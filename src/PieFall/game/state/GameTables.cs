@@ -57,6 +57,8 @@ public sealed class GameTables
             yield return MissionNamePrefix + type;
             yield return MissionDescPrefix + type;
         }
+        foreach (var key in PrefsNotice.TextKeys())
+            yield return key;
     }
 
     /// <summary>Loads and validates the tables of <paramref name="dir"/>.</summary>
