@@ -14,6 +14,9 @@ public static class GameCommandLine
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    /// <summary>Another running copy holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     /// <summary>
     /// Parses <paramref name="args"/> and hands the options to <paramref name="launch"/> (the game) or to
     /// <paramref name="simulate"/> (the <c>sim</c> command, the headless run by default), whose result is the exit code.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using CsvHelper;
 
 namespace PieFall;
@@ -20,7 +21,10 @@ internal static class CsvTableReader
         }
         try
         {
-            return Parse(path, schema, problems);
+            string? text = ReadUtf8(path, file, problems);
+            if (text == null)
+                return new LoadedTable<TRow>(file, false, []);
+            return Parse(text, schema, problems);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CsvFormatException)
         {
@@ -29,10 +33,34 @@ internal static class CsvTableReader
         }
     }
 
-    private static LoadedTable<TRow> Parse<TRow>(string path, TableSchema<TRow> schema, List<TableProblem> problems)
+    /// <summary>The file's text; null, with the line of the first faulty byte reported, when it is not UTF-8.</summary>
+    private static string? ReadUtf8(string path, string file, List<TableProblem> problems)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        int start = bytes.AsSpan().StartsWith(bom) ? bom.Length : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException e)
+        {
+            int at = start + Math.Max(0, e.Index);
+            int line = 1 + bytes.AsSpan(0, Math.Min(at, bytes.Length)).Count((byte)'\n');
+            string shown = e.BytesUnknown is { Length: > 0 } unknown ? $"0x{unknown[0]:X2}" : "a byte";
+            problems.Add(new TableProblem(file, line, WholeFile,
+                $"not UTF-8 text: {shown} is not part of a UTF-8 character; save the table as UTF-8"));
+            return null;
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static LoadedTable<TRow> Parse<TRow>(string text, TableSchema<TRow> schema, List<TableProblem> problems)
         where TRow : class, new()
     {
         var file = schema.FileName;
+        bool malformed = false;
         var options = CsvReaderOptions.Default with
         {
             // Fixed, not detected: '|' separates the entries of list cells.
@@ -43,11 +71,13 @@ internal static class CsvTableReader
             FormatProvider = CultureInfo.InvariantCulture,
             OnMalformedRecord = record =>
             {
-                if (record.Reason != CsvMalformedReason.FieldCountMismatch)
-                    problems.Add(new TableProblem(file, (int)record.LineNumber, WholeFile, $"malformed quoting ({record.Reason})"));
+                if (record.Reason == CsvMalformedReason.FieldCountMismatch)
+                    return;
+                malformed = true;
+                problems.Add(new TableProblem(file, (int)record.LineNumber, WholeFile, $"malformed quoting ({record.Reason})"));
             },
         };
-        using var reader = CsvReader.FromFile(path, options);
+        using var reader = CsvReader.FromText(text, options);
         var header = reader.Headers;
         if (header.Count == 0)
         {
@@ -78,7 +108,8 @@ internal static class CsvTableReader
             }
             rows.Add(loaded);
         }
-        return new LoadedTable<TRow>(file, true, rows);
+        // A table whose quoting is broken has lost or merged rows: other tables are not checked against it.
+        return new LoadedTable<TRow>(file, !malformed, rows);
     }
 
     private static Dictionary<string, int> ReadHeader<TRow>(string file, IReadOnlyList<string> header, TableSchema<TRow> schema,
