@@ -98,7 +98,8 @@ public sealed class StoredProgressTests : IDisposable
         Assert.True(box.IsShow());
         string text = box.contentText!.Value;
         string kept = Assert.Single(game.Store.LoadReport.SetAsidePaths);
-        Assert.Contains(kept, text);
+        Assert.Contains(Path.GetDirectoryName(kept)!, text);
+        Assert.Contains(Path.GetFileName(kept), text);
         Assert.Contains("\"money\" holds \"NaN\"", text);
         Assert.StartsWith(Localization.Instance.GetFormatString(PrefsNotice.KeyDamagedBackup, "\"money\" holds \"NaN\", which is not an amount"), text);
         Assert.Contains("\"NaN\"", File.ReadAllText(kept)); // kept as it was

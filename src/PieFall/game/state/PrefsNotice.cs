@@ -50,7 +50,7 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
         if (report == null || !report.Recovered) return null;
         if (report.SetAsidePaths.Count == 0) return Compose(KeyMissingBackup, "", "");
         string key = report.Source == PreferenceLoadSource.Backup ? KeyDamagedBackup : KeyDamagedFresh;
-        return Compose(key, report.FirstProblem ?? "", string.Join("\n", report.SetAsidePaths));
+        return Compose(key, report.FirstProblem ?? "", string.Join("\n", report.SetAsidePaths.Select(BreakAfterFolder)));
     }
 
     /// <summary>The translated text with the reason filled in, and the path in smaller type beneath it.</summary>
@@ -59,6 +59,13 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
         // Store contents and system messages are shown as they are, never read as markup.
         string text = Localization.Instance.GetFormatString(key, Plain(reason));
         return path.Length == 0 ? text : $"{text}\n<size={PathTextSize}>{Plain(path)}</size>";
+    }
+
+    // The folder on one line and the file name on the next, so that a long path wraps where it reads best.
+    private static string BreakAfterFolder(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        return folder == null ? path : folder + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path);
     }
 
     private static string Plain(string text) => text.Replace('<', '‹').Replace('>', '›');
