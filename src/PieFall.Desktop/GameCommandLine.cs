@@ -140,6 +140,13 @@ public static class GameCommandLine
         {
             minutes, seed, dataDir, plot, tables, startLevel, untilLevel,
         };
+        // A run that would end before it began plays nothing: refuse it.
+        command.Validators.Add(r =>
+        {
+            int from = r.GetValue(startLevel), until = r.GetValue(untilLevel);
+            if (r.GetResult(untilLevel) != null && until <= from)
+                r.AddError($"--until-level {until} must be above the start level {from}.");
+        });
         command.SetAction(result => simulate(new SimOptions(
             result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables),
             result.GetValue(startLevel), result.GetValue(untilLevel))));
