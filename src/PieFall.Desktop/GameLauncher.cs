@@ -122,6 +122,13 @@ public static class GameLauncher
                 Log = log,
             });
             host.Run(firstScene);
+            // The host saved before it stopped; a save that still did not reach the disk is not a clean exit.
+            if (store.HasPendingChanges)
+            {
+                log.LogCritical("PieFall stopped without saving the latest progress: {Reason}", store.WriteProblem ?? "not written");
+                error.WriteLine($"piefall: the latest progress could not be saved to {store.FilePath}: {store.WriteProblem ?? "not written"}");
+                return GameCommandLine.Failure;
+            }
             log.LogInformation("PieFall stopped");
             return GameCommandLine.Success;
         }

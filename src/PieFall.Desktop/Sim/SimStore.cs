@@ -23,7 +23,6 @@ public sealed class SimStore : IPreferenceStore, IPreferenceStoreStatus
     public void Save() => _inner.Save();
 
     public PreferenceLoadReport? LoadReport => (_inner as IPreferenceStoreStatus)?.LoadReport;
-    public string? Location => (_inner as IPreferenceStoreStatus)?.Location;
     public string? WriteProblem => (_inner as IPreferenceStoreStatus)?.WriteProblem;
     public int WriteFailureCount => (_inner as IPreferenceStoreStatus)?.WriteFailureCount ?? 0;
 

@@ -58,8 +58,6 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     public override PreferenceLoadReport LoadReport { get; }
 
-    public override string Location => Folder;
-
     /// <summary>Called at each step of every save; a test makes it kill the process or throw a write error there.</summary>
     internal Action<SaveStep>? FaultHook { get; set; }
 

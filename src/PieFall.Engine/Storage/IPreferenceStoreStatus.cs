@@ -6,9 +6,6 @@ public interface IPreferenceStoreStatus
     /// <summary>What happened when the store was opened; null for a store not read from a file.</summary>
     PreferenceLoadReport? LoadReport { get; }
 
-    /// <summary>The folder the store keeps its files in; null for a store kept in memory.</summary>
-    string? Location { get; }
-
     /// <summary>Why the last write failed, or null when it succeeded (or nothing was written yet).</summary>
     string? WriteProblem { get; }
 

@@ -46,8 +46,6 @@ public abstract class PreferenceStore : IPreferenceStore, IPreferenceStoreStatus
 
     public virtual PreferenceLoadReport? LoadReport => null;
 
-    public virtual string? Location => null;
-
     public string? WriteProblem
     {
         get

@@ -101,7 +101,8 @@ public sealed class StoredProgressTests : IDisposable
         Assert.Contains(Path.GetDirectoryName(kept)!, text);
         Assert.Contains(Path.GetFileName(kept), text);
         Assert.Contains("\"money\" holds \"NaN\"", text);
-        Assert.StartsWith(Localization.Instance.GetFormatString(PrefsNotice.KeyDamagedBackup, "\"money\" holds \"NaN\", which is not an amount"), text);
+        Assert.Contains(Localization.Instance.GetString(PrefsNotice.KeyDamagedBackup), text);
+        Assert.Contains("\"money\" holds \"NaN\", which is not an amount", text);
         Assert.Contains("\"NaN\"", File.ReadAllText(kept)); // kept as it was
 
         game.Click(box.okButton!);
@@ -124,8 +125,8 @@ public sealed class StoredProgressTests : IDisposable
         game.Host.Step();
 
         Assert.True(box.IsShow());
-        Assert.Contains(game.Store.WriteProblem!, box.contentText!.Value);
-        Assert.Contains(_folder, box.contentText.Value);
+        Assert.Contains(Localization.Instance.GetString(PrefsNotice.KeyWriteFailed), box.contentText!.Value);
+        Assert.Contains(game.Store.WriteProblem!, box.contentText.Value);
         game.Click(box.okButton!);
         game.Host.RunFor(3);
         Assert.False(box.IsShow()); // the retries of the same run of failures are not told again

@@ -14,8 +14,9 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     public const string KeyWriteFailed = "store_write_failed";
     public const string KeyOk = "store_ok";
 
-    /// <summary>Size of the file and folder names under a notice's text.</summary>
-    public const int PathTextSize = 34;
+    /// <summary>Type size of a notice, and of the file names and reasons beneath it (a notice says more than most boxes).</summary>
+    public const int TextSize = 42;
+    public const int DetailTextSize = 32;
 
     private bool _loadDone;
     private int _writeFailuresTold;
@@ -35,7 +36,7 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
         if (status.WriteFailureCount != _writeFailuresTold && status.WriteProblem is { } problem)
         {
             _writeFailuresTold = status.WriteFailureCount;
-            _pending = Compose(KeyWriteFailed, problem, status.Location ?? "");
+            _pending = Compose(KeyWriteFailed, problem);
         }
         if (_pending == null || !UIManager.HasInstance) return;
         var box = UIManager.Instance.messageBoxUI;
@@ -48,17 +49,22 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     public static string? LoadNotice(PreferenceLoadReport? report)
     {
         if (report == null || !report.Recovered) return null;
-        if (report.SetAsidePaths.Count == 0) return Compose(KeyMissingBackup, "", "");
+        if (report.SetAsidePaths.Count == 0) return Compose(KeyMissingBackup);
         string key = report.Source == PreferenceLoadSource.Backup ? KeyDamagedBackup : KeyDamagedFresh;
-        return Compose(key, report.FirstProblem ?? "", string.Join("\n", report.SetAsidePaths.Select(BreakAfterFolder)));
+        return Compose(key, [.. report.SetAsidePaths.Select(BreakAfterFolder), report.FirstProblem ?? ""]);
     }
 
-    /// <summary>The translated text with the reason filled in, and the path in smaller type beneath it.</summary>
-    private static string Compose(string key, string reason, string path)
+    /// <summary>The translated text, and beneath it in smaller type the details: file names, the reason.</summary>
+    private static string Compose(string key, params string[] details)
     {
-        // Store contents and system messages are shown as they are, never read as markup.
-        string text = Localization.Instance.GetFormatString(key, Plain(reason));
-        return path.Length == 0 ? text : $"{text}\n<size={PathTextSize}>{Plain(path)}</size>";
+        var text = new System.Text.StringBuilder();
+        text.Append("<size=").Append(TextSize).Append('>').Append(Localization.Instance.GetString(key)).Append("</size>");
+        foreach (string detail in details)
+        {
+            // Store contents and system messages are shown as they are, never read as markup.
+            if (detail.Length > 0) text.Append("\n<size=").Append(DetailTextSize).Append('>').Append(Plain(detail)).Append("</size>");
+        }
+        return text.ToString();
     }
 
     // The folder on one line and the file name on the next, so that a long path wraps where it reads best.
