@@ -10,6 +10,7 @@ namespace PieFall.Desktop.Tests;
 /// The game refuses, before its window opens, a data folder it could not save into, and a folder that
 /// another running copy holds; the refusal goes to the error stream with its own exit code.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("piefall-folder-").FullName;
@@ -51,7 +52,7 @@ public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void SecondCopyOnTheSameFolder_SaysSoAndExitsWithCode3_LeavingTheFirstCopysFilesAlone()
+    public async Task SecondCopyOnTheSameFolder_SaysSoAndExitsWithCode3_LeavingTheFirstCopysFilesAlone()
     {
         string dir = Path.Combine(_root, "data");
         Directory.CreateDirectory(dir);
@@ -74,11 +75,11 @@ public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
         using var second = Process.Start(start)!;
         var stdout = second.StandardOutput.ReadToEndAsync();
         var stderr = second.StandardError.ReadToEndAsync();
-        Assert.True(second.WaitForExit(TimeSpan.FromMinutes(2)), "the second copy did not end");
+        await second.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
 
         Assert.Equal(GameCommandLine.AlreadyRunning, second.ExitCode);
-        Assert.Contains($"another copy of PieFall is already running on the data folder '{dir}'", stderr.Result);
-        Assert.Equal("", stdout.Result);
+        Assert.Contains($"another copy of PieFall is already running on the data folder '{dir}'", await stderr);
+        Assert.Equal("", await stdout);
         Assert.Equal("being written", File.ReadAllText(temp));
         Assert.False(File.Exists(Path.Combine(dir, FilePreferenceStore.FileName)));
     }

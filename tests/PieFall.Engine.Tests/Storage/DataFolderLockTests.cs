@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 
 namespace PieFall.Engine.Tests.Storage;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _folder = new();

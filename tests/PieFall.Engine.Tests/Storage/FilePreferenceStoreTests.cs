@@ -279,6 +279,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void Save_OnAFullFileSystem_KeepsTheLastSaveAndReportsTheProblemUntilThereIsRoom()
     {
         using var small = RestrictedFolder.Small(64 * 1024);

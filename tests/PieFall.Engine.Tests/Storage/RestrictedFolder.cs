@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 
 namespace PieFall.Engine.Tests.Storage;
 
@@ -8,6 +9,7 @@ namespace PieFall.Engine.Tests.Storage;
 /// with a small size); where root cannot mount, the read-only folder is /proc, which takes no new files
 /// from anyone. Otherwise it is a folder without write permission. <see cref="Kind"/> says which.
 /// </summary>
+[UnsupportedOSPlatform("windows")]
 public sealed class RestrictedFolder : IDisposable
 {
     private readonly TempFolder _holder = new();
