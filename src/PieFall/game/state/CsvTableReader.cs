@@ -61,6 +61,7 @@ internal static class CsvTableReader
     {
         var file = schema.FileName;
         bool malformed = false;
+        var malformedLines = new HashSet<int>();
         var options = CsvReaderOptions.Default with
         {
             // Fixed, not detected: '|' separates the entries of list cells.
@@ -74,6 +75,7 @@ internal static class CsvTableReader
                 if (record.Reason == CsvMalformedReason.FieldCountMismatch)
                     return;
                 malformed = true;
+                malformedLines.Add((int)record.LineNumber);
                 problems.Add(new TableProblem(file, (int)record.LineNumber, WholeFile, $"malformed quoting ({record.Reason})"));
             },
         };
@@ -92,6 +94,9 @@ internal static class CsvTableReader
         while (reader.Read())
         {
             var line = (int)reader.LineNumber;
+            // The quoting problem is the row's whole story; its cells would only repeat it.
+            if (malformedLines.Contains(line))
+                continue;
             var fieldCount = reader.FieldCount;
             var loaded = new LoadedRow<TRow>(new TRow(), line);
             if (fieldCount > header.Count)
