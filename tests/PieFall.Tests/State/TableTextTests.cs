@@ -35,10 +35,8 @@ public class TableTextTests
 
         var problems = GameTables.LoadAll(data.Dir).Problems;
 
-        Assert.NotEmpty(problems);
-        Assert.StartsWith("Data_Prop.csv:", problems[0].ToString());
-        Assert.Contains("quot", problems[0].Message);
-        Assert.DoesNotContain(problems, p => p.Message.Contains("in Data_Prop.csv", StringComparison.Ordinal));
+        // One line about the quote: no cell of the swallowed rows, no reference into the broken table.
+        Assert.Equal("Data_Prop.csv:3:*: malformed quoting (UnterminatedQuote)", Assert.Single(problems).ToString());
     }
 
     [Fact]
