@@ -92,7 +92,7 @@ public static class GameLauncher
             FilePreferenceStore store;
             try
             {
-                store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"), check: StoredProgress.Check(tables));
+                store = OpenStore(dataDir, tables, logging.CreateLogger("PieFall.Storage"));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -139,6 +139,10 @@ public static class GameLauncher
             return GameCommandLine.Failure;
         }
     }
+
+    /// <summary>The saved game of <paramref name="dataDir"/>, its progress checked against the tables as it opens.</summary>
+    internal static FilePreferenceStore OpenStore(string dataDir, GameTables tables, ILogger log) =>
+        FilePreferenceStore.Open(dataDir, log, check: StoredProgress.Check(tables));
 
     /// <summary>
     /// Reads and checks the game's tables before anything is shown: on any problem the first one goes to

@@ -52,6 +52,23 @@ public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void TheGamesStore_OpensWithTheProgressChecked_SoADamagedValueFallsBackToTheBackup()
+    {
+        string dir = Path.Combine(_root, "data");
+        var writer = FilePreferenceStore.Open(dir);
+        writer.SetInt(UConst.Key_Level, 4);
+        writer.Save();
+        writer.SetInt(UConst.Key_Level, -3);
+        writer.Save();
+
+        var store = GameLauncher.OpenStore(dir, GameTables.Load(GameCommandLine.ShippedTablesDir), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+
+        Assert.Equal(4, store.GetInt(UConst.Key_Level));
+        Assert.Equal(PreferenceLoadSource.Backup, store.LoadReport.Source);
+        Assert.Contains("\"level\" holds -3", store.LoadReport.FirstProblem);
+    }
+
+    [Fact]
     public async Task SecondCopyOnTheSameFolder_SaysSoAndExitsWithCode3_LeavingTheFirstCopysFilesAlone()
     {
         string dir = Path.Combine(_root, "data");
