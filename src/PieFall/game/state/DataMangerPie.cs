@@ -123,21 +123,21 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
         var prefs = Prefs;
         GameLog.Info(" init player data start");
         // Every value is read by its rule; one that breaks it falls back to its default, logged.
-        moneyCount = StoredProgress.ReadAmount(prefs, UConst.Key_Money, UConst.Value_DefaultMoney, out var problem);
+        moneyCount = StoredProgress.ReadMoney(prefs, out var problem);
         StoredProgress.Report(problem);
         curLevel = StoredProgress.ReadLevel(prefs, levelDataList, out problem);
         StoredProgress.Report(problem);
         curLevelDBData = GetLevelData(curLevel);
-        incomLevel = StoredProgress.ReadInt(prefs, UConst.Key_IncomeLevel, 1, 1, StoredProgress.MaxUpgradeLevel, out problem);
+        incomLevel = StoredProgress.ReadIncomeLevel(prefs, out problem);
         StoredProgress.Report(problem);
-        speedLevel = StoredProgress.ReadInt(prefs, UConst.Key_SpeedLevel, 1, 1, StoredProgress.MaxUpgradeLevel, out problem);
+        speedLevel = StoredProgress.ReadSpeedLevel(prefs, out problem);
         StoredProgress.Report(problem);
-        twoPieAdCount = StoredProgress.ReadInt(prefs, UConst.Key_Ad2PieCount, 0, 0, StoredProgress.MaxTwoPieCount, out problem);
+        twoPieAdCount = StoredProgress.ReadTwoPieCount(prefs, out problem);
         StoredProgress.Report(problem);
-        twoPieCD = StoredProgress.ReadInt(prefs, UConst.Key_TwoPieCD, 0, 0, StoredProgress.MaxTwoPieSeconds(twoPieAdCount), out problem);
+        twoPieCD = StoredProgress.ReadTwoPieSeconds(prefs, twoPieAdCount, out problem);
         StoredProgress.Report(problem);
         twoPie = twoPieCD > 0;
-        topUIPos = StoredProgress.ReadInt(prefs, UConst.Key_TopUIPos, 0, 0, StoredProgress.MaxTopUIPos, out problem);
+        topUIPos = StoredProgress.ReadTopUIPos(prefs, out problem);
         StoredProgress.Report(problem);
         curPieId = StoredProgress.ReadCurPie(prefs, pieDataList, out problem);
         StoredProgress.Report(problem);

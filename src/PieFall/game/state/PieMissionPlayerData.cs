@@ -39,11 +39,7 @@ public class PieMissionPlayerData
     {
         pieMType = pt;
         var prefs = Prefs;
-        value_C = StoredProgress.ReadAmount(prefs, Key(UConst.Key_PieM_CurValue), DefaultCount(pt), out var problem);
-        StoredProgress.Report(problem);
-        missionCLevel = StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_CurLevel), 1, 1, StoredProgress.MaxMissionLevel, out problem);
-        StoredProgress.Report(problem);
-        getRLevel = StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_RLevel), 0, 0, missionCLevel, out problem);
+        (value_C, missionCLevel, getRLevel) = ReadStored(prefs, pt, out var problem);
         StoredProgress.Report(problem);
         GameLog.Info("init player mission data " + pt + string.Format(CultureInfo.InvariantCulture,
             "missionlevel:{0} getrLevel:{1}", missionCLevel, getRLevel));
@@ -131,12 +127,22 @@ public class PieMissionPlayerData
     /// <summary>The first rule the stored progress of chain <paramref name="pt"/> breaks, or null.</summary>
     public static string? StoredProblem(IPreferenceReader prefs, PieMType pt)
     {
-        StoredProgress.ReadAmount(prefs, Key(UConst.Key_PieM_CurValue, pt), DefaultCount(pt), out var problem);
-        if (problem != null) return problem;
-        int level = StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_CurLevel, pt), 1, 1, StoredProgress.MaxMissionLevel, out problem);
-        if (problem != null) return problem;
-        StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_RLevel, pt), 0, 0, level, out problem);
+        ReadStored(prefs, pt, out var problem);
         return problem;
+    }
+
+    /// <summary>
+    /// The stored count, level and rewarded level of chain <paramref name="pt"/>, each by its rule (the
+    /// rewarded level is never above the current one); a value that breaks its rule gives its default and
+    /// the first such reason.
+    /// </summary>
+    private static (AlphabeticNotation Count, int Level, int Rewarded) ReadStored(IPreferenceReader prefs, PieMType pt, out string? problem)
+    {
+        var count = StoredProgress.ReadAmount(prefs, Key(UConst.Key_PieM_CurValue, pt), DefaultCount(pt), out problem);
+        int level = StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_CurLevel, pt), 1, 1, StoredProgress.MaxMissionLevel, out var levelProblem);
+        int rewarded = StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_RLevel, pt), 0, 0, level, out var rewardedProblem);
+        problem ??= levelProblem ?? rewardedProblem;
+        return (count, level, rewarded);
     }
 
     /// <summary>The count of a chain never stored: the pie kinds chain starts with the pie every player owns.</summary>

@@ -37,20 +37,19 @@ public static class StoredProgress
     public static string? FirstProblem(IPreferenceReader prefs, IReadOnlyList<Data_LevelData> levels, IReadOnlyList<Data_PieData> pies)
     {
         string? problem;
-        ReadAmount(prefs, UConst.Key_Money, UConst.Value_DefaultMoney, out problem);
+        ReadMoney(prefs, out problem);
         if (problem != null) return problem;
         ReadLevel(prefs, levels, out problem);
         if (problem != null) return problem;
-        foreach (var key in (ReadOnlySpan<string>)[UConst.Key_IncomeLevel, UConst.Key_SpeedLevel])
-        {
-            ReadInt(prefs, key, 1, 1, MaxUpgradeLevel, out problem);
-            if (problem != null) return problem;
-        }
-        int count = ReadInt(prefs, UConst.Key_Ad2PieCount, 0, 0, MaxTwoPieCount, out problem);
+        ReadIncomeLevel(prefs, out problem);
         if (problem != null) return problem;
-        ReadInt(prefs, UConst.Key_TwoPieCD, 0, 0, MaxTwoPieSeconds(count), out problem);
+        ReadSpeedLevel(prefs, out problem);
         if (problem != null) return problem;
-        ReadInt(prefs, UConst.Key_TopUIPos, 0, 0, MaxTopUIPos, out problem);
+        int count = ReadTwoPieCount(prefs, out problem);
+        if (problem != null) return problem;
+        ReadTwoPieSeconds(prefs, count, out problem);
+        if (problem != null) return problem;
+        ReadTopUIPos(prefs, out problem);
         if (problem != null) return problem;
         ReadCurPie(prefs, pies, out problem);
         if (problem != null) return problem;
@@ -66,6 +65,27 @@ public static class StoredProgress
         }
         return null;
     }
+
+    #region The progress values, each by its rule
+    public static AlphabeticNotation ReadMoney(IPreferenceReader prefs, out string? problem) =>
+        ReadAmount(prefs, UConst.Key_Money, UConst.Value_DefaultMoney, out problem);
+
+    public static int ReadIncomeLevel(IPreferenceReader prefs, out string? problem) =>
+        ReadInt(prefs, UConst.Key_IncomeLevel, 1, 1, MaxUpgradeLevel, out problem);
+
+    public static int ReadSpeedLevel(IPreferenceReader prefs, out string? problem) =>
+        ReadInt(prefs, UConst.Key_SpeedLevel, 1, 1, MaxUpgradeLevel, out problem);
+
+    public static int ReadTwoPieCount(IPreferenceReader prefs, out string? problem) =>
+        ReadInt(prefs, UConst.Key_Ad2PieCount, 0, 0, MaxTwoPieCount, out problem);
+
+    /// <summary>The two-pie countdown: never longer than an activation after <paramref name="count"/> of them lasts.</summary>
+    public static int ReadTwoPieSeconds(IPreferenceReader prefs, int count, out string? problem) =>
+        ReadInt(prefs, UConst.Key_TwoPieCD, 0, 0, MaxTwoPieSeconds(count), out problem);
+
+    public static int ReadTopUIPos(IPreferenceReader prefs, out string? problem) =>
+        ReadInt(prefs, UConst.Key_TopUIPos, 0, 0, MaxTopUIPos, out problem);
+    #endregion
 
     /// <summary>An amount: a large number in its text form, not negative.</summary>
     public static AlphabeticNotation ReadAmount(IPreferenceReader prefs, string key, string defaultText, out string? problem)
