@@ -64,7 +64,7 @@ public class SimCommandTests
         {
             string tables = Path.Combine(dir, "tables");
             Directory.CreateDirectory(tables);
-            foreach (var file in Directory.GetFiles(GameCommandLine.ShippedTablesDir, "*.csv"))
+            foreach (var file in Directory.GetFiles(GameCommandLine.ShippedTablesDir))
                 File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
             if (fault == "faulty tables") File.AppendAllText(Path.Combine(tables, "Data_Prop.csv"), "\"99,Add\n");
             string? plot = fault switch
