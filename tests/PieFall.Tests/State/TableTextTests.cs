@@ -50,6 +50,21 @@ public class TableTextTests
 
         var problem = Assert.Single(GameTables.LoadAll(data.Dir).Problems);
 
-        Assert.Equal("Data_Pie.csv:3:*: not UTF-8 text: 0xEA is not part of a UTF-8 character; save the table as UTF-8", problem.ToString());
+        Assert.Equal("Data_Pie.csv:3:*: not UTF-8 text: 0xEA is not part of a UTF-8 character; save the file as UTF-8", problem.ToString());
+    }
+
+    [Fact]
+    public void LanguageFileInAnotherEncoding_IsRefusedWithTheLineOfItsFirstFaultyByte()
+    {
+        using var data = new DataDirCopy();
+        string path = Path.Combine(data.Dir, "Spanish.txt");
+        var lines = File.ReadAllLines(path, Encoding.UTF8).ToList();
+        int line = lines.FindIndex(l => l.Any(c => c > 127)) + 1;
+        Assert.True(line > 0, "no accented letter in Spanish.txt");
+        File.WriteAllText(path, string.Join('\n', lines) + "\n", Encoding.Latin1);
+
+        var problems = GameTables.LoadAll(data.Dir).Problems;
+
+        Assert.StartsWith($"Spanish.txt:{line}:*: not UTF-8 text: 0x", Assert.Single(problems).ToString());
     }
 }

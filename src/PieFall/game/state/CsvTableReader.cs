@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using CsvHelper;
 
 namespace PieFall;
@@ -21,7 +20,7 @@ internal static class CsvTableReader
         }
         try
         {
-            string? text = ReadUtf8(path, file, problems);
+            string? text = TableText.ReadUtf8(path, file, problems);
             if (text == null)
                 return new LoadedTable<TRow>(file, false, []);
             return Parse(text, schema, problems);
@@ -32,29 +31,6 @@ internal static class CsvTableReader
             return new LoadedTable<TRow>(file, false, []);
         }
     }
-
-    /// <summary>The file's text; null, with the line of the first faulty byte reported, when it is not UTF-8.</summary>
-    private static string? ReadUtf8(string path, string file, List<TableProblem> problems)
-    {
-        byte[] bytes = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        int start = bytes.AsSpan().StartsWith(bom) ? bom.Length : 0;
-        try
-        {
-            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
-        }
-        catch (DecoderFallbackException e)
-        {
-            int at = start + Math.Max(0, e.Index);
-            int line = 1 + bytes.AsSpan(0, Math.Min(at, bytes.Length)).Count((byte)'\n');
-            string shown = e.BytesUnknown is { Length: > 0 } unknown ? $"0x{unknown[0]:X2}" : "a byte";
-            problems.Add(new TableProblem(file, line, WholeFile,
-                $"not UTF-8 text: {shown} is not part of a UTF-8 character; save the table as UTF-8"));
-            return null;
-        }
-    }
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static LoadedTable<TRow> Parse<TRow>(string text, TableSchema<TRow> schema, List<TableProblem> problems)
         where TRow : class, new()
