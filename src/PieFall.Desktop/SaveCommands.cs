@@ -87,23 +87,31 @@ internal static class SaveCommands
                 error.WriteLine($"piefall: import-save: no file '{file}'.");
                 return GameCommandLine.Failure;
             }
-            int levels;
+            GameTables tables;
             try
             {
-                levels = GameTables.Load(tablesDir).DataLevel.dataList.Count;
+                tables = GameTables.Load(tablesDir);
             }
             catch (TableLoadException e)
             {
                 error.WriteLine($"piefall: import-save: the game tables are faulty: {e.Message}");
                 return GameCommandLine.Failure;
             }
-            var reading = SaveTransfer.Read(SaveTransfer.ReadLineFile(file), levels);
+            var reading = SaveTransfer.Read(SaveTransfer.ReadLineFile(file),
+                SaveTransfer.ProgressCheck(tables.DataLevel.dataList, tables.DataPie.dataList));
             if (!reading.Ok)
             {
                 error.WriteLine($"piefall: import-save: '{file}' is refused, nothing was changed: {Reason(reading)}.");
                 return GameCommandLine.Failure;
             }
             string folder = DataFolder.Resolve(dataDir);
+            // A running game would write its own progress over the imported one when it quits.
+            using var folderLock = DataFolderLock.TryAcquire(folder);
+            if (folderLock == null)
+            {
+                error.WriteLine($"piefall: import-save: PieFall is running on '{folder}'; close it first. Nothing was changed.");
+                return GameCommandLine.Failure;
+            }
             var store = FilePreferenceStore.Open(folder);
             string kept = new PreferenceGenerations(folder).WriteBeforeImport(store.Snapshot());
             store.ReplaceAll(reading.Table!);

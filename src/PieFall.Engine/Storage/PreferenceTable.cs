@@ -4,7 +4,7 @@ namespace PieFall.Engine;
 /// A frozen copy of a whole preference table: what an export carries, what an import puts in place
 /// and what a backup generation holds. Getters behave as the store's do.
 /// </summary>
-public sealed class PreferenceTable
+public sealed class PreferenceTable : IPreferenceReader
 {
     internal PreferenceTable(IReadOnlyDictionary<string, PreferenceValue> entries) =>
         Entries = new Dictionary<string, PreferenceValue>(entries, StringComparer.Ordinal);

@@ -48,6 +48,7 @@ public static class MainSceneBuilder
         PieMissionCtrl.Instance = managers.AddComponent<PieMissionCtrl>();
         PieRedTipCtrl.Instance = managers.AddComponent<PieRedTipCtrl>();
         GameManagerPie.Instance = managers.AddComponent<GameManagerPie>();
+        PrefsNotice.Instance = managers.AddComponent<PrefsNotice>();
         PieTool.Instance = BuildPieTool(managers, art);
 
         if (rt.FindObjectOfType<Localization>() is { } existing)

@@ -161,16 +161,18 @@ public sealed class GenerationSceneTests : IDisposable
     [Fact]
     public void ARecoveryFromAnOlderGeneration_IsToldOnce()
     {
-        var scene = OptionsScene.Start();
-        SaveKeeper.TellRecovered("/data/backups/autosave-000004.json");
+        var scene = new BoardScene(start: false);
+        PrefsNotice.GenerationUsed = "/data/backups/autosave-000004.json";
+        GameManagerPie.Instance.InitGameManager();
         scene.Host.Step(2);
         var box = OptionsScene.Box;
         Assert.True(box.IsShow());
-        Assert.StartsWith(Localization.Instance.GetString("store_older_generation"), box.contentText!.Value);
+        Assert.Contains(Localization.Instance.GetString(PrefsNotice.KeyOlderGeneration), box.contentText!.Value);
         Assert.Contains("autosave-000004.json", box.contentText.Value);
 
         scene.Click(box.okButton!);
         scene.Host.RunFor(2);
         Assert.False(box.IsShow());
+        Assert.Null(PrefsNotice.GenerationUsed);
     }
 }

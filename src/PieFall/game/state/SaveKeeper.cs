@@ -23,24 +23,8 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
     // Survives the scene reload that follows an import.
     private static string? _noticeAfterLoad;
 
-    /// <summary>
-    /// Tells the player once, when the game is up, that the store was filled from an older backup
-    /// generation (the start-up found the saved game and its backup unusable).
-    /// </summary>
-    public static void TellRecovered(string generationPath) => _recoveredFrom = generationPath;
 
-    private static string? _recoveredFrom;
-
-    static SaveKeeper() => GameContext.RegisterReset(() => _noticeAfterLoad = _recoveredFrom = null);
-
-    /// <summary>Puts the recovery notice in line once (the language is known only once the scene is up).</summary>
-    private static void QueueRecoveryNotice()
-    {
-        if (_recoveredFrom == null) return;
-        string notice = Localization.Instance.GetString("store_older_generation") + $"\n<size={PathTextSize}>{Plain(_recoveredFrom)}</size>";
-        _noticeAfterLoad = _noticeAfterLoad == null ? notice : notice + "\n\n" + _noticeAfterLoad;
-        _recoveredFrom = null;
-    }
+    static SaveKeeper() => GameContext.RegisterReset(() => _noticeAfterLoad = null);
 
     private static IPreferenceStore Prefs => GamePrefs.Store;
 
@@ -52,7 +36,6 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
     protected override void Update()
     {
         if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
-        QueueRecoveryNotice();
         if (_noticeAfterLoad != null && UIManager.HasInstance && UIManager.Instance.messageBoxUI is { } box && !box.IsShow())
         {
             UIManager.Instance.ShowOneBtnBox(_noticeAfterLoad, Loc.GetString("msg_ok"), null);
@@ -144,7 +127,8 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
                 return;
             }
         }
-        var reading = SaveTransfer.Read(text, DataMangerPie.Instance.levelDataList.Count);
+        var data = DataMangerPie.Instance;
+        var reading = SaveTransfer.Read(text, SaveTransfer.ProgressCheck(data.levelDataList, data.pieDataList));
         if (!reading.Ok)
         {
             GameLog.Info("Import refused: " + reading.Detail);

@@ -28,8 +28,8 @@ public static class SaveTransfer
 
     public static string Encode(PreferenceTable table) => PreferenceTransfer.Encode(table, Tag);
 
-    /// <summary>Reads and checks a line; <paramref name="levelCount"/> is the number of levels the game has.</summary>
-    public static SaveReading Read(string? text, int levelCount)
+    /// <summary>Reads a line and checks its progress with <paramref name="check"/> (null, or what is wrong).</summary>
+    public static SaveReading Read(string? text, Func<PreferenceTable, string?> check)
     {
         if (!PreferenceTransfer.TryDecode(text, Tag, out var table, out var problem, out string detail))
         {
@@ -42,25 +42,13 @@ public static class SaveTransfer
             };
             return new SaveReading(null, null, key, detail);
         }
-        string? bad = CheckValues(table, levelCount);
+        string? bad = check(table);
         return bad != null ? new SaveReading(null, null, KeyValues, bad) : new SaveReading(table, Summarize(table), null, "");
     }
 
-    /// <summary>Null when the progress values can be played, otherwise what is wrong.</summary>
-    public static string? CheckValues(PreferenceTable table, int levelCount)
-    {
-        if (table.HasKey(UConst.Key_Level))
-        {
-            int level = table.GetInt(UConst.Key_Level, -1);
-            if (level < 1 || level > Math.Max(1, levelCount)) return $"level {level} is not one of the game's levels 1 to {levelCount}";
-        }
-        if (table.HasKey(UConst.Key_Money))
-        {
-            var gold = AlphabeticNotation.GetAlphabeticNotationFromString(table.GetString(UConst.Key_Money, ""), out bool parsed);
-            if (!parsed || gold < new AlphabeticNotation(0)) return "the gold is not an amount";
-        }
-        return null;
-    }
+    /// <summary>The game's check of stored progress, against the levels and pies the game has.</summary>
+    public static Func<PreferenceTable, string?> ProgressCheck(IReadOnlyList<Data_LevelData> levels, IReadOnlyList<Data_PieData> pies) =>
+        table => StoredProgress.FirstProblem(table, levels, pies);
 
     public static SaveSummary Summarize(PreferenceTable table) => new(
         table.GetInt(UConst.Key_Level, 1),
