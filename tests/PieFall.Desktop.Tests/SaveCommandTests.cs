@@ -110,4 +110,20 @@ public sealed class SaveCommandTests : IDisposable
         Assert.EndsWith("autosave-000001.json", used);
         Assert.Equal(3, FilePreferenceStore.Open(folder).GetInt(UConst.Key_Level));
     }
+
+    [Fact]
+    public void Import_IntoAFolderARunningGameHolds_IsRefused()
+    {
+        Seed(Folder("a"), 4, "3.25B");
+        Seed(Folder("b"), 2, "77");
+        string file = Path.Combine(_root, "line.txt");
+        Assert.Equal(0, Run("export-save", file, "--data-dir", Folder("a")));
+        using var running = DataFolderLock.TryAcquire(Folder("b"));
+        Assert.NotNull(running);
+
+        Assert.Equal(GameCommandLine.Failure, Run("import-save", file, "--data-dir", Folder("b")));
+
+        Assert.Contains("running", _err.ToString());
+        Assert.Equal(2, FilePreferenceStore.Open(Folder("b")).GetInt(UConst.Key_Level));
+    }
 }
