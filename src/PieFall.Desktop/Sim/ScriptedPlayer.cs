@@ -97,7 +97,6 @@ public sealed class ScriptedPlayer
                 int level = row.playerData.missionCLevel, rewarded = row.playerData.getRLevel;
                 Click(button);
                 if (row.playerData.getRLevel == rewarded && row.playerData.missionCLevel == level) { Misses++; continue; }
-                if (Environment.GetEnvironmentVariable("PF_CLAIMLOG") != null) Console.Error.WriteLine($"CLAIM {row.playerData.pieMType} {level} L{Data.curLevel} t{GameContext.Runtime.Clock.Time / 60:F1} r{reward} next{Data.nextLevelCost}");
                 MissionsClaimed++;
                 MissionGold += reward.ToDouble();
                 if (!ClaimsByLevel.TryGetValue(Data.curLevel, out var claims)) ClaimsByLevel[Data.curLevel] = claims = new SimClaims();
