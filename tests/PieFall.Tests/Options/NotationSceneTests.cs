@@ -83,6 +83,9 @@ public sealed class NotationSceneTests : IDisposable
     [InlineData("-4.5M", AmountNotation.Scientific, "-4.50e6")]
     [InlineData("7z", AmountNotation.Scientific, "7.00e90")]
     [InlineData("1.5K", AmountNotation.Letters, "1.5K")]
+    [InlineData("999.9999999999999K", AmountNotation.Scientific, "1.00e6")]
+    [InlineData("999.9999999999999K", AmountNotation.Engineering, "1.00e6")]
+    [InlineData("99.99999999999999K", AmountNotation.Engineering, "100e3")]
     public void Format_WritesEachNotation(string stored, AmountNotation notation, string shown)
     {
         var value = BoardScene.N(stored);
