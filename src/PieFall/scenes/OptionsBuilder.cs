@@ -75,8 +75,7 @@ internal static class OptionsBuilder
             var labelRect = UiBuild.Rect(rt, "Label", row);
             labelRect.Stretch(new Vector2(24f, 0f), new Vector2(-valueWidth - 34f, 0f));
             labels[i] = UiBuild.Label(labelRect, "", PageTextSize, UiPalette.Ink, TextAnchor.MiddleLeft);
-            labels[i].BestFit = true;
-            labels[i].MinSize = 24f;
+            OneLine(labels[i]);
             var valueRect = UiBuild.Rect(rt, "Value", row);
             valueRect.AnchorMin = new Vector2(1f, 0f);
             valueRect.AnchorMax = new Vector2(1f, 1f);
@@ -136,14 +135,21 @@ internal static class OptionsBuilder
         return options;
     }
 
+    /// <summary>A text that keeps to one line and shrinks until it fits its rectangle.</summary>
+    private static void OneLine(Text text)
+    {
+        text.HorizontalOverflow = HorizontalOverflow.Overflow;
+        text.BestFit = true;
+        text.MinSize = 20f;
+    }
+
     private static Button GridButton(GameRuntime rt, RectTransform grid, string name, string sprite, string key, GameSprites art)
     {
         var rect = UiBuild.Rect(rt, name, grid);
         UiBuild.Image(rect, art.Get(sprite), Color.White);
         var button = rect.GameObject.AddComponent<Button>();
         var label = UiBuild.Label(UiBuild.Fill(rt, "Label", rect, 12f), "", 40f, Color.White, style: FontStyle.Bold);
-        label.BestFit = true;
-        label.MinSize = 24f;
+        OneLine(label);
         PopupKit.Localized(label, key);
         return button;
     }
