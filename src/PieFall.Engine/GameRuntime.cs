@@ -139,7 +139,8 @@ public sealed class GameRuntime
             Lifecycle.RunLateUpdates();
             Coroutines.EndOfFrame();
             Lifecycle.FlushDestroys();
-            Scenes.ProcessLoads();
+            // A scene activated now starts before it is drawn, so its first frame is complete.
+            if (Scenes.ProcessLoads()) Lifecycle.RunStarts();
             Lifecycle.FlushDestroys();
             RunSystems(FramePhase.EndOfFrame, dt);
         }

@@ -67,10 +67,11 @@ public sealed class SceneManager
         obj.HierarchyActivityChanged(obj.ActiveInHierarchy);
     }
 
-    /// <summary>Builds requested scenes and activates those allowed to; called at the end of a frame.</summary>
-    internal void ProcessLoads()
+    /// <summary>Builds requested scenes and activates those allowed to; called at the end of a frame. True when a scene was activated.</summary>
+    internal bool ProcessLoads()
     {
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0) return false;
+        bool activated = false;
         foreach (var op in _pending.ToArray())
         {
             if (op.Built == null)
@@ -89,7 +90,9 @@ public sealed class SceneManager
             op.Progress = 1f;
             op.IsDone = true;
             op.RaiseCompleted();
+            activated = true;
         }
+        return activated;
     }
 
     private void Swap(Scene next)
