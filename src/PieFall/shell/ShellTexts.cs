@@ -41,7 +41,10 @@ public static class ShellTexts
     }
 
     /// <summary>The text of <paramref name="key"/> in the game's current language.</summary>
-    public static string Get(string key) => Localization.Instance.GetString(key);
+    public static string Get(string key) => Breaks(Localization.Instance.GetString(key));
+
+    /// <summary>The text table writes line breaks as backslash-n, as the language files do.</summary>
+    private static string Breaks(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
 
     /// <summary>
     /// The text of <paramref name="key"/> for a device set to <paramref name="system"/>: the Chinese
@@ -54,7 +57,7 @@ public static class ShellTexts
         if (loc.languageV2)
         {
             var row = loc.languageDB?.GetLanguageData(key);
-            return row == null ? "" : chinese ? row.Chinese : row.English;
+            return row == null ? "" : Breaks(chinese ? row.Chinese : row.English);
         }
         string fileName = chinese ? "Chinese" : "English";
         foreach (var file in loc.languages)

@@ -32,11 +32,30 @@ public sealed class DataDirCopy : IDisposable
         var index = Array.IndexOf(lines[0].Split(','), column);
         for (var i = 0; i < lines.Length; i++)
         {
-            var cells = lines[i].Split(',').ToList();
+            var cells = SplitCells(lines[i]);
             cells.RemoveAt(index);
             lines[i] = string.Join(',', cells);
         }
         WriteLines(file, lines);
+    }
+
+    /// <summary>The cells of a line as written (quotes kept); commas inside a quoted cell do not split it.</summary>
+    private static List<string> SplitCells(string line)
+    {
+        var cells = new List<string>();
+        int start = 0;
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') quoted = !quoted;
+            else if (line[i] == ',' && !quoted)
+            {
+                cells.Add(line[start..i]);
+                start = i + 1;
+            }
+        }
+        cells.Add(line[start..]);
+        return cells;
     }
 
     /// <summary>Puts <paramref name="text"/> in as line <paramref name="line"/>, moving the lines below it down.</summary>
