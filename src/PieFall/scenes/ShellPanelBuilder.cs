@@ -7,7 +7,7 @@ namespace PieFall;
 /// </summary>
 public static class ShellPanelBuilder
 {
-    public static readonly Vector2 PrivacyFrameSize = new(920f, 1180f);
+    public static readonly Vector2 PrivacyFrameSize = new(920f, 1000f);
     public static readonly Vector2 LoginFrameSize = new(860f, 560f);
     public static readonly Vector2 NameFrameSize = new(880f, 640f);
     public static readonly Vector2 WideButtonSize = new(560f, 140f);

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using PieFall.Engine;
 using PieFall.Tests.Support;
+using PieFall.TestSupport;
 
 namespace PieFall.Tests.Shell;
 

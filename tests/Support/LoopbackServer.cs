@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace PieFall.Tests.Support;
+namespace PieFall.TestSupport;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 at a free port, answering every request with what
