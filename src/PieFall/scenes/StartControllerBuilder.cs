@@ -33,6 +33,7 @@ public static class StartControllerBuilder
         var player = Player(rt, screen, shell);
         var tipRect = UiBuild.Placed(rt, "NewVersion", screen, new Vector2(0.5f), new Vector2(900f, 600f));
         var tip = UiBuild.Label(tipRect, "", 52f, NewVersionInk);
+        tip.SupportRichText = false; // part of it comes from the store's answer
         tipRect.GameObject.SetActive(false);
 
         var manager = go.AddComponent<HYKBManager>();

@@ -155,6 +155,24 @@ public class TapComplianceTests
     }
 
     [Fact]
+    public void APaymentCheck_AnswersAtOnce_CallsBackOnAYes_ThenReportsThePayment_AndSigningOutForgetsTheAccount()
+    {
+        var scene = Start();
+        SignIn(scene, "Gus");
+        var answers = new List<bool>();
+        Assert.True(KvTapSDK.Instance.CheckPaymentLimit(600, answers.Add));
+        scene.Host.Step(2);
+        Assert.Equal([true], answers);
+        Assert.Contains("上报成功", scene.Log.Lines.Select(l => l.Message));
+
+        _ = KvTapSDK.Instance.Logout();
+        scene.Host.Step();
+        Assert.Null(Sdk.GetCurrentAccountAsync().Result);
+        scene.Wait(Answer);
+        Assert.Equal(0, scene.GameStarts); // compliance was left before it answered
+    }
+
+    [Fact]
     public void TheUnionId_IsStableForAName_AndDiffersBetweenNames()
     {
         Assert.Equal(DesktopTapSdk.UnionIdFor("Ada"), DesktopTapSdk.UnionIdFor(" Ada "));
