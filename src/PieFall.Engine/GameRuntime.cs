@@ -139,8 +139,7 @@ public sealed class GameRuntime
             Lifecycle.RunLateUpdates();
             Coroutines.EndOfFrame();
             Lifecycle.FlushDestroys();
-            // A scene activated now starts before it is drawn, so its first frame is complete.
-            if (Scenes.ProcessLoads()) Lifecycle.RunStarts();
+            Scenes.ProcessLoads();
             Lifecycle.FlushDestroys();
             RunSystems(FramePhase.EndOfFrame, dt);
         }

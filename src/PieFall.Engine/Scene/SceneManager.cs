@@ -67,11 +67,10 @@ public sealed class SceneManager
         obj.HierarchyActivityChanged(obj.ActiveInHierarchy);
     }
 
-    /// <summary>Builds requested scenes and activates those allowed to; called at the end of a frame. True when a scene was activated.</summary>
-    internal bool ProcessLoads()
+    /// <summary>Builds requested scenes and activates those allowed to; called at the end of a frame.</summary>
+    internal void ProcessLoads()
     {
-        if (_pending.Count == 0) return false;
-        bool activated = false;
+        if (_pending.Count == 0) return;
         foreach (var op in _pending.ToArray())
         {
             if (op.Built == null)
@@ -90,9 +89,7 @@ public sealed class SceneManager
             op.Progress = 1f;
             op.IsDone = true;
             op.RaiseCompleted();
-            activated = true;
         }
-        return activated;
     }
 
     private void Swap(Scene next)

@@ -23,7 +23,8 @@ public class LogoPanelTests
         Assert.Equal(GameScenes.Main, panel.NextScene);
         Assert.Equal(StartSceneBuilder.Background, _rt.MainCamera?.BackgroundColor);
 
-        _host.RunFor(panel.logoDurTime - 0.1); // the panel started with the scene's first frame
+        _host.Step(); // the panel starts: its time counts from here
+        _host.RunFor(panel.logoDurTime - 0.1);
         Assert.Equal(GameScenes.Start, _rt.Scenes.ActiveScene.Name);
 
         _host.RunFor(0.1);
@@ -59,7 +60,8 @@ public class LogoPanelTests
             panel.NextScene = "After";
         });
         _rt.Scenes.Register("After", rt => rt.CreateObject("after"));
-        _host.Start("Logo"); // the scene is shown and its panel started in this frame: the time counts from here
+        _host.Start("Logo");
+        _host.Step();
         _host.RunFor(seconds - 1f / 30f);
         Assert.Equal("Logo", _rt.Scenes.ActiveScene.Name);
         _host.Step();
