@@ -59,8 +59,10 @@ public sealed class StartControllerTests : IDisposable
         Assert.Equal(0, GameStarts);
 
         while (_rt.Scenes.ActiveScene.Name == GameScenes.Start) _host.Step();
-        Assert.Equal(1, GameStarts);
-        Assert.Contains("New Plate", _host.ShownTexts()); // the frame of the switch already shows the game
+        Assert.True(_rt.Scenes.ActivatedThisFrame); // a window keeps the logo for this frame
+        _host.Step();
+        Assert.Equal(1, GameStarts); // the next frame, the first drawn, shows the game complete
+        Assert.Contains("New Plate", _host.ShownTexts());
         Assert.DoesNotContain(StartSceneBuilder.Title, _host.ShownTexts());
     }
 
@@ -69,6 +71,7 @@ public sealed class StartControllerTests : IDisposable
     {
         Register(StartController.SplashVideo);
         _host.Start(GameScenes.Start);
+        _host.Step(); // the controller starts the movie
         var player = _rt.FindObjectOfType<MoviePlayer>()!;
         Assert.True(player.isPlaying);
         Assert.Equal(24, player.frames.Count);
@@ -89,6 +92,7 @@ public sealed class StartControllerTests : IDisposable
     {
         Register(StartController.SplashVideo);
         _host.Start(GameScenes.Start);
+        _host.Step(); // the controller starts the movie
         var player = _rt.FindObjectOfType<MoviePlayer>()!;
         _host.RunFor(player.Length - 0.2);
         Assert.Equal(GameScenes.Start, _rt.Scenes.ActiveScene.Name);
