@@ -1,7 +1,7 @@
 namespace PieFall;
 
 /// <summary>The HYKB store component: HYKB builds run no compliance check, so it only starts and can show the refusal box.</summary>
-public sealed class HykbSDK : Singleton<HykbSDK>
+public sealed partial class HykbSDK : Singleton<HykbSDK>
 {
     /// <summary>Read by the gift codes; nothing here sets it.</summary>
     public string kbUserId = "";

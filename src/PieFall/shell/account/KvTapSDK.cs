@@ -7,7 +7,7 @@ namespace PieFall;
 /// compliance for its union id; a cancelled or failed sign-in shows a box whose only button signs
 /// in again.
 /// </summary>
-public sealed class KvTapSDK : Singleton<KvTapSDK>
+public sealed partial class KvTapSDK : Singleton<KvTapSDK>
 {
     public const string LoginScope = "public_profile";
 

@@ -12,7 +12,7 @@ namespace PieFall;
 /// (<see cref="uiRoot"/>) stays over the game until the version check has answered; only a build
 /// older than the store's latest keeps it up. Lives for the whole run.
 /// </summary>
-public sealed class HYKBManager : Singleton<HYKBManager>
+public sealed partial class HYKBManager : Singleton<HYKBManager>
 {
     public const string ActionReadVersion = "readgameversion";
     public const string UpToDate = "100";
