@@ -69,6 +69,9 @@ public static class ShellSceneBuilder
         privacy.privacyAltKey = ShellTexts.PrivacyPolicyLink;
         privacy.userAgreementAltKey = ShellTexts.UserAgreementLink;
 
+        // In the mini-game channel the shell, not the localization service, picks the language.
+        if (settings.Channel == EChannelType.MiniGame_TapTap && Localization.HasInstance) Localization.Instance.skipStartLanguage = true;
+
         main.gameLogicCB.AddListener(GameManagerPie.Instance.InitGameManager);
         WirePlatformServices(main, settings.Ads, kvTap, hykb);
         mainObject.SetActive(true);

@@ -72,6 +72,9 @@ public sealed partial class Main : Singleton<Main>
         Runtime.TargetFrameRate = m_targetFrameRate;
         startShowVersion = showVersion;
         GetChannel();
+        // The mini-game wrapper has no language of its own: the game shows the device's, for this run.
+        if (channelType == EChannelType.MiniGame_TapTap && Localization.HasInstance && Localization.Instance.skipStartLanguage)
+            Localization.Instance.InitSystemLanguage(systemLanguage());
         Runtime.DontDestroyOnLoad(GameObject);
     }
 

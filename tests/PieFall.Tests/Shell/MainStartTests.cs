@@ -80,6 +80,17 @@ public class MainStartTests
     }
 
     [Fact]
+    public void InTheMiniGameChannel_TheDeviceLanguageIsShown_AndNotStored()
+    {
+        var store = Agreed();
+        store.DeleteKey(Localization.KeySystemLanguage);
+        var scene = new ShellScene(ShellScene.Settings(EChannelType.MiniGame_TapTap), store, system: SystemLanguage.ChineseSimplified);
+        Assert.Equal(SystemLanguage.Chinese, Localization.Instance.CurLanguage);
+        Assert.Equal("", scene.Store.GetString(Localization.KeySystemLanguage, ""));
+        Assert.Equal("新盘子", Localization.Instance.GetString("NewPropBtn"));
+    }
+
+    [Fact]
     public void TheStartSignal_StartsTheGameOnce_HoweverOftenItComes()
     {
         var settings = ShellScene.Settings();
