@@ -39,7 +39,7 @@ internal sealed class ShellWindow(string display, ITestOutputHelper output)
 
     /// <summary>Where the shell's panels and the board are, in virtual-screen pixels.</summary>
     public sealed record Layout(UIRect Drop, UIRect PrivacyFrame, UIRect PrivacyOk, UIRect LoginFrame, UIRect LoginButton,
-        UIRect NameFrame, UIRect NameField, UIRect NameOk);
+        UIRect NameFrame, UIRect NameField, UIRect NameOk, UIRect NameCancel, UIRect BoxFrame, UIRect BoxOk);
 
     public static Layout LayOutHeadless()
     {
@@ -57,6 +57,8 @@ internal sealed class ShellWindow(string display, ITestOutputHelper output)
         var name = runtime.FindObjectOfType<TapNamePanel>(includeInactive: true)!;
         login.Show();
         name.Show();
+        var box = UIManager.Instance.messageBoxUI!;
+        box.ShowMessageOneBtn("", null, null);
         GameManagerPie.Instance.InitGameManager();
         host.Step();
         runtime.UI.UpdateLayout();
@@ -67,7 +69,8 @@ internal sealed class ShellWindow(string display, ITestOutputHelper output)
         static UIRect R(Component c) => ((RectTransform)c.Transform).ScreenRect;
         static UIRect Frame(BasePanelUI p) => ((RectTransform)p.rootRect!.Find("Frame")!).ScreenRect;
         return new Layout(new UIRect(a.X, b.Y, b.X - a.X, a.Y - b.Y), Frame(privacy), R(privacy.okButton!), Frame(login),
-            R(login.tapLoginBtn!), Frame(name), R(name.nameField!), R(name.okButton!));
+            R(login.tapLoginBtn!), Frame(name), R(name.nameField!), R(name.okButton!), R(name.cancelButton!),
+            Frame(box), R(box.okButton!));
     }
 
     #region Pixels

@@ -114,4 +114,34 @@ public sealed class ShellWindowTests : IDisposable
         Assert.Contains("\"Ada\"", account);
         Assert.Contains(DesktopTapSdk.UnionIdFor("Ada"), account);
     }
+
+    [WindowFact]
+    public void AComplianceRefusal_ShowsItsBox_WhoseButtonQuitsCleanly_WithTheStoreWritten()
+    {
+        var layout = ShellWindow.LayOutHeadless();
+        ShellWindow.Settings(_dataDir, """
+            { "channel": "TapTap", "ads": { "tapTap": true }, "shell": { "tapTap": { "autoLogin": true, "complianceCodes": [ 9002 ] } } }
+            """);
+        ShellWindow.AgreedBefore(_dataDir);
+        ShellWindow.Language(_dataDir, "Chinese");
+
+        using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960");
+        ulong window = game.WaitForWindow(ShellWindow.Timeout);
+        var shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.NameFrame, _panel) > 0.5f, "the name panel");
+        _w.Type(window, "Hu");
+        _w.Click(window, shot, layout.NameOk.Center);
+        // The box has one button in the middle, where the name panel had two at the sides.
+        int orange = ShellWindow.Rgb(Color.Lerp(UiPalette.OrangeTop, UiPalette.OrangeBottom, 0.5f));
+        shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.BoxFrame, _panel) > 0.5f
+            && ShellWindow.Share(s, layout.BoxOk, _green, 40) > 0.3f && ShellWindow.Share(s, layout.NameCancel, orange, 40) < 0.05f,
+            "the refusal box");
+        _w.Save(shot, "taptap-refused.png");
+        Assert.True(ShellWindow.Share(shot, layout.Drop, _drop) < 0.05f, "The game should not have started.");
+
+        _w.Click(window, shot, layout.BoxOk.Center);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "The refusal box's button did not end the game.\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+        var store = FilePreferenceStore.Open(_dataDir);
+        Assert.Matches("^[0-9]{14,16}$", store.GetString(UConst.Key_UserTimeId, "")); // written before the game ended
+    }
 }
