@@ -1,13 +1,13 @@
 namespace PieFall.Tests.State;
 
-/// <summary>A temporary copy of the shipped tables that a test may break, deleted afterwards.</summary>
+/// <summary>A temporary copy of the shipped tables and language files that a test may break, deleted afterwards.</summary>
 public sealed class DataDirCopy : IDisposable
 {
     public DataDirCopy()
     {
         Dir = Path.Combine(Path.GetTempPath(), "piefall-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
-        foreach (var file in Directory.GetFiles(GameTables.DefaultDataDir, "*.csv"))
+        foreach (var file in Directory.GetFiles(GameTables.DefaultDataDir).Where(f => f.EndsWith(".csv") || f.EndsWith(LanguageFile.Extension)))
             File.Copy(file, Path.Combine(Dir, Path.GetFileName(file)));
     }
 
@@ -32,30 +32,11 @@ public sealed class DataDirCopy : IDisposable
         var index = Array.IndexOf(lines[0].Split(','), column);
         for (var i = 0; i < lines.Length; i++)
         {
-            var cells = SplitCells(lines[i]);
+            var cells = lines[i].Split(',').ToList();
             cells.RemoveAt(index);
             lines[i] = string.Join(',', cells);
         }
         WriteLines(file, lines);
-    }
-
-    /// <summary>The cells of a line as written (quotes kept); commas inside a quoted cell do not split it.</summary>
-    private static List<string> SplitCells(string line)
-    {
-        var cells = new List<string>();
-        int start = 0;
-        bool quoted = false;
-        for (int i = 0; i < line.Length; i++)
-        {
-            if (line[i] == '"') quoted = !quoted;
-            else if (line[i] == ',' && !quoted)
-            {
-                cells.Add(line[start..i]);
-                start = i + 1;
-            }
-        }
-        cells.Add(line[start..]);
-        return cells;
     }
 
     /// <summary>Puts <paramref name="text"/> in as line <paramref name="line"/>, moving the lines below it down.</summary>
