@@ -35,12 +35,20 @@ public static class StartControllerBuilder
         var tip = UiBuild.Label(tipRect, "", 52f, NewVersionInk);
         tip.SupportRichText = false; // part of it comes from the store's answer
         tipRect.GameObject.SetActive(false);
+        var (update, updateLabel) = UiBuild.Button(rt, "UpdateButton", screen, UiSprites.ButtonGreen, "", SharedUiBuilder.ButtonTextSize);
+        var updateRect = (RectTransform)update.Transform;
+        updateRect.SetAnchorsAndPivot(new Vector2(0.5f));
+        updateRect.SizeDelta = new Vector2(440f, 140f);
+        updateRect.AnchoredPosition = new Vector2(0f, -420f);
+        update.GameObject.SetActive(false);
 
         var manager = go.AddComponent<HYKBManager>();
         manager.isDebug = shell.Debug || rt.Log.Enabled;
         manager.bgImage = bg;
         manager.uiRoot = screen.GameObject;
         manager.versionTip = tip;
+        manager.updateButton = update;
+        manager.updateText = updateLabel;
         manager.gameType = shell.GameType;
         manager.activityKeyUrl = shell.Hykb.ActivityKeyUrl;
         manager.checkUpdateUrl = shell.Hykb.CheckUpdateUrl;

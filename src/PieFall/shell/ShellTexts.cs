@@ -26,6 +26,7 @@ public static class ShellTexts
     public const string FcmMayPlay = "fcm_may_play";
     public const string FcmRefused = "fcm_refused";
     public const string NewVersion = "hykb_new_version";
+    public const string UpdateButton = "hykb_update_btn";
 
     /// <summary>The text key of a compliance refusal's reason.</summary>
     public static string FcmReason(int code) => "fcm_reason_" + code;
@@ -35,7 +36,7 @@ public static class ShellTexts
     {
         foreach (var key in (string[])[NoNetwork, NoNetworkButton, Ok, CopiedToClipboard, PrivacyTitle, PrivacyText, PrivacyAgree,
                      PrivacyRefuse, PrivacyPolicyLink, UserAgreementLink, TapLoginTitle, TapLoginButton, TapLoginFailed,
-                     TapNameTitle, TapNamePrompt, TapNameOk, TapNameCancel, FcmMayPlay, FcmRefused, NewVersion])
+                     TapNameTitle, TapNamePrompt, TapNameOk, TapNameCancel, FcmMayPlay, FcmRefused, NewVersion, UpdateButton])
             yield return key;
         foreach (int code in TapFcm.RefusalCodes) yield return FcmReason(code);
     }

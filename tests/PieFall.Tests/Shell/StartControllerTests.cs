@@ -100,15 +100,14 @@ public sealed class StartControllerTests : IDisposable
         Assert.Equal(GameScenes.Main, _rt.Scenes.ActiveScene.Name);
     }
 
-    [Fact]
-    public void TheHykbVideo_LoadsTheGameBehindIt_ThenTheVersionCheckPostsASignedForm_AndUncoversTheGame()
+    /// <summary>The HYKB start: video, the game behind it, then the version check answered by the server.</summary>
+    private HYKBManager RunHykbStart()
     {
-        _server.Reply = () => (200, """{"code":"100","result":{"force_update":"0","last_client_version":"1.0.100","tiptxt":""}}""");
         Register(StartController.HYKB);
         _host.Start(GameScenes.Start);
         var hykb = HYKBManager.Instance;
         hykb.network = new FixedReachability(true);
-        _host.Step();
+        _host.Step(2);
         Assert.Equal(0.9f, hykb.gameScene!.Progress); // built, held
         Assert.Equal(GameScenes.Start, _rt.Scenes.ActiveScene.Name);
 
@@ -126,6 +125,14 @@ public sealed class StartControllerTests : IDisposable
         }
         _host.Step();
         Assert.True(hykb.versionCheck.IsCompletedSuccessfully);
+        return hykb;
+    }
+
+    [Fact]
+    public void TheHykbVideo_LoadsTheGameBehindIt_ThenTheVersionCheckPostsASignedForm_AndUncoversTheGame()
+    {
+        _server.Reply = () => (200, """{"code":"100","result":{"force_update":"0","last_client_version":"1.0.100","tiptxt":""}}""");
+        var hykb = RunHykbStart();
         Assert.False(hykb.uiRoot!.ActiveSelf); // 100 is not older than 100
 
         var form = Assert.Single(_server.Forms);
@@ -134,6 +141,22 @@ public sealed class StartControllerTests : IDisposable
         long ts = long.Parse(form["ts"]);
         Assert.InRange(ts, HYKBManager.TimeStamp(DateTime.Now) - 60, HYKBManager.TimeStamp(DateTime.Now) + 1);
         Assert.Equal(HYKBManager.Token("{0}{1}{2}", "game42", "PieFallHykbSign1", ts), form["token"]);
+    }
+
+    [Fact]
+    public void AnOlderBuild_KeepsTheStartScreenUp_WithTheNotice_AndItsButtonOpensTheDownload()
+    {
+        _server.Reply = () => (200,
+            """{"code":"100","result":{"force_update":"1","last_client_version":"1.1.120","tiptxt":"<b>Faster pies</b>","download_url":"https://littleoven.example/get"}}""");
+        var opened = new List<string>();
+        _rt.Urls.Launch = opened.Add;
+        var hykb = RunHykbStart();
+        Assert.True(hykb.uiRoot!.ActiveSelf);
+        Assert.Equal("A new version is out. Please update to play.\n<b>Faster pies</b>", hykb.versionTip!.Value);
+        _rt.UI.UpdateLayout();
+        _host.Click(((RectTransform)hykb.updateButton!.Transform).ScreenRect.Center);
+        _host.Step(2);
+        Assert.Equal(["https://littleoven.example/get"], opened);
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
     public GameObject? uiRoot;
     /// <summary>Shows why the start screen stays, when the version is too old.</summary>
     public Text? versionTip;
+    /// <summary>Opens the store's download page of the newer version; shown with <see cref="versionTip"/>.</summary>
+    public Button? updateButton;
+    public Text? updateText;
     public GameKind gameType = GameKind.None;
     public string activityKeyUrl = "";
     public string checkUpdateUrl = "";
@@ -196,10 +199,20 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
 
     private void ShowNewVersionTip(CheckUpdateResultData result)
     {
-        if (versionTip == null) return;
-        string tip = Localization.HasInstance ? Localization.Instance.GetString(ShellTexts.NewVersion) : "";
-        if (!string.IsNullOrEmpty(result.tiptxt)) tip += "\n" + result.tiptxt;
-        versionTip.Value = tip;
-        versionTip.GameObject.SetActive(true);
+        if (versionTip != null)
+        {
+            string tip = Localization.HasInstance ? Localization.Instance.GetString(ShellTexts.NewVersion) : "";
+            if (!string.IsNullOrEmpty(result.tiptxt)) tip += "\n" + result.tiptxt;
+            versionTip.Value = tip;
+            versionTip.GameObject.SetActive(true);
+        }
+        if (updateButton != null && !string.IsNullOrEmpty(result.download_url))
+        {
+            string url = result.download_url;
+            if (updateText != null && Localization.HasInstance) updateText.Value = Localization.Instance.GetString(ShellTexts.UpdateButton);
+            updateButton.OnClick.RemoveAllListeners();
+            updateButton.OnClick.AddListener(() => Util.OpenPage(url));
+            updateButton.GameObject.SetActive(true);
+        }
     }
 }
