@@ -39,7 +39,7 @@ public static class StartControllerBuilder
         var updateRect = (RectTransform)update.Transform;
         updateRect.SetAnchorsAndPivot(new Vector2(0.5f));
         updateRect.SizeDelta = new Vector2(440f, 140f);
-        updateRect.AnchoredPosition = new Vector2(0f, -420f);
+        updateRect.AnchoredPosition = new Vector2(0f, -300f);
         update.GameObject.SetActive(false);
 
         var manager = go.AddComponent<HYKBManager>();
