@@ -40,6 +40,9 @@ public sealed class GameSettings
 
     public EChannelType Channel { get; init; } = EChannelType.None;
 
+    /// <summary>Advert switches and the advert and analytics services' settings.</summary>
+    public AdSettings Ads { get; init; } = new();
+
     /// <summary>The studio's community group.</summary>
     public string CommunityGroupUrl { get; init; } = "https://littleoven.example/community";
 
