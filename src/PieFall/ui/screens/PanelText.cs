@@ -4,7 +4,8 @@ namespace PieFall;
 
 /// <summary>
 /// Texts of the game's dialogs by key: the current language's, or the English text where the
-/// current language has none (a language without a file of its own reads English).
+/// current language has none (a language without a file of its own reads English). A backslash-n
+/// in a text is a line break, as in the language files, whichever source the text came from.
 /// </summary>
 public static class PanelText
 {
@@ -15,9 +16,8 @@ public static class PanelText
         if (!Localization.HasInstance && !GameContext.HasRuntime) return key;
         var loc = Localization.Instance;
         string text = loc.GetString(key);
-        if (text.Length > 0) return text;
-        text = English(loc, key);
-        if (text.Length > 0) return text;
+        if (text.Length == 0) text = English(loc, key);
+        if (text.Length > 0) return text.Replace("\\n", "\n", StringComparison.Ordinal);
         GameLog.Error("no text for key " + key);
         return key;
     }
