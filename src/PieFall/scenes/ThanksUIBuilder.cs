@@ -3,7 +3,7 @@ namespace PieFall;
 /// <summary>The thank-you letter: a dimmed screen, the letter's page with its text, the reward button and the two hidden link buttons.</summary>
 internal static class ThanksUIBuilder
 {
-    public static readonly Vector2 FrameSize = new(940f, 1240f);
+    public static readonly Vector2 FrameSize = new(940f, 1040f);
     public static readonly Vector2 ButtonSize = new(380f, 140f);
     public const float ContentSize = 34f;
 
@@ -20,7 +20,7 @@ internal static class ThanksUIBuilder
 
         var content = UiBuild.Rect(rt, "Content", frame);
         content.Stretch(new Vector2(70f, 220f), new Vector2(-70f, -120f));
-        var text = UiBuild.Label(content, "", ContentSize, UiPalette.Ink, TextAnchor.UpperLeft);
+        var text = UiBuild.Label(content, "", ContentSize, UiPalette.Ink, TextAnchor.MiddleLeft);
         text.LineSpacing = 1.25f;
         text.BestFit = true;
         text.MinSize = 22f;
