@@ -25,9 +25,9 @@ internal static class DailyGoldPanelBuilder
         panel.goldCountText = greeting;
 
         var (ad, adText) = DialogKit.Button(rt, frame, art, "AdBtn", "btn_red", new Vector2(0.5f, 0f), ButtonSize,
-            new Vector2(-ButtonSize.X / 2f - 24f, 80f), "", 46f, "icon_video");
+            new Vector2(-ButtonSize.X / 2f - 24f, 80f), null, 46f, "icon_video");
         var (get, getText) = DialogKit.Button(rt, frame, art, "GetBtn", "btn_yellow", new Vector2(0.5f, 0f), ButtonSize,
-            new Vector2(ButtonSize.X / 2f + 24f, 80f), "", 48f);
+            new Vector2(ButtonSize.X / 2f + 24f, 80f), null, 48f);
         panel.adBtn = ad;
         panel.adBtnText = adText;
         panel.getBtn = get;

@@ -28,7 +28,7 @@ internal static class DialogKit
         UiBuild.Image(ribbon, art.Get("panel_ribbon"), Color.White, raycast: false);
         var label = UiBuild.Rect(rt, "Label", ribbon);
         label.Stretch(new Vector2(150f, 56f), new Vector2(-150f, -18f));
-        var title = UiBuild.Label(label, PanelText.Get(titleKey), TitleSize, Color.White, style: FontStyle.Bold);
+        var title = Localised(UiBuild.Label(label, "", TitleSize, Color.White, style: FontStyle.Bold), titleKey);
         title.BestFit = true;
         title.MinSize = 30f;
         title.HorizontalOverflow = HorizontalOverflow.Overflow;
@@ -45,9 +45,18 @@ internal static class DialogKit
         return panel;
     }
 
-    /// <summary>A button with its picture, an optional icon at its left and a bold label.</summary>
+    /// <summary>Gives <paramref name="text"/> the text of <paramref name="key"/> once the game has its language, and after every change of it.</summary>
+    public static Text Localised(Text text, string key)
+    {
+        var label = text.GameObject.AddComponent<PanelLabel>();
+        label.text = text;
+        label.key = key;
+        return text;
+    }
+
+    /// <summary>A button with its picture, an optional icon at its left and a bold label (the text of <paramref name="labelKey"/>, when given).</summary>
     public static (Button Button, Text Label) Button(GameRuntime rt, RectTransform parent, GameSprites art, string name, string sprite,
-        Vector2 anchor, Vector2 size, Vector2 offset, string label, float labelSize, string? icon = null)
+        Vector2 anchor, Vector2 size, Vector2 offset, string? labelKey, float labelSize, string? icon = null)
     {
         var rect = UiBuild.Placed(rt, name, parent, anchor, size, offset);
         UiBuild.Image(rect, art.Get(sprite), Color.White);
@@ -62,7 +71,8 @@ internal static class DialogKit
         }
         var labelRect = UiBuild.Rect(rt, "Label", rect);
         labelRect.Stretch(new Vector2(left, 14f), new Vector2(-14f, -10f));
-        var text = UiBuild.Label(labelRect, label, labelSize, UiPalette.ButtonLabel, style: FontStyle.Bold);
+        var text = UiBuild.Label(labelRect, "", labelSize, UiPalette.ButtonLabel, style: FontStyle.Bold);
+        if (labelKey != null) Localised(text, labelKey);
         text.BestFit = true;
         text.MinSize = 24f;
         text.HorizontalOverflow = HorizontalOverflow.Overflow;

@@ -66,12 +66,12 @@ internal static class PiePanelBuilder
 
         var right = new Vector2(1f, 0.5f);
         var offset = new Vector2(-24f, 0f);
-        item.adBtn = DialogKit.Button(rt, row, art, "AdBtn", "btn_red", right, RowButtonSize, offset, PanelText.Get("pie_unlock"), 40f, "icon_video").Button;
-        item.useBtn = DialogKit.Button(rt, row, art, "UseBtn", "btn_green", right, RowButtonSize, offset, PanelText.Get("pie_use"), 44f).Button;
+        item.adBtn = DialogKit.Button(rt, row, art, "AdBtn", "btn_red", right, RowButtonSize, offset, "pie_unlock", 40f, "icon_video").Button;
+        item.useBtn = DialogKit.Button(rt, row, art, "UseBtn", "btn_green", right, RowButtonSize, offset, "pie_use", 44f).Button;
 
         var inUse = UiBuild.Placed(rt, "InUse", row, right, RowButtonSize, offset);
         UiBuild.Image(inUse, art.Get("badge_inUse"), Color.White, raycast: false);
-        var inUseText = UiBuild.Label(inUse, PanelText.Get("pie_inUse"), 40f, Color.White, style: FontStyle.Bold);
+        var inUseText = DialogKit.Localised(UiBuild.Label(inUse, "", 40f, Color.White, style: FontStyle.Bold), "pie_inUse");
         inUseText.BestFit = true;
         inUseText.MinSize = 22f;
         item.inUseText = inUseText;

@@ -37,7 +37,7 @@ internal static class SkillPanelBuilder
 
         var right = new Vector2(1f, 0.5f);
         item.adBtn = DialogKit.Button(rt, row, art, "AdBtn", "btn_red", right, AdButtonSize, new Vector2(-24f, 0f),
-            PanelText.Get("skill_adBtn"), 40f, "icon_video").Button;
+            "skill_adBtn", 40f, "icon_video").Button;
 
         var inUse = UiBuild.Placed(rt, "InUseText", row, right, AdButtonSize, new Vector2(-24f, 0f));
         var inUseText = UiBuild.Label(inUse, "", 40f, new Color(0xD0, 0x30, 0x2A), style: FontStyle.Bold);

@@ -29,11 +29,11 @@ internal static class ThanksUIBuilder
         letter.rootRect = root;
         letter.contentText = text;
         (letter.getRewardBtn, letter.getRewardText) = DialogKit.Button(rt, frame, art, "GetRewardBtn", "btn_green",
-            new Vector2(0.5f, 0f), ButtonSize, new Vector2(0f, 60f), "", 50f);
+            new Vector2(0.5f, 0f), ButtonSize, new Vector2(0f, 60f), null, 50f);
         (letter.qqBtn, letter.qqText) = DialogKit.Button(rt, frame, art, "QQBtn", "btn_blue",
-            new Vector2(0f, 0f), new Vector2(220f, 110f), new Vector2(50f, 75f), "", 40f);
+            new Vector2(0f, 0f), new Vector2(220f, 110f), new Vector2(50f, 75f), null, 40f);
         (letter.gameInfoBtn, letter.gameInfoText) = DialogKit.Button(rt, frame, art, "GameInfoBtn", "btn_blue",
-            new Vector2(1f, 0f), new Vector2(220f, 110f), new Vector2(-50f, 75f), "", 40f);
+            new Vector2(1f, 0f), new Vector2(220f, 110f), new Vector2(-50f, 75f), null, 40f);
         letter.qqBtn.GameObject.SetActive(false);
         letter.gameInfoBtn.GameObject.SetActive(false);
         return letter;

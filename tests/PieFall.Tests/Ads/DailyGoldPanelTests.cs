@@ -21,6 +21,8 @@ public class DailyGoldPanelTests
         Assert.Equal("欢迎回来，恭喜获得 <color=#FD9744>" + BoardScene.N("300") + "金币</color>", Panel.goldCountText!.Value);
         Assert.Equal("3倍领取", Panel.adBtnText!.Value);
         Assert.Equal("领取", Panel.getBtnText!.Value);
+        var title = Panel.GetComponentsInChildrenList<PanelLabel>().Single(l => l.key == "daily_panel_title");
+        Assert.Equal("每日金币", title.text!.Value); // the scene was built before the language was loaded
 
         if (advert) d.Earn(() => d.Click(Panel.adBtn!));
         else d.Click(Panel.getBtn!);
