@@ -16,7 +16,8 @@ public sealed class SDKManager : Singleton<SDKManager>
     public bool kbFcm;
     public bool TopOn;
     public bool Game4399;
-    public bool Gdt;
+    /// <summary>The further network of the turn lists.</summary>
+    public bool Yomob;
     /// <summary>The consent panel (an <see cref="IPrivacyPanel"/>); without one the SDKs start at once.</summary>
     public BasePanelUI? privacyUI;
     public List<EADType> rewardAdList = [EADType.Admob, EADType.Gad, EADType.TT, EADType.Yomob, EADType.TopOn, EADType.AU4399, EADType.Gdt, EADType.None];
@@ -60,14 +61,14 @@ public sealed class SDKManager : Singleton<SDKManager>
             Child("AdmobSDK");
             GameLog.Info("admobtest" + AdmobTest);
         }
-        if (Gdt) Child("GdtSDK");
+        if (Gad) Child("GdtSDK");
         if (Umeng)
         {
             Child("UMengSDK");
             GameLog.Info("init umeng");
         }
         if (TT) Child("TTSDK");
-        if (kbFcm) Child("KBFcmSDK");
+        if (Yomob) Child("YomobSDK");
         GameLog.Info("sdk manager init finish");
     }
 
