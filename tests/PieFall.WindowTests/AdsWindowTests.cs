@@ -83,7 +83,8 @@ public sealed class AdsWindowTests : IDisposable
         float board = GameWindow.Share(shot, layout.PieFrame, Page, 20); // the board's own pale texels of the page's colour
 
         game.Click(layout.PieButton);
-        shot = game.WaitFor(s => GameWindow.Share(s, layout.PieFrame, Page, 20) > 0.3f, "the pie collection");
+        game.WaitFor(s => GameWindow.Share(s, layout.PieFrame, Page, 20) > 0.3f, "the pie collection");
+        shot = game.WaitForStill(layout.PieFrame, "the pie collection");
         game.Save(shot, "collection");
         game.Click(layout.FlyUse);
         game.Click(layout.PieClose);
@@ -104,25 +105,26 @@ public sealed class AdsWindowTests : IDisposable
         float board = GameWindow.Share(start, layout.SkillFrame, Page, 20);
 
         game.Click(layout.SkillButton);
-        var shot = game.WaitFor(s => GameWindow.Share(s, layout.SkillFrame, Page, 20) > 0.3f, "the skill panel");
+        game.WaitFor(s => GameWindow.Share(s, layout.SkillFrame, Page, 20) > 0.3f, "the skill panel");
+        var shot = game.WaitForStill(layout.SkillFrame, "the skill panel");
         game.Save(shot, "skills");
         Assert.True(GameWindow.CountNear(shot, layout.SkillFrame, GameWindow.Texel("btn_red", 0.5f, 0.7f), 50) > 200, "The advert buttons are missing.");
 
         game.Click(layout.GoldAdButton);
         int green = GameWindow.Texel("btn_green", 0.5f, 0.7f);
-        shot = game.WaitFor(s => GameWindow.Share(s, layout.LetterFrame, Page, 20) > 0.3f, "the thank-you letter");
-        game.Save(shot, "letter");
-        Assert.True(GameWindow.CountNear(shot, new UIRect(layout.LetterReward.X - 120, layout.LetterReward.Y - 40, 240, 80), green, 50) > 300,
-            "The letter's reward button is missing.");
-        game.Click(layout.LetterReward);
         var rewardButton = new UIRect(layout.LetterReward.X - 120, layout.LetterReward.Y - 40, 240, 80);
+        shot = game.WaitFor(s => GameWindow.CountNear(s, rewardButton, green, 50) > 300
+            && GameWindow.Share(s, layout.LetterFrame, Page, 20) > 0.3f, "the thank-you letter");
+        game.Save(shot, "letter");
+        game.Click(layout.LetterReward);
         game.WaitFor(s => GameWindow.CountNear(s, rewardButton, green, 50) < 50, "the skill panel without the letter");
         game.Click(layout.SkillClose);
         game.WaitFor(s => GameWindow.Share(s, layout.SkillFrame, Page, 20) < board + 0.05f, "the board without the skill panel");
 
         game.Click(layout.DailyButton);
-        shot = game.WaitFor(s => GameWindow.Share(s, layout.DailyFrame, Page, 20) > 0.3f
-            && GameWindow.CountNear(s, layout.DailyFrame, GameWindow.Texel("btn_yellow", 0.5f, 0.7f), 50) > 200, "the daily gold panel");
+        game.WaitFor(s => GameWindow.Share(s, layout.DailyFrame, Page, 20) > 0.3f, "the daily gold panel");
+        shot = game.WaitForStill(layout.DailyFrame, "the daily gold panel");
+        Assert.True(GameWindow.CountNear(shot, layout.DailyFrame, GameWindow.Texel("btn_yellow", 0.5f, 0.7f), 50) > 200, "The claim button is missing.");
         game.Save(shot, "daily");
     }
 

@@ -52,6 +52,29 @@ internal sealed class GameWindow : IDisposable
         return shot;
     }
 
+    /// <summary>Waits until <paramref name="r"/> stops changing between two captures (a dialog has finished popping in).</summary>
+    public Screenshot WaitForStill(UIRect r, string what)
+    {
+        var last = Capture();
+        return WaitFor(s =>
+        {
+            int changed = Changed(last, s, r);
+            last = s;
+            return changed < Area(s, r) / 100;
+        }, what + " at rest");
+    }
+
+    private static int Changed(Screenshot a, Screenshot b, UIRect r)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return int.MaxValue;
+        var (l, t, w, h) = InWindow(a, r);
+        int n = 0;
+        for (int y = t; y < t + h; y++)
+            for (int x = l; x < l + w; x++)
+                if (!Screenshot.Near(a[x, y], b[x, y], 30)) n++;
+        return n;
+    }
+
     /// <summary>Waits for a line of the game's log that contains <paramref name="text"/> more times than <paramref name="seenBefore"/>.</summary>
     public void WaitForLog(string text, int seenBefore = 0)
     {

@@ -172,4 +172,20 @@ public class RewardedAdvertTests
         Assert.Single(loads);
         Assert.InRange(loads[0], 61, 63);
     }
+
+    [Fact]
+    public void ALoadThatFindsNoAdvert_IsOnlyLogged_AndTheNextLoadTriesAgain()
+    {
+        var d = new AdDriver();
+        d.Network.settings = new HouseAdSettings { LoadDelaySeconds = AdDriver.LoadDelay, AdvertSeconds = AdDriver.AdvertSeconds, FillRate = 0f };
+        d.Host.RunFor(2.0); // the lifecycle's first load comes back empty
+        Assert.False(d.Ready);
+        Assert.Equal(HouseAdState.Idle, d.Network.RewardedState(d.PlacementId));
+        Assert.Contains(d.Scene.Log.Lines, l => l.Message.StartsWith("onRewardedVideoAdLoadFail :" + d.PlacementId + " code : 3001", StringComparison.Ordinal));
+
+        d.Network.settings = new HouseAdSettings { LoadDelaySeconds = AdDriver.LoadDelay, AdvertSeconds = AdDriver.AdvertSeconds, FillRate = 1f };
+        d.Ads.LoadRewardVideo();
+        d.Host.RunFor(AdDriver.LoadDelay + 0.1);
+        Assert.True(d.Ready);
+    }
 }
