@@ -49,10 +49,10 @@ public static class GameCommandLine
 
         var tablesDir = new Argument<string?>("DIR")
         {
-            Description = "Folder of the table files (default: the tables shipped with the game).",
+            Description = "Folder of the table and language files (default: those shipped with the game).",
             Arity = ArgumentArity.ZeroOrOne,
         };
-        var checkData = new Command("check-data", "Check a folder of game tables and list every problem; exit code 1 if there are any.")
+        var checkData = new Command("check-data", "Check a folder of game tables and language files (DIR is optional) and list every problem; exit code 1 if there are any.")
         {
             tablesDir,
         };
@@ -107,12 +107,12 @@ public static class GameCommandLine
         };
         var tables = new Option<string?>("--tables")
         {
-            Description = "Folder of the tables to play with (default: the tables shipped with the game).",
+            Description = "Folder of the tables and language files to play with (default: those shipped with the game).",
             HelpName = "DIR",
         };
         var startLevel = new Option<int>("--level")
         {
-            Description = "Level a fresh game starts on, to play one level alone (default 1).",
+            Description = "Level a fresh game starts on, to play one level alone.",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
         };

@@ -59,8 +59,8 @@ public static class AdsBuilder
             {
                 id = id,
                 poster = art.Get(poster),
-                titleKey = "house_ad_name_" + id,
-                taglineKey = "house_ad_line_" + id,
+                titleKey = AdTextKeys.HouseAdNamePrefix + id,
+                taglineKey = AdTextKeys.HouseAdLinePrefix + id,
                 accent = accent,
             });
 

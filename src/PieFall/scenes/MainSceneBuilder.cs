@@ -59,7 +59,9 @@ public static class MainSceneBuilder
             var language = rt.CreateObject("Localization");
             language.SetActive(false);
             var loc = language.AddComponent<Localization>();
-            loc.languageV2 = true;
+            // The language files carry every shipped language; the table form has only Chinese and English.
+            loc.languageV2 = false;
+            loc.languages = tables.LanguageFiles;
             loc.languageDB = tables.LanguageDB;
             Localization.Instance = loc;
             language.SetActive(true);

@@ -15,7 +15,7 @@ internal static class PiePanelBuilder
 
     public static PiePanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var panel = DialogKit.Build<PiePanel>(rt, parent, art, "PiePanel", "pie_panel_title", FrameSize, out var frame);
+        var panel = DialogKit.Build<PiePanel>(rt, parent, art, "PiePanel", AdTextKeys.PiePanelTitle, FrameSize, out var frame);
 
         var inner = UiBuild.Rect(rt, "ListArea", frame);
         inner.Stretch(new Vector2(40f, 48f), new Vector2(-40f, -118f));
@@ -66,12 +66,12 @@ internal static class PiePanelBuilder
 
         var right = new Vector2(1f, 0.5f);
         var offset = new Vector2(-24f, 0f);
-        item.adBtn = DialogKit.Button(rt, row, art, "AdBtn", "btn_red", right, RowButtonSize, offset, "pie_unlock", 40f, "icon_video").Button;
-        item.useBtn = DialogKit.Button(rt, row, art, "UseBtn", "btn_green", right, RowButtonSize, offset, "pie_use", 44f).Button;
+        item.adBtn = DialogKit.Button(rt, row, art, "AdBtn", "btn_red", right, RowButtonSize, offset, AdTextKeys.PieUnlock, 40f, "icon_video").Button;
+        item.useBtn = DialogKit.Button(rt, row, art, "UseBtn", "btn_green", right, RowButtonSize, offset, AdTextKeys.PieUse, 44f).Button;
 
         var inUse = UiBuild.Placed(rt, "InUse", row, right, RowButtonSize, offset);
         UiBuild.Image(inUse, art.Get("badge_inUse"), Color.White, raycast: false);
-        var inUseText = DialogKit.Localised(UiBuild.Label(inUse, "", 40f, Color.White, style: FontStyle.Bold), "pie_inUse");
+        var inUseText = DialogKit.Localised(UiBuild.Label(inUse, "", 40f, Color.White, style: FontStyle.Bold), AdTextKeys.PieInUse);
         inUseText.BestFit = true;
         inUseText.MinSize = 22f;
         item.inUseText = inUseText;

@@ -10,7 +10,7 @@ internal static class SkillPanelBuilder
 
     public static PieSkillPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var panel = DialogKit.Build<PieSkillPanel>(rt, parent, art, "PieSkillPanel", "skill_panel_title", FrameSize, out var frame);
+        var panel = DialogKit.Build<PieSkillPanel>(rt, parent, art, "PieSkillPanel", AdTextKeys.SkillPanelTitle, FrameSize, out var frame);
         panel.twoPieItem = Row(rt, frame, art, 0, PieSkillType.TwoPie, "icon_twoPie");
         panel.goldItem = Row(rt, frame, art, 1, PieSkillType.Gold, "icon_goldGift");
         panel.platesItem = Row(rt, frame, art, 2, PieSkillType.Plates, "icon_plates");
@@ -37,7 +37,7 @@ internal static class SkillPanelBuilder
 
         var right = new Vector2(1f, 0.5f);
         item.adBtn = DialogKit.Button(rt, row, art, "AdBtn", "btn_red", right, AdButtonSize, new Vector2(-24f, 0f),
-            "skill_adBtn", 40f, "icon_video").Button;
+            AdTextKeys.SkillAdBtn, 40f, "icon_video").Button;
 
         var inUse = UiBuild.Placed(rt, "InUseText", row, right, AdButtonSize, new Vector2(-24f, 0f));
         var inUseText = UiBuild.Label(inUse, "", 40f, new Color(0xD0, 0x30, 0x2A), style: FontStyle.Bold);

@@ -118,7 +118,7 @@ public class SkillPanelTests
         d.WatchToEnd();
 
         Assert.Equal(before + gift, data.moneyCount);
-        Assert.Contains("金币+" + gift, d.Tips());
+        Assert.Contains(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, gift.ToString()), d.Tips());
         Assert.Equal(skills + 1, Mission(PieMType.UseSkillCount));
     }
 }

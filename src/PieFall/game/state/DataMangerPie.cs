@@ -72,48 +72,19 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
     }
 
     #region Lookups
-    public Data_LevelData? GetLevelData(int id)
-    {
-        foreach (var row in levelDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    // The table assets own their rows and their lookups; these hand the question on.
+    public Data_LevelData? GetLevelData(int id) => dataLevel?.GetLevelData(id);
 
-    public Data_PropData? GetPropData(int id)
-    {
-        foreach (var row in propDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_PropData? GetPropData(int id) => dataProp?.GetPropData(id);
 
-    public Data_PropPosData? GetPropPosData(int id)
-    {
-        foreach (var row in propPosDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_PropPosData? GetPropPosData(int id) => dataPropPos?.GetPropPosData(id);
 
-    public Data_MultiPropData? GetMultiPropData(int id)
-    {
-        foreach (var row in multiPropDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_MultiPropData? GetMultiPropData(int id) => dataMultiProp?.GetMultiPropData(id);
 
-    public Data_PieData? GetPiedDataById(int id)
-    {
-        foreach (var row in pieDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_PieData? GetPiedDataById(int id) => dataPie?.GetPiedDataById(id);
 
     /// <summary>The first mission row of type <paramref name="pmType"/> at <paramref name="missionLevel"/>; row ids play no part.</summary>
-    public Data_PieMissionData? GetPieMissionData(int missionLevel, int pmType)
-    {
-        foreach (var row in pieMissionDataList)
-            if ((int)row.PIEMTYPE == pmType && row.Pmlevel == missionLevel) return row;
-        return null;
-    }
+    public Data_PieMissionData? GetPieMissionData(int missionLevel, int pmType) => dataMission?.GetPieMissionData(missionLevel, pmType);
     #endregion
 
     #region Loading and saving

@@ -4,7 +4,8 @@ namespace PieFall;
 
 /// <summary>
 /// Progress of one mission chain: the current level with its target and reward, the count so far
-/// and the highest rewarded level. The count is stored only when a reward advances the chain.
+/// and the highest rewarded level. The count is stored when a reward advances the chain and with
+/// the game's pause, quit and autosave writes.
 /// </summary>
 public class PieMissionPlayerData
 {

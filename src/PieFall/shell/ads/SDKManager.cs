@@ -45,7 +45,7 @@ public sealed class SDKManager : Singleton<SDKManager>
             InitSdk();
             return;
         }
-        ((IPrivacyPanel)privacyUI!).ShowPrivacyUI(PanelText.Get("privacy_agree"), PanelText.Get("privacy_refuse"), () =>
+        ((IPrivacyPanel)privacyUI!).ShowPrivacyUI(PanelText.Get(AdTextKeys.PrivacyAgree), PanelText.Get(AdTextKeys.PrivacyRefuse), () =>
         {
             Runtime.Prefs.SetInt(UConst.Key_Show_Privacy, 1);
             InitSdk();

@@ -10,7 +10,7 @@ namespace PieFall;
 public sealed class TopOnSDK : Singleton<TopOnSDK>
 {
     public const float NotReadyTipTime = 2f;
-    public const string NotReadyTextKey = "ad_notReady";
+    public const string NotReadyTextKey = AdTextKeys.AdNotReady;
 
     public string appId = "";
     public string appKey = "";

@@ -7,11 +7,11 @@ namespace PieFall;
 /// </summary>
 public sealed class HouseAdView : Behaviour
 {
-    public const string CountdownKey = "house_ad_countdown";
-    public const string RewardedKey = "house_ad_rewarded";
-    public const string SecondsLeftKey = "house_ad_left";
-    public const string BadgeKey = "house_ad_badge";
-    public const string StudioKey = "house_ad_studio";
+    public const string CountdownKey = AdTextKeys.HouseAdCountdown;
+    public const string RewardedKey = AdTextKeys.HouseAdRewarded;
+    public const string SecondsLeftKey = AdTextKeys.HouseAdLeft;
+    public const string BadgeKey = AdTextKeys.HouseAdBadge;
+    public const string StudioKey = AdTextKeys.HouseAdStudio;
 
     public RectTransform? root;
     public Image? backdrop;

@@ -19,8 +19,8 @@ public sealed class PieDailyGoldPanel : BasePanelV2
 
     public override void BtnEvent()
     {
-        if (adBtnText != null) adBtnText.Value = PanelText.Format("daily_adBtn", goldMulti);
-        if (getBtnText != null) getBtnText.Value = PanelText.Get("daily_getBtn");
+        if (adBtnText != null) adBtnText.Value = PanelText.Format(AdTextKeys.DailyAdBtn, goldMulti);
+        if (getBtnText != null) getBtnText.Value = PanelText.Get(AdTextKeys.DailyGetBtn);
         btnClose?.OnClick.AddListener(Close);
         bgClose?.OnClick.AddListener(Close);
         adBtn?.OnClick.AddListener(() => SDKManagerV2.Instance.ShowRewardVideo(() =>
@@ -42,7 +42,7 @@ public sealed class PieDailyGoldPanel : BasePanelV2
     {
         base.Show();
         UpdateGoldCount();
-        if (goldCountText != null) goldCountText.Value = PanelText.Format("daily_goldText", goldCount.ToString());
+        if (goldCountText != null) goldCountText.Value = PanelText.Format(AdTextKeys.DailyGoldText, goldCount.ToString());
     }
 
     public void UpdateGoldCount() => goldCount = DataMangerPie.Instance.newPropCost * CostFactor;

@@ -40,16 +40,16 @@ public sealed class PieSkillPanelItem : Behaviour
         switch (skillType)
         {
             case PieSkillType.TwoPie:
-                text = string.Format(CultureInfo.InvariantCulture, TwoPieFormat, PanelText.Get("skill_twoPie_name"),
-                    PanelText.Format("skill_twoPie_desc", data.twoPieCDTime), PanelText.Format("skill_twoPie_more", UConst.Value_Ad2PieAddTime));
+                text = string.Format(CultureInfo.InvariantCulture, TwoPieFormat, PanelText.Get(AdTextKeys.SkillTwoPieName),
+                    PanelText.Format(AdTextKeys.SkillTwoPieDesc, data.twoPieCDTime), PanelText.Format(AdTextKeys.SkillTwoPieMore, UConst.Value_Ad2PieAddTime));
                 break;
             case PieSkillType.Gold:
                 UpdateGoldCount();
-                text = string.Format(CultureInfo.InvariantCulture, GoldFormat, PanelText.Get("skill_gold_name"),
-                    PanelText.Format("skill_gold_desc", goldCount.ToString()));
+                text = string.Format(CultureInfo.InvariantCulture, GoldFormat, PanelText.Get(AdTextKeys.SkillGoldName),
+                    PanelText.Format(AdTextKeys.SkillGoldDesc, goldCount.ToString()));
                 break;
             case PieSkillType.Plates:
-                text = string.Format(CultureInfo.InvariantCulture, PlatesFormat, PanelText.Get("skill_plates_name"), PanelText.Get("skill_plates_desc"));
+                text = string.Format(CultureInfo.InvariantCulture, PlatesFormat, PanelText.Get(AdTextKeys.SkillPlatesName), PanelText.Get(AdTextKeys.SkillPlatesDesc));
                 break;
             default:
                 return;
@@ -64,7 +64,7 @@ public sealed class PieSkillPanelItem : Behaviour
         if (data.twoPie)
         {
             adBtn?.GameObject.SetActive(false);
-            if (inUseText != null) inUseText.Value = PanelText.Format("skill_inUse", Util.GetStringByTime(data.twoPieCD));
+            if (inUseText != null) inUseText.Value = PanelText.Format(AdTextKeys.SkillInUse, Util.GetStringByTime(data.twoPieCD));
         }
         else
         {
@@ -84,7 +84,7 @@ public sealed class PieSkillPanelItem : Behaviour
         if (skillType == PieSkillType.Plates && !GamePlayPie.Instance.CanCreate5Prop())
         {
             SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
-            UIManager.Instance.ShowFlyTip(PanelText.Get("skill_plates_noSlot"), TipTime);
+            UIManager.Instance.ShowFlyTip(PanelText.Get(AdTextKeys.SkillPlatesNoSlot), TipTime);
             return;
         }
         RewardVideoCallBack? reward = skillType switch
@@ -124,7 +124,7 @@ public sealed class PieSkillPanelItem : Behaviour
     private void PlatesReward()
     {
         var missions = PieMissionCtrl.Instance;
-        UIManager.Instance.ShowOneBtnBox(PanelText.Get("skill_plates_box"), PanelText.Get("skill_plates_ok"), () =>
+        UIManager.Instance.ShowOneBtnBox(PanelText.Get(AdTextKeys.SkillPlatesBox), PanelText.Get(AdTextKeys.SkillPlatesOk), () =>
         {
             GameManagerPie.Instance.skillPanel?.Hide();
             for (int i = 0; i < PlatesCount; i++) CreateBaseProp();

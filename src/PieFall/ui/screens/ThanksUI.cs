@@ -7,10 +7,10 @@ namespace PieFall;
 /// </summary>
 public sealed class ThanksUI : BasePanelUI
 {
-    public const string ContentKey = "thanks_content";
-    public const string GetRewardKey = "thanks_getReward";
-    public const string QqKey = "thanks_qq";
-    public const string GameInfoKey = "thanks_gameInfo";
+    public const string ContentKey = AdTextKeys.ThanksContent;
+    public const string GetRewardKey = AdTextKeys.ThanksGetReward;
+    public const string QqKey = AdTextKeys.ThanksQq;
+    public const string GameInfoKey = AdTextKeys.ThanksGameInfo;
 
     public Text? contentText;
     public Button? getRewardBtn;
