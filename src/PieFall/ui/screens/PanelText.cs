@@ -4,8 +4,7 @@ namespace PieFall;
 
 /// <summary>
 /// Texts of the game's dialogs by key: the current language's, or the English text where the
-/// current language has none (a language without a file of its own reads English). A backslash-n
-/// in a text is a line break, as in the language files, whichever source the text came from.
+/// current language has none (a language without a file of its own reads English).
 /// </summary>
 public static class PanelText
 {
@@ -17,7 +16,7 @@ public static class PanelText
         var loc = Localization.Instance;
         string text = loc.GetString(key);
         if (text.Length == 0) text = English(loc, key);
-        if (text.Length > 0) return text.Replace("\\n", "\n", StringComparison.Ordinal);
+        if (text.Length > 0) return text;
         GameLog.Error("no text for key " + key);
         return key;
     }
