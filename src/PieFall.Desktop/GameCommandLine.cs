@@ -14,6 +14,9 @@ public static class GameCommandLine
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    /// <summary>Another running copy holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     /// <summary>
     /// Parses <paramref name="args"/> and hands the options to <paramref name="launch"/> (the game) or to
     /// <paramref name="simulate"/> (the <c>sim</c> command, the headless run by default), whose result is the exit code.
@@ -137,6 +140,13 @@ public static class GameCommandLine
         {
             minutes, seed, dataDir, plot, tables, startLevel, untilLevel,
         };
+        // A run that would end before it began plays nothing: refuse it.
+        command.Validators.Add(r =>
+        {
+            int from = r.GetValue(startLevel), until = r.GetValue(untilLevel);
+            if (r.GetResult(untilLevel) != null && until <= from)
+                r.AddError($"--until-level {until} must be above the start level {from}.");
+        });
         command.SetAction(result => simulate(new SimOptions(
             result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables),
             result.GetValue(startLevel), result.GetValue(untilLevel))));

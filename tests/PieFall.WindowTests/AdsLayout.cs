@@ -18,7 +18,7 @@ internal sealed record AdsLayout(
         runtime.Audio.DisableDevice();
         runtime.Prefs = new MemoryPreferenceStore();
         GameContext.Use(runtime);
-        runtime.Scenes.Register(GameScenes.Main, MainSceneBuilder.Build);
+        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, new MainSceneOptions()));
         var host = new HeadlessHost(runtime);
         host.Start(GameScenes.Main);
         host.Step(2);

@@ -20,7 +20,7 @@ public sealed class AdsWindowTests : IDisposable
     {
         _x = x;
         _out = output;
-        Directory.CreateDirectory(_dataDir);
+        ShellWindow.AgreedBefore(_dataDir); // consent was given on an earlier start
     }
 
     private void Settings(int thankShowAdCount = 2) => File.WriteAllText(Path.Combine(_dataDir, GameSettings.FileName),

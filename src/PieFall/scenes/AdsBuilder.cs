@@ -17,7 +17,7 @@ public static class AdsBuilder
         ("teapot", "houseAd_teapot", new Color(0x3B, 0x4F, 0x9E)),
     ];
 
-    public static SDKManagerV2 Build(GameRuntime rt, UIManager ui, GameSprites art)
+    public static SDKManagerV2 Build(GameRuntime rt, UIManager ui, GameSprites art, GameSettings? settings = null)
     {
         var letter = ThanksUIBuilder.Build(rt, ui.Transform, art);
         ui.thanksUI = letter;
@@ -30,12 +30,11 @@ public static class AdsBuilder
             if (network != null) network.view = view;
             return existing;
         }
-        return BuildService(rt, view, art);
+        return BuildService(rt, view, art, (settings ?? GameSettings.Current).Ads);
     }
 
-    private static SDKManagerV2 BuildService(GameRuntime rt, HouseAdView view, GameSprites art)
+    private static SDKManagerV2 BuildService(GameRuntime rt, HouseAdView view, GameSprites art, AdSettings ads)
     {
-        var ads = GameSettings.Current.Ads;
         var go = rt.CreateObject("SDKManagerV2");
         var manager = go.AddComponent<SDKManagerV2>();
         SDKManagerV2.Instance = manager;

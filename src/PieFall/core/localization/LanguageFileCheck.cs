@@ -19,7 +19,8 @@ public static partial class LanguageFileCheck
             if (!files.Any(f => f.Name == name))
                 problems.Add(new TableProblem(FileName(name), 0, "*", $"file not found in {dir}"));
         }
-        return files;
+        // A file in another encoding is refused with the line of its first faulty byte, not read garbled.
+        return files.Where(f => TableText.ReadUtf8(Path.Combine(dir, FileName(f.Name)), FileName(f.Name), problems) != null).ToArray();
     }
 
     public static string FileName(string name) => name + LanguageFile.Extension;

@@ -93,18 +93,28 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
     {
         var prefs = Prefs;
         GameLog.Info(" init player data start");
-        moneyCount = AlphabeticNotation.GetAlphabeticNotationFromString(prefs.GetString(UConst.Key_Money, UConst.Value_DefaultMoney));
-        curLevel = prefs.GetInt(UConst.Key_Level, 1);
+        // Every value is read by its rule; one that breaks it falls back to its default, logged.
+        moneyCount = StoredProgress.ReadMoney(prefs, out var problem);
+        StoredProgress.Report(problem);
+        curLevel = StoredProgress.ReadLevel(prefs, levelDataList, out problem);
+        StoredProgress.Report(problem);
         curLevelDBData = GetLevelData(curLevel);
-        incomLevel = prefs.GetInt(UConst.Key_IncomeLevel, 1);
-        speedLevel = prefs.GetInt(UConst.Key_SpeedLevel, 1);
-        twoPieCD = prefs.GetInt(UConst.Key_TwoPieCD, 0);
+        incomLevel = StoredProgress.ReadIncomeLevel(prefs, out problem);
+        StoredProgress.Report(problem);
+        speedLevel = StoredProgress.ReadSpeedLevel(prefs, out problem);
+        StoredProgress.Report(problem);
+        twoPieAdCount = StoredProgress.ReadTwoPieCount(prefs, out problem);
+        StoredProgress.Report(problem);
+        twoPieCD = StoredProgress.ReadTwoPieSeconds(prefs, twoPieAdCount, out problem);
+        StoredProgress.Report(problem);
         twoPie = twoPieCD > 0;
-        topUIPos = prefs.GetInt(UConst.Key_TopUIPos, 0);
-        curPieId = prefs.GetInt(UConst.Key_CurPie, 1);
+        topUIPos = StoredProgress.ReadTopUIPos(prefs, out problem);
+        StoredProgress.Report(problem);
+        curPieId = StoredProgress.ReadCurPie(prefs, pieDataList, out problem);
+        StoredProgress.Report(problem);
         showDisText = prefs.GetInt(UConst.Key_ShowDisText, -1) > 0;
-        dailyGoldTimeStr = prefs.GetString(UConst.Key_DailyGoldTime, "");
-        twoPieAdCount = prefs.GetInt(UConst.Key_Ad2PieCount, 0);
+        dailyGoldTimeStr = StoredProgress.ReadDate(prefs, UConst.Key_DailyGoldTime, out problem);
+        StoredProgress.Report(problem);
         GameLog.Info(" init player data 1");
         twoPieCDTime = twoPieAdCount * UConst.Value_Ad2PieAddTime + UConst.Value_TwoPieTime;
         GameLog.Info(" init player data 2");

@@ -45,7 +45,7 @@ public sealed class SDKManager : Singleton<SDKManager>
             InitSdk();
             return;
         }
-        ((IPrivacyPanel)privacyUI!).ShowPrivacyUI(PanelText.Get(AdTextKeys.PrivacyAgree), PanelText.Get(AdTextKeys.PrivacyRefuse), () =>
+        ((IPrivacyPanel)privacyUI!).ShowPrivacyUI(ShellTexts.Get(ShellTexts.PrivacyAgree), ShellTexts.Get(ShellTexts.PrivacyRefuse), () =>
         {
             Runtime.Prefs.SetInt(UConst.Key_Show_Privacy, 1);
             InitSdk();

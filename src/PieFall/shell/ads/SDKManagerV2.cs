@@ -17,16 +17,14 @@ public sealed class SDKManagerV2 : Singleton<SDKManagerV2>
     /// <summary>Rewarded adverts completed since the last letter; memory only.</summary>
     public int curShowAdCount;
     /// <summary>The privacy panel; held for the shell, not read here.</summary>
-    public BasePanelUI? privacyUI;
+    public PrivacyUI? privacyUI;
     public TopOnSDK? topOnSDK;
-    /// <summary>The HYKB component (an <see cref="IHykbSdk"/>).</summary>
-    public Behaviour? hykbSDK;
-    /// <summary>The TapTap login component (an <see cref="ITapLoginSdk"/>).</summary>
-    public Behaviour? tapSDK;
+    public HykbSDK? hykbSDK;
+    public KvTapSDK? tapSDK;
     public AdmobSDK? admobSDK;
     public TapAdn? tapAdnSDK;
     /// <summary>The compliance component; held for the shell, not read here.</summary>
-    public Behaviour? tapFcmSDK;
+    public TapFcm? tapFcmSDK;
     public Game4399SDK? game4399SDK;
     public UmengSDK? umengSDK;
     public bool noSDK;
@@ -74,21 +72,13 @@ public sealed class SDKManagerV2 : Singleton<SDKManagerV2>
         GameLog.Info("初始化 sdk manager v2");
         if (TopOn && Activate(topOnSDK, nameof(TopOn))) topOnSDK!.InitTopOn();
         if (Umeng && Activate(umengSDK, nameof(Umeng))) umengSDK!.InitUmeng();
-        if (HYKB && Activate(hykbSDK, nameof(HYKB)))
-        {
-            if (hykbSDK is IHykbSdk hykb) hykb.InitSDK();
-            else GameLog.Error("the HYKB object cannot be started");
-        }
+        if (HYKB && Activate(hykbSDK, nameof(HYKB))) hykbSDK!.InitSDK();
         if (Game4399)
         {
             GameLog.Info("call init 4399  0");
             if (Activate(game4399SDK, nameof(Game4399))) game4399SDK!.InitSDK();
         }
-        if (TapTap && Activate(tapSDK, nameof(TapTap)))
-        {
-            if (tapSDK is ITapLoginSdk tap) tap.InitTap();
-            else GameLog.Error("the TapTap object cannot be started");
-        }
+        if (TapTap && Activate(tapSDK, nameof(TapTap))) tapSDK!.InitTap();
         if (Admob) Activate(admobSDK, nameof(Admob));
         if (tapAdn && Activate(tapAdnSDK, nameof(tapAdn))) tapAdnSDK!.InitId();
     }

@@ -2,8 +2,9 @@ namespace PieFall;
 
 /// <summary>
 /// What the advert service and its adapters read from the shell: the sales channel, the debug
-/// switch, the product's store page and the HYKB compliance hook. Until the shell's start-up object
-/// points them at itself they read the settings and the engine's log switch.
+/// switch, the product's store page and the HYKB compliance hook, all of <see cref="Main"/>. A scene
+/// without the shell (tests, tools) reads the settings and the engine's log switch instead; a test may
+/// set any of them.
 /// </summary>
 public static class SdkShellLinks
 {
@@ -20,31 +21,38 @@ public static class SdkShellLinks
         _callKBFcm = null;
     });
 
-    /// <summary>The sales channel (the shell's detected channel; the settings' until then).</summary>
+    /// <summary>The sales channel the shell detected.</summary>
     public static Func<EChannelType> Channel
     {
-        get => _channel ?? (() => GameSettings.Current.Channel);
+        get => _channel ?? (() => Main.HasInstance ? Main.Instance.channelType : GameSettings.Current.Channel);
         set => _channel = value;
     }
 
-    /// <summary>Whether the shell's debug switch is on (the engine's log switch until then).</summary>
+    /// <summary>Whether the shell's debug switch is on.</summary>
     public static Func<bool> IsDebug
     {
-        get => _isDebug ?? (() => GameContext.HasRuntime && GameContext.Runtime.Log.Enabled);
+        get => _isDebug ?? (() => Main.HasInstance ? Main.Instance.isDebug : GameContext.HasRuntime && GameContext.Runtime.Log.Enabled);
         set => _isDebug = value;
     }
 
     /// <summary>Opens this product's store page for the current channel; the flag asks for the HYKB page.</summary>
     public static Action<bool> OpenCurGameOnMarket
     {
-        get => _openCurGameOnMarket ?? (_ => GameLog.Error("no store page is known to the shell yet"));
+        get => _openCurGameOnMarket ?? (isKB =>
+        {
+            if (Main.HasInstance) Main.Instance.OpenCurGameOnMarket(isKB);
+            else GameLog.Error("no shell in this scene: no store page to open");
+        });
         set => _openCurGameOnMarket = value;
     }
 
     /// <summary>The shell's HYKB compliance hook.</summary>
     public static Action CallKBFcm
     {
-        get => _callKBFcm ?? (() => { });
+        get => _callKBFcm ?? (() =>
+        {
+            if (Main.HasInstance) Main.Instance.CallKBFcm();
+        });
         set => _callKBFcm = value;
     }
 }

@@ -37,8 +37,6 @@ public static class AdTextKeys
     public const string DailyAdBtn = "daily_adBtn";
     public const string DailyGetBtn = "daily_getBtn";
     public const string DailyGoldText = "daily_goldText";
-    public const string PrivacyAgree = "privacy_agree";
-    public const string PrivacyRefuse = "privacy_refuse";
 
     /// <summary>Key prefixes of a house advert's game name and line, followed by the creative's id.</summary>
     public const string HouseAdNamePrefix = "house_ad_name_";
@@ -80,8 +78,6 @@ public static class AdTextKeys
         yield return DailyAdBtn;
         yield return DailyGetBtn;
         yield return DailyGoldText;
-        yield return PrivacyAgree;
-        yield return PrivacyRefuse;
         foreach (var id in HouseAdCreatives)
         {
             yield return HouseAdNamePrefix + id;
