@@ -188,4 +188,44 @@ public class RewardedAdvertTests
         d.Host.RunFor(AdDriver.LoadDelay + 0.1);
         Assert.True(d.Ready);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLettersHiddenButtons_GrantTheRewardToo_AndOnlyTheStoreButtonOpensThePage(bool store)
+    {
+        var d = new AdDriver();
+        var opened = new List<bool>();
+        SdkShellLinks.OpenCurGameOnMarket = opened.Add;
+        d.Ads.curShowAdCount = d.Ads.thankShowAdCount;
+        int rewards = 0;
+        d.Ads.ShowRewardVideo(() => rewards++, false);
+
+        (store ? d.Letter.gameInfoBtn! : d.Letter.qqBtn!).OnClick.Invoke(); // as in a build that shows them
+
+        Assert.Equal(1, rewards);
+        Assert.Equal(store ? [false] : [], opened);
+        Assert.False(d.Letter.IsShow());
+    }
+
+    [Fact]
+    public void AnInterstitial_LoadsShowsItsCountdownWithoutAReward_AndClosesWithTheButton()
+    {
+        var d = new AdDriver();
+        var inter = d.Ads.topOnSDK!.inter!;
+        d.Ads.LoadInterAd();
+        d.Host.RunFor(AdDriver.LoadDelay + 0.1);
+        Assert.True(inter.IsReady());
+
+        d.Ads.ShowInterAd();
+        d.Host.Step();
+        Assert.True(d.View.IsShowing);
+        Assert.Equal("3s", d.View.countdownText!.Value);
+        d.Host.RunFor(AdDriver.AdvertSeconds + 0.1);
+        Assert.Equal("", d.View.countdownText.Value);
+        d.CloseAdvert();
+        Assert.False(d.View.IsShowing);
+        Assert.False(inter.IsReady());
+        Assert.Equal(0, d.Ads.curShowAdCount);
+    }
 }
