@@ -35,7 +35,7 @@ public sealed class OptionsWindowTests : IDisposable
         runtime.Audio.DisableDevice();
         runtime.Prefs = new MemoryPreferenceStore();
         GameContext.Use(runtime);
-        runtime.Scenes.Register(GameScenes.Main, MainSceneBuilder.Build);
+        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, new MainSceneOptions()));
         var host = new HeadlessHost(runtime);
         host.Start(GameScenes.Main);
         host.Step(2);
@@ -58,6 +58,7 @@ public sealed class OptionsWindowTests : IDisposable
     {
         var layout = LayOutHeadless();
         int on = Texel("ui_toggle_on", 0.25f, 0.5f), off = Texel("ui_toggle_off", 0.6f, 0.5f);
+        ShellWindow.AgreedBefore(_dataDir); // a returning player: straight to play
         using (var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960"))
         {
             ulong window = game.WaitForWindow(WindowTimeout);
