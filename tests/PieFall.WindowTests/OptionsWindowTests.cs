@@ -63,24 +63,27 @@ public sealed class OptionsWindowTests : IDisposable
         {
             ulong window = game.WaitForWindow(WindowTimeout);
             int drop = Texel("board_drop", 0.5f, 0.5f), button = Texel("btn_green", 0.5f, 0.75f);
-            var before = WaitFor(game, window, s => Count(s, layout.Drop, drop) > Area(s, layout.Drop) / 5
-                && Count(s, layout.NewPlate, button, 50) > Area(s, layout.NewPlate) / 10, "the board and the main panel");
+            // Nothing covers the main panel: its new-plate button shows in full colour (a dialog's backdrop dims it).
+            bool Uncovered(Screenshot s) => Count(s, layout.NewPlate, button, 50) > Area(s, layout.NewPlate) / 10;
+            // The dialog has popped in all the way: its switch fills its place.
+            bool Shows(Screenshot s, int colour) => Count(s, layout.MusicSwitch, colour) > Area(s, layout.MusicSwitch) / 3;
+            var before = WaitFor(game, window, s => Count(s, layout.Drop, drop) > Area(s, layout.Drop) / 5 && Uncovered(s),
+                "the board and the main panel");
             Xdotool("windowfocus", "--sync", window.ToString());
 
             Xdotool("key", "Escape");
-            var shot = WaitFor(game, window, s => Count(s, layout.MusicSwitch, on) > Area(s, layout.MusicSwitch) / 8, "the settings opened by Esc");
+            var shot = WaitFor(game, window, s => Shows(s, on) && !Uncovered(s), "the settings opened by Esc");
             Save(shot, "options-esc-open.png");
             Xdotool("key", "Escape");
-            WaitFor(game, window, s => Count(s, layout.MusicSwitch, on) < Area(s, layout.MusicSwitch) / 40
-                && Count(s, layout.MusicSwitch, off) < Area(s, layout.MusicSwitch) / 40, "the settings closed by Esc");
+            WaitFor(game, window, Uncovered, "the settings closed by Esc");
 
             Xdotool("key", "m");
             Xdotool("key", "Escape");
-            shot = WaitFor(game, window, s => Count(s, layout.MusicSwitch, off) > Area(s, layout.MusicSwitch) / 8
-                && Count(s, layout.MusicSwitch, on) < Area(s, layout.MusicSwitch) / 40, "the music switched off by M");
+            shot = WaitFor(game, window, s => Shows(s, off) && Count(s, layout.MusicSwitch, on) < Area(s, layout.MusicSwitch) / 40,
+                "the music switched off by M");
             Save(shot, "options-music-off.png");
             Xdotool("key", "Escape");
-            WaitFor(game, window, s => Count(s, layout.MusicSwitch, off) < Area(s, layout.MusicSwitch) / 40, "the settings closed again");
+            WaitFor(game, window, Uncovered, "the settings closed again");
 
             // The first plate costs what a few pies bring in: press until the tray slot shows one.
             var deadline = DateTime.UtcNow + WindowTimeout;
@@ -91,7 +94,8 @@ public sealed class OptionsWindowTests : IDisposable
                 var until = DateTime.UtcNow + TimeSpan.FromSeconds(1);
                 while (!bought && DateTime.UtcNow < until)
                 {
-                    bought = Same(before, layout.TraySlot, X11.Capture(_x.Display, window), layout.TraySlot) < 0.6;
+                    var now = X11.Capture(_x.Display, window);
+                    bought = Uncovered(now) && Same(before, layout.TraySlot, now, layout.TraySlot) < 0.6;
                     Thread.Sleep(100);
                 }
             }
