@@ -21,6 +21,9 @@ internal static class FeelArt
         yield return new SpriteDef("guide_hand", HandWidth, HandHeight, Hand,
             "First-run guide: a pointing hand; its pivot is the fingertip.",
             Pivot: (TipX / HandWidth, 1f - TipY / HandHeight));
+        yield return new SpriteDef("guide_handDown", HandWidth, HandHeight, HandDown,
+            "First-run guide: the hand pointing down at a button; its pivot is the fingertip.",
+            Pivot: (TipX / HandWidth, TipY / HandHeight));
         yield return new SpriteDef("fx_confetti", 24, 40, Confetti, "White confetti piece for celebrations; tint it.");
         yield return new SpriteDef("fx_rays", 256, 256, Rays, "White sunburst behind a celebration banner; tint it.");
     }
@@ -55,6 +58,15 @@ internal static class FeelArt
             c.Sticker(cuff, cg, Palette.Outline, 3.5f);
         using var gloss = Shapes.RoundRect(50, 18, 58, 70, 4);
         c.Fill(gloss, Palette.Alpha(SKColors.White, 0.8f));
+    }
+
+    private static void HandDown(SKCanvas c)
+    {
+        c.Save();
+        c.Translate(0, HandHeight);
+        c.Scale(1, -1);
+        Hand(c);
+        c.Restore();
     }
 
     private static void Confetti(SKCanvas c)

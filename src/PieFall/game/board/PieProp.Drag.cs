@@ -88,6 +88,7 @@ public partial class PieProp
             t.AddProp(this);
             MoveBetweenLists(this, toBottom: t.containerType == PropContainerType.Bottom);
             tempPropContainer = null;
+            if (t.containerType == PropContainerType.Top) PlayFeedback.ReportPlaced(this, t);
         }
         else if (other.CanMerge(this))
         {
@@ -99,6 +100,7 @@ public partial class PieProp
             MoveBetweenLists(this, toBottom);
             MoveBetweenLists(other, !toBottom);
             Swap(s, t, other);
+            if (!toBottom) PlayFeedback.ReportPlaced(this, t);
         }
     }
 
@@ -109,6 +111,7 @@ public partial class PieProp
         target.PropUpgrade();
         DestoryP(s.containerType);
         tempPropContainer = null;
+        PlayFeedback.ReportMerged(target);
     }
 
     private void Swap(PropContainer s, PropContainer t, PieProp other)

@@ -52,6 +52,9 @@ public class PropContainer : Behaviour
     /// <summary>Last colour written on the price: 0 none yet, 1 affordable, 2 not affordable.</summary>
     public int propBtnState;
 
+    /// <summary>Shakes the gold marker and flashes its price when the gold does not suffice.</summary>
+    public RefusalFx? refusalFx;
+
     #region Initialisation
     public void InitTop(Data_PropPosData posData, int pIndex)
     {
@@ -174,6 +177,7 @@ public class PropContainer : Behaviour
         if (!DataMangerPie.Instance.UseMoney(unLockCost))
         {
             SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
+            refusalFx?.Play();
             return;
         }
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);

@@ -52,6 +52,7 @@ public sealed class GameTables
         yield return "SpeedBtn";
         yield return "BaseIncomeBtn";
         yield return "BtnNextLevel";
+        foreach (var key in FeelTexts.Keys) yield return key;
         foreach (var type in Enum.GetNames<PieMType>())
         {
             yield return MissionNamePrefix + type;

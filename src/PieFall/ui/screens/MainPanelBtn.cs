@@ -22,6 +22,9 @@ public class MainPanelBtn : Behaviour
     public Text? costText;
     public MainPanelBtnState btnState = MainPanelBtnState.Init;
 
+    /// <summary>Shakes the button and flashes its price when a purchase is refused.</summary>
+    public RefusalFx? refusalFx;
+
     public void Init(MainPanelBtnType btype)
     {
         btnType = btype;
@@ -100,12 +103,15 @@ public class MainPanelBtn : Behaviour
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(NoFreeSlotTip, TipTime);
+                    refusalFx?.Shake();
+                    GamePlayPie.Instance.trayFx?.Flash();
                     return;
                 }
                 if (!data.UseMoney(data.newPropCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(NoGoldTip, TipTime);
+                    refusalFx?.Play();
                     return;
                 }
                 data.NewPropUpgrade();
@@ -117,6 +123,7 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.speedCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 data.SpeedUpgrade();
@@ -127,6 +134,7 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.incomeCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
@@ -137,10 +145,12 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.nextLevelCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
                 GamePlayPie.Instance.NextLevel();
+                PlayFeedback.ReportLevel(data.curLevel);
                 break;
         }
     }

@@ -1,0 +1,369 @@
+using PieFall.KvEvent;
+
+namespace PieFall;
+
+/// <summary>
+/// The first-run guide: on a fresh save an animated hand shows the first purchase (tap the new-plate
+/// button), then the drag of a tray plate onto an open top slot, then, once two equal plates exist,
+/// their merge. Each step ends when the player has done it; the steps done are kept in the preference
+/// store, so the guide picks up where it was after a restart and never returns once finished or
+/// dismissed. Nothing it shows catches the pointer except its own skip button.
+/// </summary>
+public sealed class FirstRunGuide : Behaviour
+{
+    /// <summary>Preference key: the steps done, as bits; <see cref="AllDone"/> once the guide is over.</summary>
+    public const string Key_Guide = "firstGuide";
+
+    public const int StepBought = 1;
+    public const int StepPlaced = 2;
+    public const int StepMerged = 4;
+    public const int AllDone = StepBought | StepPlaced | StepMerged;
+
+    public const string TextBuy = "guide_buy";
+    public const string TextPlace = "guide_place";
+    public const string TextMore = "guide_more";
+    public const string TextMerge = "guide_merge";
+    public const string TextSkip = "guide_skip";
+
+    #region Scene settings
+    /// <summary>Everything the guide shows; hidden until the guide knows it has something to teach.</summary>
+    public GameObject? root;
+
+    /// <summary>Full-screen rectangle (pivot and anchors in the middle) the hand moves in.</summary>
+    public RectTransform? area;
+
+    public RectTransform? hand;
+    public Image? handImage;
+    public Sprite? handUp;
+    public Sprite? handDown;
+
+    /// <summary>A see-through plate carried by the hand while it shows a drag.</summary>
+    public RectTransform? ghost;
+    public Image? ghostImage;
+
+    /// <summary>A ring that swells where the hand taps.</summary>
+    public RectTransform? tapRing;
+    public Image? tapRingImage;
+
+    public Text? bubbleText;
+    public Text? skipText;
+    public Button? skipBtn;
+
+    /// <summary>Seconds of one tap and of one drag of the hand.</summary>
+    public float tapPeriod = 1.1f;
+    public float dragPeriod = 2f;
+
+    /// <summary>How far (canvas units) the hand lifts between taps.</summary>
+    public float tapLift = 36f;
+
+    /// <summary>Drawn width of a plate, in world units, for the carried plate.</summary>
+    public float ghostWorldSize = 1f;
+    #endregion
+
+    /// <summary>The steps done so far, as bits.</summary>
+    public int progress;
+
+    /// <summary>The text key shown now, or null before the guide has started.</summary>
+    public string? TextKey { get; private set; }
+
+    /// <summary>What the hand shows now.</summary>
+    public GuideGesture Gesture { get; private set; }
+
+    /// <summary>Where the gesture starts and ends, in virtual-screen pixels (the same point for a tap).</summary>
+    public Vector2 GestureFrom { get; private set; }
+    public Vector2 GestureTo { get; private set; }
+
+    public bool IsRunning => _started && progress != AllDone;
+
+    private bool _decided;
+    private bool _started;
+    private float _time;
+    private EventManager.EventHandler? _onLanguage;
+    private Action<PieProp>? _onBought;
+    private Action<PieProp, PropContainer>? _onPlaced;
+    private Action<PieProp>? _onMerged;
+
+    protected override void Start()
+    {
+        skipBtn?.OnClick.AddListener(Dismiss);
+        root?.SetActive(false);
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    protected override void Update()
+    {
+        if (!_decided)
+        {
+            if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit || !GamePlayPie.HasInstance) return;
+            Decide();
+            if (!_started) return;
+        }
+        _time += Runtime.Clock.DeltaTime;
+        Aim();
+        Animate();
+    }
+
+    /// <summary>Starts the guide on a fresh save, resumes it after a restart, or leaves it off for good.</summary>
+    private void Decide()
+    {
+        _decided = true;
+        var store = GamePrefs.Store;
+        progress = store.GetInt(Key_Guide, -1);
+        if (progress < 0)
+        {
+            // A save from before the guide existed already knows the game.
+            progress = IsFreshStart() ? 0 : AllDone;
+            store.SetInt(Key_Guide, progress);
+        }
+        if (progress == AllDone)
+        {
+            Enabled = false;
+            return;
+        }
+        _started = true;
+        var feedback = PlayFeedback.Instance;
+        _onBought = _ => Mark(StepBought);
+        _onPlaced = (_, _) => Mark(StepPlaced);
+        _onMerged = _ => Mark(StepMerged);
+        feedback.PlateBought += _onBought;
+        feedback.PlatePlaced += _onPlaced;
+        feedback.PlatesMerged += _onMerged;
+        _onLanguage = (_, _) => TextKey = null;
+        EventManager.Instance.Register(UConst.Event_LanguageChanage, _onLanguage);
+        if (skipText != null) skipText.Value = Localization.Instance.GetString(TextSkip);
+        root?.SetActive(true);
+    }
+
+    private static bool IsFreshStart()
+    {
+        var data = DataMangerPie.Instance;
+        var play = GamePlayPie.Instance;
+        return data.curLevel <= 1 && data.newPropLevel == 0 && play.topPropList.Count == 0 && play.bottomPropList.Count == 0;
+    }
+
+    private void Mark(int step)
+    {
+        if ((progress & step) != 0) return;
+        progress |= step;
+        _time = 0f;
+        GamePrefs.Store.SetInt(Key_Guide, progress);
+        if (progress == AllDone) Finish();
+    }
+
+    /// <summary>The skip button: the guide ends now and for good.</summary>
+    public void Dismiss()
+    {
+        if (!_started || progress == AllDone) return;
+        SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
+        progress = AllDone;
+        GamePrefs.Store.SetInt(Key_Guide, progress);
+        Finish();
+    }
+
+    private void Finish()
+    {
+        Gesture = GuideGesture.None;
+        root?.SetActive(false);
+        Unsubscribe();
+        Enabled = false;
+    }
+
+    private void Unsubscribe()
+    {
+        if (PlayFeedback.HasInstance)
+        {
+            var feedback = PlayFeedback.Instance;
+            feedback.PlateBought -= _onBought;
+            feedback.PlatePlaced -= _onPlaced;
+            feedback.PlatesMerged -= _onMerged;
+        }
+        if (_onLanguage != null && EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, _onLanguage);
+        _onLanguage = null;
+    }
+
+    #region Choosing what to show
+    /// <summary>Points the hand at what the current step needs, following plates that move.</summary>
+    private void Aim()
+    {
+        var play = GamePlayPie.Instance;
+        if (AnyDragged(play))
+        {
+            // The player is already trying; the hand would only be in the way.
+            Gesture = GuideGesture.None;
+            return;
+        }
+        if ((progress & StepBought) == 0)
+        {
+            TapNewPlate(TextBuy);
+        }
+        else if ((progress & StepPlaced) == 0)
+        {
+            var plate = FirstIdle(play.bottomPropList);
+            var slot = FirstOpenIdleTop(play);
+            if (plate == null) TapNewPlate(TextBuy);
+            else if (slot == null) Show(TextPlace, GuideGesture.None, default, default, null);
+            else Show(TextPlace, GuideGesture.Drag, World(plate.Transform.Position), World(slot.Transform.Position), plate);
+        }
+        else if (FindPair(play, out var from, out var to))
+        {
+            Show(TextMerge, GuideGesture.Drag, World(from.Transform.Position), World(to.Transform.Position), from);
+        }
+        else
+        {
+            TapNewPlate(TextMore);
+        }
+    }
+
+    private void TapNewPlate(string key)
+    {
+        var button = GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel?.newPropBtn : null;
+        if (button == null || !button.IsActiveAndEnabled)
+        {
+            Show(key, GuideGesture.None, default, default, null);
+            return;
+        }
+        var r = ((RectTransform)button.Transform).ScreenRect;
+        var point = new Vector2(r.X + r.Width / 2f, r.Y + r.Height * 0.3f);
+        Show(key, GuideGesture.Tap, point, point, null);
+    }
+
+    private void Show(string key, GuideGesture gesture, Vector2 from, Vector2 to, PieProp? carried)
+    {
+        if (gesture != Gesture || from != GestureFrom || to != GestureTo)
+        {
+            // A new gesture starts from its beginning; a plate still gliding keeps the hand's rhythm.
+            if (gesture != Gesture) _time = 0f;
+            Gesture = gesture;
+            GestureFrom = from;
+            GestureTo = to;
+            if (ghostImage != null && carried?.propSp != null)
+                ghostImage.Color = new Color(carried.propSp.Color.R, carried.propSp.Color.G, carried.propSp.Color.B, (byte)150);
+        }
+        if (!ReferenceEquals(key, TextKey))
+        {
+            TextKey = key;
+            if (bubbleText != null) bubbleText.Value = Localization.Instance.GetString(key);
+        }
+    }
+
+    private Vector2 World(Vector2 world) => Runtime.MainCamera?.WorldToScreenPoint(world) ?? world;
+
+    private static bool AnyDragged(GamePlayPie play)
+    {
+        foreach (var p in play.topPropList) if (p.onDrag) return true;
+        foreach (var p in play.bottomPropList) if (p.onDrag) return true;
+        return false;
+    }
+
+    private static PieProp? FirstIdle(List<PieProp> plates)
+    {
+        foreach (var p in plates)
+            if (!p.IsDestroyed && p.piePropState == PiePropState.Idle) return p;
+        return null;
+    }
+
+    private static PropContainer? FirstOpenIdleTop(GamePlayPie play)
+    {
+        foreach (var slot in play.topContainerList)
+            if (slot.containerData?.containState == PropContainerState.Open && slot.IsIdle()) return slot;
+        return null;
+    }
+
+    /// <summary>Two idle plates of one kind and level, the dragged one from the tray where there is one.</summary>
+    private static bool FindPair(GamePlayPie play, out PieProp from, out PieProp to)
+    {
+        if (FindPair(play.bottomPropList, play.topPropList, out from, out to)) return true;
+        if (FindPair(play.bottomPropList, play.bottomPropList, out from, out to)) return true;
+        return FindPair(play.topPropList, play.topPropList, out from, out to);
+    }
+
+    private static bool FindPair(List<PieProp> sources, List<PieProp> targets, out PieProp from, out PieProp to)
+    {
+        foreach (var a in sources)
+        {
+            if (a.IsDestroyed || a.piePropState != PiePropState.Idle) continue;
+            foreach (var b in targets)
+            {
+                if (ReferenceEquals(a, b) || b.IsDestroyed || b.piePropState != PiePropState.Idle || !b.CanMerge(a)) continue;
+                from = a;
+                to = b;
+                return true;
+            }
+        }
+        from = to = null!;
+        return false;
+    }
+    #endregion
+
+    #region Moving the hand
+    private void Animate()
+    {
+        if (hand == null || area == null) return;
+        bool shown = Gesture != GuideGesture.None;
+        hand.GameObject.SetActive(shown);
+        ghost?.GameObject.SetActive(shown && Gesture == GuideGesture.Drag);
+        tapRing?.GameObject.SetActive(shown && Gesture == GuideGesture.Tap);
+        if (!shown) return;
+        if (Gesture == GuideGesture.Tap) AnimateTap();
+        else AnimateDrag();
+    }
+
+    private void AnimateTap()
+    {
+        SetHand(handDown);
+        float t = _time % tapPeriod / tapPeriod;
+        // Down onto the button, a short press, back up.
+        float lift = t < 0.4f ? 1f - Smooth(t / 0.4f) : t < 0.6f ? 0f : Smooth((t - 0.6f) / 0.4f);
+        var at = Local(GestureTo);
+        hand!.AnchoredPosition = at + new Vector2(0f, tapLift * lift);
+        hand.LocalScale = new Vector2(t is >= 0.4f and < 0.6f ? 0.92f : 1f);
+        SetAlpha(handImage, 1f);
+        if (tapRing == null) return;
+        float ring = t < 0.45f ? 0f : (t - 0.45f) / 0.55f;
+        tapRing.AnchoredPosition = at;
+        tapRing.LocalScale = new Vector2(0.3f + ring);
+        SetAlpha(tapRingImage, ring <= 0f ? 0f : 1f - ring);
+    }
+
+    private void AnimateDrag()
+    {
+        SetHand(handUp);
+        float t = _time % dragPeriod / dragPeriod;
+        Vector2 a = Local(GestureFrom), b = Local(GestureTo);
+        float move = t < 0.15f ? 0f : t < 0.7f ? Smooth((t - 0.15f) / 0.55f) : 1f;
+        var at = Vector2.Lerp(a, b, move);
+        float alpha = t < 0.1f ? t / 0.1f : t > 0.85f ? (1f - t) / 0.15f : 1f;
+        bool pressed = t >= 0.08f && t < 0.75f;
+        hand!.AnchoredPosition = at;
+        hand.LocalScale = new Vector2(pressed ? 0.9f : 1f);
+        SetAlpha(handImage, alpha);
+        if (ghost == null) return;
+        ghost.AnchoredPosition = at;
+        float size = MathF.Abs(Local(GestureFrom + new Vector2(PlatePixels(), 0f)).X - a.X);
+        ghost.SizeDelta = new Vector2(size);
+        SetAlpha(ghostImage, pressed ? alpha * 0.6f : 0f);
+    }
+
+    private float PlatePixels() => (Runtime.MainCamera?.PixelsPerUnit ?? 1f) * ghostWorldSize;
+
+    private void SetHand(Sprite? sprite)
+    {
+        if (handImage == null || sprite == null || handImage.Sprite == sprite) return;
+        handImage.Sprite = sprite;
+        hand!.Pivot = sprite.Pivot;
+    }
+
+    private Vector2 Local(Vector2 screen) => area!.ScreenToLocal(screen);
+
+    private static void SetAlpha(Image? image, float alpha)
+    {
+        if (image == null) return;
+        var c = image.Color;
+        byte a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
+        if (c.A != a) image.Color = new Color(c.R, c.G, c.B, a);
+    }
+
+    private static float Smooth(float x) => x * x * (3f - 2f * x);
+    #endregion
+}
