@@ -13,6 +13,11 @@ internal static class FeelBoardBuilder
     public static readonly Color TrayFlash = new(0xFF, 0x8A, 0x80);
     public static readonly Color BigTipColor = new(0xFF, 0x8A, 0x1E);
 
+    public static readonly Color LockFlash = new(0xFF, 0x28, 0x28);
+
+    /// <summary>Size of the red glow round a refused gold lock, in lock sizes.</summary>
+    public const float LockGlow = 1.7f;
+
     /// <summary>How far a refused gold lock swings, in world units.</summary>
     public const float LockShake = 0.09f;
 
@@ -48,22 +53,20 @@ internal static class FeelBoardBuilder
         }
     }
 
-    /// <summary>The gold marker of the slot template shakes, and a red plaque flashes under its price.</summary>
+    /// <summary>The gold marker of the slot template shakes, and a red glow flashes round it and its price.</summary>
     private static void LockRefusal(GameRuntime rt, GameSprites art, PropContainer slot)
     {
         var marker = slot.moneyUnLock;
         if (marker == null) return;
         var socket = new Vector2(1.05f * BoardSceneBuilder.Cell);
-        var at = art.AnchorOffset("slot_lockGold", "price", socket);
-        // Same order as the marker but made after it: drawn over the marker, under the price label.
-        var flash = Picture(rt, "PriceFlash", marker.Transform, art.Get("btn_red"), new Vector2(0.95f * socket.X, 0.32f * socket.Y),
-            BoardSorting.Marker, local: at);
+        var flash = Picture(rt, "PriceFlash", marker.Transform, art.Get("fx_glow"), LockGlow * socket, BoardSorting.Marker - 1,
+            local: new Vector2(0f, -0.1f * socket.Y));
         flash.GameObject.SetActive(false);
         var fx = marker.AddComponent<RefusalFx>();
         fx.shakeTarget = marker.Transform;
         fx.shakeDistance = LockShake;
         fx.flashTarget = flash;
-        fx.flashColor = Color.White;
+        fx.flashColor = LockFlash;
         fx.hideFlashAtRest = true;
         slot.refusalFx = fx;
     }

@@ -19,6 +19,9 @@ internal static class FeelUiBuilder
         new(0xFF, 0x9A, 0xC2),
     ];
 
+    /// <summary>Width of the red rim that flashes round a refused price.</summary>
+    public const float PriceRim = 12f;
+
     public const int ConfettiCount = 30;
     public const int CoinEvery = 5;
 
@@ -34,13 +37,17 @@ internal static class FeelUiBuilder
         BuildCelebration(rt, uiRoot, art);
     }
 
-    /// <summary>The button swings; a red plaque lights up under its price and fades.</summary>
+    /// <summary>The button swings; a red rim lights up round its price plaque and fades.</summary>
     private static void ButtonRefusal(GameRuntime rt, GameSprites art, MainPanelBtn button)
     {
-        var plaque = button.costText?.Transform.Parent;
-        if (plaque == null) return;
-        var flashRect = UiBuild.Fill(rt, "PriceFlash", plaque, -6f);
-        flashRect.SetAsFirstSibling();
+        if (button.costText?.Transform.Parent is not RectTransform plaque) return;
+        // Behind the dark plaque, a little larger: the price stays readable on it while the rim glows red.
+        var flashRect = UiBuild.Rect(rt, "PriceFlash", plaque.Parent!);
+        flashRect.AnchorMin = plaque.AnchorMin;
+        flashRect.AnchorMax = plaque.AnchorMax;
+        flashRect.OffsetMin = plaque.OffsetMin - new Vector2(PriceRim);
+        flashRect.OffsetMax = plaque.OffsetMax + new Vector2(PriceRim);
+        flashRect.SetSiblingIndex(plaque.GetSiblingIndex());
         var flash = UiBuild.Image(flashRect, art.Get("btn_red"), Color.White, raycast: false);
         flashRect.GameObject.SetActive(false);
         var fx = button.GameObject.AddComponent<RefusalFx>();

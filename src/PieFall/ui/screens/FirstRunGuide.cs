@@ -132,6 +132,8 @@ public sealed class FirstRunGuide : Behaviour
         _onLanguage = (_, _) => TextKey = null;
         EventManager.Instance.Register(UConst.Event_LanguageChanage, _onLanguage);
         if (skipText != null) skipText.Value = Localization.Instance.GetString(TextSkip);
+        // Over the main panel, which came up before; pop-up panels opened later still cover the guide.
+        Transform.SetAsLastSibling();
         root?.SetActive(true);
     }
 

@@ -88,6 +88,7 @@ public sealed class LevelUpCelebration : Behaviour
         _length = Math.Min(duration, MaxSeconds);
         IsPlaying = true;
         if (group != null) group.Alpha = 1f;
+        Transform.SetAsLastSibling();
         root?.SetActive(true);
         var tweens = Runtime.Tweens;
         if (banner != null)
