@@ -53,6 +53,9 @@ public sealed class FirstRunGuide : Behaviour
     public float tapPeriod = 1.1f;
     public float dragPeriod = 2f;
 
+    /// <summary>Where on a button the fingertip lands, as a fraction of its height from the top (its title stays readable).</summary>
+    public float tapHeight = 0.1f;
+
     /// <summary>How far (canvas units) the hand lifts between taps.</summary>
     public float tapLift = 36f;
 
@@ -226,7 +229,7 @@ public sealed class FirstRunGuide : Behaviour
             return;
         }
         var r = ((RectTransform)button.Transform).ScreenRect;
-        var point = new Vector2(r.X + r.Width / 2f, r.Y + r.Height * 0.3f);
+        var point = new Vector2(r.X + r.Width / 2f, r.Y + r.Height * tapHeight);
         Show(key, GuideGesture.Tap, point, point, null);
     }
 
