@@ -115,12 +115,19 @@ public class FirstRunGuideTests
     }
 
     [Fact]
-    public void Skip_EndsTheGuideForGood_WithoutBuyingAnything()
+    public void Skip_EndsTheGuideForGood_WithoutBuyingAnything_InTheLanguageChosen()
     {
         var scene = new BoardScene();
         scene.StopSpawning();
         var guide = Guide(scene);
         Assert.Equal("Skip", guide.skipText!.Value);
+
+        // A language picked in the settings shows at once in the bubble and on the button.
+        Localization.Instance.SetLanguage(SystemLanguage.Chinese);
+        PieFall.KvEvent.EventManager.Instance.PushEvent(UConst.Event_LanguageChanage, null, null);
+        scene.Host.Step();
+        Assert.Equal("跳过", guide.skipText.Value);
+        Assert.Equal("点击“新盘子”买一个盘子", guide.bubbleText!.Value);
 
         scene.Click(guide.skipBtn!);
 

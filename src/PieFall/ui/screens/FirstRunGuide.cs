@@ -132,12 +132,21 @@ public sealed class FirstRunGuide : Behaviour
         feedback.PlateBought += _onBought;
         feedback.PlatePlaced += _onPlaced;
         feedback.PlatesMerged += _onMerged;
-        _onLanguage = (_, _) => TextKey = null;
+        _onLanguage = (_, _) =>
+        {
+            TextKey = null; // the bubble is rewritten on the next frame
+            ShowSkipText();
+        };
         EventManager.Instance.Register(UConst.Event_LanguageChanage, _onLanguage);
-        if (skipText != null) skipText.Value = Localization.Instance.GetString(TextSkip);
+        ShowSkipText();
         // Over the main panel, which came up before; pop-up panels opened later still cover the guide.
         Transform.SetAsLastSibling();
         root?.SetActive(true);
+    }
+
+    private void ShowSkipText()
+    {
+        if (skipText != null) skipText.Value = Localization.Instance.GetString(TextSkip);
     }
 
     private static bool IsFreshStart()
