@@ -3,7 +3,7 @@ namespace PieFall;
 /// <summary>The gift-code input panel on the shared canvas: a title, the code box with its prompt, OK and a back button. Canvas units, y up.</summary>
 internal static class GiftCodeBuilder
 {
-    public static readonly Vector2 Size = new(860f, 700f);
+    public static readonly Vector2 Size = new(860f, 600f);
     public const float TextSize = 52f;
 
     public static GiftCodeUI Build(GameRuntime rt, Transform parent, GameSprites art)
@@ -26,7 +26,7 @@ internal static class GiftCodeBuilder
         UiBuild.Image(backRect, art.Get("panel_close"), Color.White);
         var back = backRect.GameObject.AddComponent<Button>();
 
-        var box = UiBuild.Placed(rt, "InputField", frame, new Vector2(0.5f), new Vector2(Size.X - 140f, 150f), new Vector2(0f, 40f));
+        var box = UiBuild.Placed(rt, "InputField", frame, new Vector2(0.5f), new Vector2(Size.X - 140f, 150f), new Vector2(0f, 50f));
         UiBuild.Image(box, art.Get("panel_inner"), Color.White);
         var input = box.GameObject.AddComponent<InputField>();
         var valueRect = UiBuild.Fill(rt, "Text", box, 30f);
@@ -36,7 +36,7 @@ internal static class GiftCodeBuilder
         input.Placeholder = prompt;
         input.CharacterLimit = 40;
 
-        var okRect = UiBuild.Placed(rt, "OkBtn", frame, new Vector2(0.5f, 0f), new Vector2(380f, 140f), new Vector2(0f, 60f));
+        var okRect = UiBuild.Placed(rt, "OkBtn", frame, new Vector2(0.5f, 0f), new Vector2(380f, 140f), new Vector2(0f, 50f));
         UiBuild.Image(okRect, art.Get("btn_green"), Color.White);
         var ok = okRect.GameObject.AddComponent<Button>();
         var okText = UiBuild.Label(UiBuild.Fill(rt, "Label", okRect, 12f), "", TextSize, Color.White, style: FontStyle.Bold);

@@ -49,6 +49,7 @@ public static class MainSceneBuilder
         PieMissionCtrl.Instance = managers.AddComponent<PieMissionCtrl>();
         PieRedTipCtrl.Instance = managers.AddComponent<PieRedTipCtrl>();
         GameManagerPie.Instance = managers.AddComponent<GameManagerPie>();
+        PrefsNotice.Instance = managers.AddComponent<PrefsNotice>();
         PieTool.Instance = BuildPieTool(managers, art);
 
         if (rt.FindObjectOfType<Localization>() is { } existing)
@@ -60,7 +61,9 @@ public static class MainSceneBuilder
             var language = rt.CreateObject("Localization");
             language.SetActive(false);
             var loc = language.AddComponent<Localization>();
-            loc.languageV2 = true;
+            // The language files carry every shipped language; the table form has only Chinese and English.
+            loc.languageV2 = false;
+            loc.languages = tables.LanguageFiles;
             loc.languageDB = tables.LanguageDB;
             Localization.Instance = loc;
             language.SetActive(true);

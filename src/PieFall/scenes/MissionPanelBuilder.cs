@@ -7,10 +7,10 @@ namespace PieFall;
 /// </summary>
 internal static class MissionPanelBuilder
 {
-    public static readonly Vector2 Size = new(980f, 1560f);
+    public static readonly Vector2 Size = new(980f, 1490f);
     public const float RowHeight = 208f;
     public const float RowSpacing = 14f;
-    public const float TextSize = 36f;
+    public const float TextSize = 32f;
     public static readonly Vector2 ClaimSize = new(230f, 120f);
 
     public static PieMissionPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
@@ -39,7 +39,7 @@ internal static class MissionPanelBuilder
         item.icon = UiBuild.Image(iconRect, null, Color.White, raycast: false);
 
         var textRect = UiBuild.Rect(rt, "NameDesc", row);
-        textRect.Stretch(new Vector2(156f, 66f), new Vector2(-ClaimSize.X - 40f, -14f));
+        textRect.Stretch(new Vector2(156f, 66f), new Vector2(-ClaimSize.X - 34f, -12f));
         item.nameDescText = UiBuild.Label(textRect, "", TextSize, UiPalette.Ink, TextAnchor.MiddleLeft);
         item.nameDescText.LineSpacing = 1.1f;
 

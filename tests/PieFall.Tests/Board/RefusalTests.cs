@@ -74,7 +74,7 @@ public class RefusalTests
 
         scene.Click(button);
 
-        Assert.Contains(MainPanelBtn.NoFreeSlotTip, scene.FlyTips());
+        Assert.Contains(Localization.Instance.GetString(TextKeys.TipNoFreeSlot), scene.FlyTips());
         Assert.True(scene.Play.trayFx!.IsPlaying);
         Assert.NotEqual(restColor, tray.Color);
         Assert.Equal(1, button.refusalFx!.PlayCount);

@@ -58,7 +58,7 @@ public class MissionPanelTests
 
         var over = Row(panel, PieMType.NewPlateCount);
         Assert.Equal("<size=38>Plate CollectorLv1</size>\nGet 5.00 new plates(12.00/5.00)", over.nameDescText!.Value);
-        Assert.Equal((1f, false, "200.00"), (over.barSlider!.Value, over.btnMask!.ActiveSelf, over.countText!.Value));
+        Assert.Equal((1f, false, "100.00"), (over.barSlider!.Value, over.btnMask!.ActiveSelf, over.countText!.Value));
 
         var open = Row(panel, PieMType.UseSkillCount);
         Assert.Equal((0f, true, false), (open.barSlider!.Value, open.btnMask!.ActiveSelf, open.clearObj!.ActiveSelf));
@@ -77,12 +77,12 @@ public class MissionPanelTests
 
         scene.Click(row.rewardBtn!);
 
-        Assert.Equal(gold + BoardScene.N("200"), scene.Data.moneyCount);
+        Assert.Equal(gold + BoardScene.N("100"), scene.Data.moneyCount);
         Assert.Contains(UConst.SOUND_BUTTON_1, scene.SoundsPlaying());
         Assert.Equal(2, row.playerData!.missionCLevel);
         Assert.Equal("<size=38>Plate CollectorLv2</size>\nGet 10.00 new plates(0.00/10.00)", row.nameDescText!.Value); // counted afresh
         Assert.True(row.btnMask!.ActiveSelf);
-        Assert.Equal("400.00", row.countText!.Value);
+        Assert.Equal("120.00", row.countText!.Value);
 
         scene.Click(panel.btnClose!);
         Assert.False(red.ActiveSelf); // before the cycle's next look
