@@ -41,6 +41,13 @@ public class CelebrationAndJuiceTests
         scene.Data.moneyCount = scene.Data.newPropCost;
         scene.Click(scene.Panel.newPropBtn!);
         Assert.NotNull(scene.Bottom(0).curProp);
+        // A plate right under the banner is picked up and dropped as on any other frame.
+        var banner = show.banner!.ScreenRect;
+        var plate = scene.Put(scene.Play.topContainerList.First(c => c.containerData!.containState == PropContainerState.Open), 5, 1);
+        plate.Transform.Position = scene.Camera.ScreenToWorldPoint(new Vector2(banner.X + banner.Width / 2f, banner.Y + banner.Height / 2f));
+        scene.Host.Step();
+        scene.Drag(plate.Transform.Position, scene.Bottom(3).Transform.Position);
+        Assert.Same(plate, scene.Bottom(3).curProp);
         Assert.True(show.IsPlaying);
 
         scene.Host.RunFor(LevelUpCelebration.MaxSeconds);
