@@ -84,6 +84,7 @@ public class FirstRunGuideTests
         Assert.False(guide.IsRunning);
         Assert.False(guide.root.ActiveSelf);
         Assert.Equal(FirstRunGuide.AllDone, scene.Store.GetInt(FirstRunGuide.Key_Guide, -1));
+        Assert.Contains("Well done! The more you merge, the more each pie is worth", scene.FlyTips());
 
         // A restart with that save shows no guide, even with an empty board.
         var again = new BoardScene(saved: s => s.SetInt(FirstRunGuide.Key_Guide, scene.Store.GetInt(FirstRunGuide.Key_Guide, -1)));
@@ -136,6 +137,7 @@ public class FirstRunGuideTests
         Assert.Equal(FirstRunGuide.AllDone, scene.Store.GetInt(FirstRunGuide.Key_Guide, -1));
         Assert.Empty(scene.Play.bottomPropList);
         Assert.Equal(BoardScene.N("5"), scene.Data.moneyCount);
+        Assert.Empty(scene.FlyTips()); // no praise for skipping
     }
 
     [Fact]

@@ -5,7 +5,7 @@ public static class FeelTexts
 {
     public static readonly string[] Keys =
     [
-        FirstRunGuide.TextBuy, FirstRunGuide.TextPlace, FirstRunGuide.TextMore, FirstRunGuide.TextMerge, FirstRunGuide.TextSkip,
+        FirstRunGuide.TextBuy, FirstRunGuide.TextPlace, FirstRunGuide.TextMore, FirstRunGuide.TextMerge, FirstRunGuide.TextSkip, FirstRunGuide.TextDone,
         LevelUpCelebration.TextTitle, LevelUpCelebration.TextSub,
     ];
 }

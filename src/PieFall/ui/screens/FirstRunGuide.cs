@@ -24,6 +24,10 @@ public sealed class FirstRunGuide : Behaviour
     public const string TextMore = "guide_more";
     public const string TextMerge = "guide_merge";
     public const string TextSkip = "guide_skip";
+    public const string TextDone = "guide_done";
+
+    /// <summary>Seconds the word of praise stays up when the last step is done.</summary>
+    public const float DoneTipTime = 2.5f;
 
     #region Scene settings
     /// <summary>Everything the guide shows; hidden until the guide knows it has something to teach.</summary>
@@ -162,7 +166,9 @@ public sealed class FirstRunGuide : Behaviour
         progress |= step;
         _time = 0f;
         GamePrefs.Store.SetInt(Key_Guide, progress);
-        if (progress == AllDone) Finish();
+        if (progress != AllDone) return;
+        Finish();
+        UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextDone), DoneTipTime);
     }
 
     /// <summary>The skip button: the guide ends now and for good.</summary>
