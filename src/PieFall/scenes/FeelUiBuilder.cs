@@ -65,23 +65,25 @@ internal static class FeelUiBuilder
         var root = UiBuild.Fill(rt, "Root", host);
         guide.root = root.GameObject;
         var area = UiBuild.Fill(rt, "Area", root);
-        guide.area = area;
+        var hand = area.GameObject.AddComponent<GuideHand>();
+        hand.area = area;
+        guide.hand = hand;
 
         var ring = UiBuild.Placed(rt, "TapRing", area, new Vector2(0.5f), new Vector2(170f));
-        guide.tapRingImage = UiBuild.Image(ring, art.Get("fx_ring"), RingTint, raycast: false);
-        guide.tapRing = ring;
+        hand.tapRingImage = UiBuild.Image(ring, art.Get("fx_ring"), RingTint, raycast: false);
+        hand.tapRing = ring;
 
         var ghost = UiBuild.Placed(rt, "Ghost", area, new Vector2(0.5f), new Vector2(120f));
-        guide.ghostImage = UiBuild.Image(ghost, art.Get("plate"), Color.White, raycast: false);
-        guide.ghost = ghost;
-        guide.ghostWorldSize = BoardSceneBuilder.PlateDrawn;
+        hand.ghostImage = UiBuild.Image(ghost, art.Get("plate"), Color.White, raycast: false);
+        hand.ghost = ghost;
+        hand.ghostWorldSize = BoardSceneBuilder.PlateDrawn;
 
-        guide.handUp = art.Get("guide_hand");
-        guide.handDown = art.Get("guide_handDown");
-        var hand = UiBuild.Placed(rt, "Hand", area, new Vector2(0.5f), new Vector2(150f, 188f));
-        hand.Pivot = guide.handUp.Pivot;
-        guide.handImage = UiBuild.Image(hand, guide.handUp, Color.White, raycast: false);
-        guide.hand = hand;
+        hand.handUp = art.Get("guide_hand");
+        hand.handDown = art.Get("guide_handDown");
+        var finger = UiBuild.Placed(rt, "Hand", area, new Vector2(0.5f), new Vector2(150f, 188f));
+        finger.Pivot = hand.handUp.Pivot;
+        hand.handImage = UiBuild.Image(finger, hand.handUp, Color.White, raycast: false);
+        hand.hand = finger;
 
         var bubble = UiBuild.Placed(rt, "Bubble", root, new Vector2(0.5f, 1f), new Vector2(830f, 170f), new Vector2(0f, -BubbleTop));
         UiBuild.Image(bubble, art.Get("ui_tipBg"), Color.White, raycast: false);

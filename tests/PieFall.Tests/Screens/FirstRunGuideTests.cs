@@ -30,11 +30,11 @@ public class FirstRunGuideTests
         Assert.Equal(GuideGesture.Tap, guide.Gesture);
         Assert.True(((RectTransform)newPlate.Transform).ContainsScreenPoint(guide.GestureTo));
         scene.Host.RunFor(0.5); // the hand presses down onto its target
-        AssertNear(guide.GestureTo, guide.hand!.ScreenPosition);
+        AssertNear(guide.GestureTo, guide.hand!.Tip);
         // It is drawn over the button it points at, not hidden behind the bottom bar.
         var shown = scene.Host.Shown.Commands.ToArray();
         var buttonTexture = newPlate.GetComponent<Image>()!.Sprite!.Texture;
-        Assert.True(Array.FindIndex(shown, c => c.Texture == guide.handImage!.Sprite!.Texture)
+        Assert.True(Array.FindIndex(shown, c => c.Texture == guide.hand.handImage!.Sprite!.Texture)
             > Array.FindLastIndex(shown, c => c.Texture == buttonTexture));
 
         scene.Click(newPlate);

@@ -33,38 +33,15 @@ public sealed class FirstRunGuide : Behaviour
     /// <summary>Everything the guide shows; hidden until the guide knows it has something to teach.</summary>
     public GameObject? root;
 
-    /// <summary>Full-screen rectangle (pivot and anchors in the middle) the hand moves in.</summary>
-    public RectTransform? area;
-
-    public RectTransform? hand;
-    public Image? handImage;
-    public Sprite? handUp;
-    public Sprite? handDown;
-
-    /// <summary>A see-through plate carried by the hand while it shows a drag.</summary>
-    public RectTransform? ghost;
-    public Image? ghostImage;
-
-    /// <summary>A ring that swells where the hand taps.</summary>
-    public RectTransform? tapRing;
-    public Image? tapRingImage;
+    /// <summary>The animated hand that shows each gesture.</summary>
+    public GuideHand? hand;
 
     public Text? bubbleText;
     public Text? skipText;
     public Button? skipBtn;
 
-    /// <summary>Seconds of one tap and of one drag of the hand.</summary>
-    public float tapPeriod = 1.1f;
-    public float dragPeriod = 2f;
-
     /// <summary>Where on a button the fingertip lands, as a fraction of its height from the top (its title stays readable).</summary>
     public float tapHeight = 0.1f;
-
-    /// <summary>How far (canvas units) the hand lifts between taps.</summary>
-    public float tapLift = 36f;
-
-    /// <summary>Drawn width of a plate, in world units, for the carried plate.</summary>
-    public float ghostWorldSize = 1f;
     #endregion
 
     /// <summary>The steps done so far, as bits.</summary>
@@ -257,8 +234,7 @@ public sealed class FirstRunGuide : Behaviour
             Gesture = gesture;
             GestureFrom = from;
             GestureTo = to;
-            if (ghostImage != null && carried?.propSp != null)
-                ghostImage.Color = new Color(carried.propSp.Color.R, carried.propSp.Color.G, carried.propSp.Color.B, (byte)150);
+            if (carried?.propSp != null) hand?.SetCarried(carried.propSp.Color);
         }
         if (!ReferenceEquals(key, TextKey))
         {
@@ -316,74 +292,20 @@ public sealed class FirstRunGuide : Behaviour
     }
     #endregion
 
-    #region Moving the hand
     private void Animate()
     {
-        if (hand == null || area == null) return;
-        bool shown = Gesture != GuideGesture.None;
-        hand.GameObject.SetActive(shown);
-        ghost?.GameObject.SetActive(shown && Gesture == GuideGesture.Drag);
-        tapRing?.GameObject.SetActive(shown && Gesture == GuideGesture.Tap);
-        if (!shown) return;
-        if (Gesture == GuideGesture.Tap) AnimateTap();
-        else AnimateDrag();
+        if (hand == null) return;
+        switch (Gesture)
+        {
+            case GuideGesture.Tap:
+                hand.ShowTap(GestureTo, _time);
+                break;
+            case GuideGesture.Drag:
+                hand.ShowDrag(GestureFrom, GestureTo, _time);
+                break;
+            default:
+                hand.Hide();
+                break;
+        }
     }
-
-    private void AnimateTap()
-    {
-        SetHand(handDown);
-        float t = _time % tapPeriod / tapPeriod;
-        // Down onto the button, a short press, back up.
-        float lift = t < 0.4f ? 1f - Smooth(t / 0.4f) : t < 0.6f ? 0f : Smooth((t - 0.6f) / 0.4f);
-        var at = Local(GestureTo);
-        hand!.AnchoredPosition = at + new Vector2(0f, tapLift * lift);
-        hand.LocalScale = new Vector2(t is >= 0.4f and < 0.6f ? 0.92f : 1f);
-        SetAlpha(handImage, 1f);
-        if (tapRing == null) return;
-        float ring = t < 0.45f ? 0f : (t - 0.45f) / 0.55f;
-        tapRing.AnchoredPosition = at;
-        tapRing.LocalScale = new Vector2(0.3f + ring);
-        SetAlpha(tapRingImage, ring <= 0f ? 0f : 1f - ring);
-    }
-
-    private void AnimateDrag()
-    {
-        SetHand(handUp);
-        float t = _time % dragPeriod / dragPeriod;
-        Vector2 a = Local(GestureFrom), b = Local(GestureTo);
-        float move = t < 0.15f ? 0f : t < 0.7f ? Smooth((t - 0.15f) / 0.55f) : 1f;
-        var at = Vector2.Lerp(a, b, move);
-        float alpha = t < 0.1f ? t / 0.1f : t > 0.85f ? (1f - t) / 0.15f : 1f;
-        bool pressed = t >= 0.08f && t < 0.75f;
-        hand!.AnchoredPosition = at;
-        hand.LocalScale = new Vector2(pressed ? 0.9f : 1f);
-        SetAlpha(handImage, alpha);
-        if (ghost == null) return;
-        ghost.AnchoredPosition = at;
-        float size = MathF.Abs(Local(GestureFrom + new Vector2(PlatePixels(), 0f)).X - a.X);
-        ghost.SizeDelta = new Vector2(size);
-        SetAlpha(ghostImage, pressed ? alpha * 0.6f : 0f);
-    }
-
-    private float PlatePixels() => (Runtime.MainCamera?.PixelsPerUnit ?? 1f) * ghostWorldSize;
-
-    private void SetHand(Sprite? sprite)
-    {
-        if (handImage == null || sprite == null || handImage.Sprite == sprite) return;
-        handImage.Sprite = sprite;
-        hand!.Pivot = sprite.Pivot;
-    }
-
-    private Vector2 Local(Vector2 screen) => area!.ScreenToLocal(screen);
-
-    private static void SetAlpha(Image? image, float alpha)
-    {
-        if (image == null) return;
-        var c = image.Color;
-        byte a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
-        if (c.A != a) image.Color = new Color(c.R, c.G, c.B, a);
-    }
-
-    private static float Smooth(float x) => x * x * (3f - 2f * x);
-    #endregion
 }
