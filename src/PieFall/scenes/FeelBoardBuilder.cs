@@ -53,7 +53,10 @@ internal static class FeelBoardBuilder
         }
     }
 
-    /// <summary>The gold marker of the slot template shakes, and a red glow flashes round it and its price.</summary>
+    /// <summary>
+    /// The gold marker of the slot template shakes, and a red glow flashes round it and its price; both
+    /// lock markers shake when a plate is dropped on them.
+    /// </summary>
     private static void LockRefusal(GameRuntime rt, GameSprites art, PropContainer slot)
     {
         var marker = slot.moneyUnLock;
@@ -69,5 +72,11 @@ internal static class FeelBoardBuilder
         fx.flashColor = LockFlash;
         fx.hideFlashAtRest = true;
         slot.refusalFx = fx;
+
+        if (slot.adUnLock == null) return;
+        var ad = slot.adUnLock.AddComponent<RefusalFx>();
+        ad.shakeTarget = slot.adUnLock.Transform;
+        ad.shakeDistance = LockShake;
+        slot.adRefusalFx = ad;
     }
 }

@@ -107,6 +107,28 @@ public class RefusalTests
         Assert.Equal(before, State(scene));
     }
 
+    [Theory]
+    [InlineData(3)] // gold lock
+    [InlineData(7)] // advert lock
+    public void APlateDroppedOnALockedSlot_GoesBackAndTheLockShakes(int posid)
+    {
+        var scene = Scene();
+        var slot = scene.Top(posid);
+        var plate = scene.Put(scene.Bottom(0), 1, 1);
+        var marker = slot.moneyUnLock!.ActiveSelf ? slot.moneyUnLock : slot.adUnLock!;
+        var fx = marker.GetComponent<RefusalFx>()!;
+        var rest = marker.Transform.LocalPosition;
+
+        scene.Host.Drag(scene.ToScreen(plate.Transform.Position), scene.ToScreen(slot.Transform.Position));
+        scene.Host.Step();
+
+        Assert.Equal(1, fx.PlayCount);
+        Assert.InRange(Swing(scene, () => marker.Transform.LocalPosition, rest), 0.04f, 0.12f);
+        Assert.Same(plate, scene.Bottom(0).curProp);
+        Assert.Equal(PropContainerState.Lock, slot.containerData!.containState);
+        Assert.Equal(rest, marker.Transform.LocalPosition);
+    }
+
     [Fact]
     public void QuickRepeatedRefusals_AlwaysComeBackToTheSameRest()
     {

@@ -52,6 +52,7 @@ public partial class PieProp
         {
             // A locked slot (or one without a record, which cannot be opened) sends the plate back.
             GameLog.Info("当前容器暂未解锁");
+            t.ShakeLock();
             MoveTo(s.Transform.Position);
             return;
         }

@@ -55,6 +55,9 @@ public class PropContainer : Behaviour
     /// <summary>Shakes the gold marker and flashes its price when the gold does not suffice.</summary>
     public RefusalFx? refusalFx;
 
+    /// <summary>Shakes the advert marker.</summary>
+    public RefusalFx? adRefusalFx;
+
     #region Initialisation
     public void InitTop(Data_PropPosData posData, int pIndex)
     {
@@ -137,6 +140,13 @@ public class PropContainer : Behaviour
     #endregion
 
     public void ShowEffectTop(bool show) => tipObjTop?.SetActive(show);
+
+    /// <summary>A plate dropped on this locked slot: the lock marker shown shakes its head.</summary>
+    public void ShakeLock()
+    {
+        if (moneyUnLock?.ActiveSelf == true) refusalFx?.Shake();
+        else if (adUnLock?.ActiveSelf == true) adRefusalFx?.Shake();
+    }
 
     public void ShowEffectBottom(bool show) => tipObj?.SetActive(show);
 
