@@ -99,6 +99,7 @@ public class FirstRunGuideTests
     [InlineData(FirstRunGuide.StepBought, 1, true, FirstRunGuide.TextBuy)] // the bought plate was trashed: buy again
     [InlineData(FirstRunGuide.StepBought | FirstRunGuide.StepPlaced, 1, true, FirstRunGuide.TextMore)]
     [InlineData(FirstRunGuide.AllDone, 1, false, null)]
+    [InlineData(12, 1, false, null)] // a value the guide never writes
     public void AtStart_TheStoredStepsDecideWhereTheGuidePicksUp(int stored, int level, bool running, string? text)
     {
         var scene = new BoardScene(saved: s =>

@@ -100,6 +100,12 @@ public sealed class FirstRunGuide : Behaviour
             progress = IsFreshStart() ? 0 : AllDone;
             store.SetInt(Key_Guide, progress);
         }
+        else if (progress > AllDone)
+        {
+            // Not a value this guide writes: better no guide than one that can never end.
+            progress = AllDone;
+            store.SetInt(Key_Guide, progress);
+        }
         if (progress == AllDone)
         {
             Enabled = false;
