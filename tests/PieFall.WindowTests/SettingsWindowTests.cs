@@ -61,6 +61,7 @@ public sealed class SettingsWindowTests : IDisposable
         var strip = new UIRect(318f, 8f, 30f, 40f);
         var lower = new UIRect(318f, 88f, 30f, 40f);
 
+        ShellWindow.AgreedBefore(_dataDir); // consent was given on an earlier start
         Screenshot before;
         using (var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960"))
         {

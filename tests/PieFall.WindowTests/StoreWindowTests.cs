@@ -31,6 +31,7 @@ public sealed class StoreWindowTests : IDisposable
         var writer = FilePreferenceStore.Open(_dataDir);
         writer.SetString(UConst.Key_Money, "1.5K");
         writer.SetInt(UConst.Key_Level, 2);
+        writer.SetInt(UConst.Key_Show_Privacy, 1); // consent given before: the game goes straight to play
         writer.Save();
         writer.SetString(UConst.Key_Money, "NaN");
         writer.Save();

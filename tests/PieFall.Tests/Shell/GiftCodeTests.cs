@@ -15,7 +15,7 @@ public sealed class GiftCodeTests : IDisposable
     private const string ClientId = "client42";
     private static readonly DateTimeOffset Now = DateTimeOffset.FromUnixTimeSeconds(1700000000);
 
-    private readonly LoopbackServer _server = new(LoopbackServer.Answer(200, "{}"));
+    private readonly ScriptedHttpServer _server = new(ScriptedHttpServer.Answer(200, "{}"));
     private readonly BoardScene _scene;
     private readonly GiftCodeUI _ui;
 
@@ -35,9 +35,11 @@ public sealed class GiftCodeTests : IDisposable
 
     public void Dispose() => _server.Dispose();
 
-    private static void Settings(string url, double timeout) => GameSettings.Current = new GameSettings
+    private static void Settings(string url, double timeout, EChannelType channel = EChannelType.None) => GameSettings.Current = new GameSettings
     {
-        GiftCode = new GiftCodeSettings { Url = url, Nonce = Nonce, ClientId = ClientId, TimeoutSeconds = timeout },
+        Channel = channel,
+        Shell = new ShellSettings { TapTap = new TapTapSettings { ClientId = ClientId } },
+        GiftCode = new GiftCodeSettings { Url = url, Nonce = Nonce, TimeoutSeconds = timeout },
     };
 
     private LoadingPanel Loading => UIManager.Instance.loadingPanel!;
@@ -76,12 +78,7 @@ public sealed class GiftCodeTests : IDisposable
     [Fact]
     public void TapTapChannel_WithoutACharacterId_SendsTheUtid()
     {
-        GameSettings.Current = new GameSettings
-        {
-            Channel = EChannelType.TapTap,
-            GiftCode = new GiftCodeSettings { Url = _server.Url, Nonce = Nonce, ClientId = ClientId },
-        };
-        GiftCodeManager.Instance.tapCharacterId = () => "";
+        Settings(_server.Url, 10, EChannelType.TapTap); // no store sign-in in this scene: no character id
         Redeem("ABCDE12345");
         Assert.Contains("character_id=1699999999123456", _server.Bodies.Single());
     }
@@ -89,7 +86,7 @@ public sealed class GiftCodeTests : IDisposable
     [Fact]
     public void Success_WithTwoGoldEntries_AddsBothWithTwoTipsAndClosesThePanel()
     {
-        _server.Reply = LoopbackServer.Answer(200,
+        _server.Reply = ScriptedHttpServer.Answer(200,
             """{"activity_id":"a1","content":{"name":"金币","number":500},"content_obj":[{"name":"金币","number":500},{"name":"钻石","number":9},{"name":"金币","number":1200}],"sign":"s3cr3tSign","c_sign":"c3cr3t","error":0,"success":true}""");
         var gold = _scene.Data.moneyCount;
 
@@ -107,7 +104,7 @@ public sealed class GiftCodeTests : IDisposable
     [Fact]
     public void Success_WithoutGold_AddsNothingButStillClosesThePanel()
     {
-        _server.Reply = LoopbackServer.Answer(200, """{"content_obj":[{"name":"钻石","number":50}],"success":true}""");
+        _server.Reply = ScriptedHttpServer.Answer(200, """{"content_obj":[{"name":"钻石","number":50}],"success":true}""");
         var gold = _scene.Data.moneyCount;
         Redeem("ABCDE12345");
         Assert.Equal(gold, _scene.Data.moneyCount);
@@ -118,7 +115,7 @@ public sealed class GiftCodeTests : IDisposable
     [Fact]
     public void Refusal_ShowsTheServiceMessage_AndKeepsThePanelAndTheCode()
     {
-        _server.Reply = LoopbackServer.Answer(400, """{"error":"code_used","message":"该兑换码已被使用","info":{"dev_message":"used","hint":""}}""");
+        _server.Reply = ScriptedHttpServer.Answer(400, """{"error":"code_used","message":"该兑换码已被使用","info":{"dev_message":"used","hint":""}}""");
         Redeem("ABCDE12345");
         Assert.Equal(["该兑换码已被使用"], _scene.FlyTips());
         Assert.True(_ui.IsShow());
@@ -136,20 +133,20 @@ public sealed class GiftCodeTests : IDisposable
         switch (kind)
         {
             case "html500":
-                _server.Reply = LoopbackServer.Answer(500, "<html><body>Internal Server Error</body></html>", "text/html");
+                _server.Reply = ScriptedHttpServer.Answer(500, "<html><body>Internal Server Error</body></html>", "text/html");
                 break;
             case "truncated":
-                _server.Reply = LoopbackServer.Answer(200, """{"content_obj":[{"name":"金币","numb""");
+                _server.Reply = ScriptedHttpServer.Answer(200, """{"content_obj":[{"name":"金币","numb""");
                 break;
             case "huge":
-                _server.Reply = LoopbackServer.Answer(200, """{"content_obj":[{"name":"金币","number":5}],"pad":" """ + new string('x', 10 * 1024 * 1024) + "\"}");
+                _server.Reply = ScriptedHttpServer.Answer(200, """{"content_obj":[{"name":"金币","number":5}],"pad":" """ + new string('x', 10 * 1024 * 1024) + "\"}");
                 break;
             case "silent":
                 Settings(_server.Url, 0.3);
                 _server.Reply = _ => release.Task;
                 break;
             case "refused":
-                Settings($"http://127.0.0.1:{LoopbackServer.FreePort()}/api/v1.0/cdk/game/submit-simple", 10);
+                Settings($"http://127.0.0.1:{ScriptedHttpServer.FreePort()}/api/v1.0/cdk/game/submit-simple", 10);
                 break;
             case "notHttps":
                 Settings($"http://198.51.100.7:{_server.Port}/api/v1.0/cdk/game/submit-simple", 10);
@@ -168,7 +165,7 @@ public sealed class GiftCodeTests : IDisposable
 
         // The panel still redeems a good code afterwards.
         Settings(_server.Url, 10);
-        _server.Reply = LoopbackServer.Answer(200, """{"content_obj":[{"name":"金币","number":40}]}""");
+        _server.Reply = ScriptedHttpServer.Answer(200, """{"content_obj":[{"name":"金币","number":40}]}""");
         Redeem("ABCDE12345");
         Assert.Equal(gold + BoardScene.N("40"), _scene.Data.moneyCount);
     }

@@ -8,7 +8,7 @@ namespace PieFall.Tests.Shell;
 public sealed class HykbKeyTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "piefall-hykb-" + Guid.NewGuid().ToString("N"));
-    private readonly LoopbackServer _server = new(LoopbackServer.Answer(200, """{"code":"100","msg":"ok"}"""));
+    private readonly ScriptedHttpServer _server = new(ScriptedHttpServer.Answer(200, """{"code":"100","msg":"ok"}"""));
     private readonly BoardScene _scene;
     private readonly HYKBManager _hykb;
 
@@ -21,11 +21,12 @@ public sealed class HykbKeyTests : IDisposable
         Directory.CreateDirectory(_dir);
         _scene = new BoardScene(saved: s => s.SetString("systemLanguage", "Chinese"), start: false);
         _scene.Runtime.DataFolder = _dir;
-        GameSettings.Current = new GameSettings
-        {
-            Hykb = new HykbSettings { ActivityKeyUrl = _server.Url, GameId = "g7", Secure = "sec", TokenTemplate = "{0}{1}piefall" },
-        };
-        _hykb = HYKBManager.Instance;
+        // The manager alone, never started: its start would play the start video and load the main scene.
+        var go = _scene.Runtime.CreateObject("HYKBManager");
+        go.SetActive(false);
+        _hykb = go.AddComponent<HYKBManager>();
+        _hykb.settings = new HykbSettings { GameId = "g7", Secure = "sec", KeyTokenTemplate = "{0}{1}piefall" };
+        _hykb.activityKeyUrl = _server.Url;
         _hykb.clock = new FixedClock(Now, China);
     }
 
@@ -35,15 +36,15 @@ public sealed class HykbKeyTests : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
-    private string IdFile => Path.Combine(_dir, HYKBManager.FolderName, HYKBManager.FileName);
+    private string IdFile => Path.Combine(_dir, "korvanegame", "korvane.txt");
 
     private int Redeem(string key, bool permission)
     {
         int successes = 0;
         _hykb.UseActivityKey(key, permission, () => successes++);
         var deadline = Stopwatch.StartNew();
-        while (!_hykb.Pending!.IsCompleted && deadline.Elapsed < TimeSpan.FromSeconds(60)) _scene.Host.Step();
-        Assert.True(_hykb.Pending.IsCompleted);
+        while (!_hykb.keyCheck!.IsCompleted && deadline.Elapsed < TimeSpan.FromSeconds(60)) _scene.Host.Step();
+        Assert.True(_hykb.keyCheck.IsCompleted);
         return successes;
     }
 
@@ -69,7 +70,7 @@ public sealed class HykbKeyTests : IDisposable
     [InlineData("")]
     public void UseActivityKey_WithAnyOtherAnswer_DoesNotRunTheCallback(string body)
     {
-        _server.Reply = LoopbackServer.Answer(200, body);
+        _server.Reply = ScriptedHttpServer.Answer(200, body);
         Assert.Equal(0, Redeem("ABCDE-12345", permission: false));
     }
 

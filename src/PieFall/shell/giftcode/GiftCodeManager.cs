@@ -18,7 +18,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     public const string KeyFailed = "gc_failed";
     public const float TipTime = 2f;
 
-    /// <summary>Preference key of the device's time identity, kept by the shell.</summary>
+    /// <summary>Preference key of the device's time identity, kept by the shell (read when the shell's <see cref="Main"/> is absent).</summary>
     public const string KeyUserTimeId = "userTimeId";
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
@@ -32,12 +32,6 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     public int timestamp;
     public string clientId = "";
     public GiftCodeCallBack? giftCodeCallback;
-
-    /// <summary>The signed-in store player's id, set by the store sign-in where there is one.</summary>
-    public Func<string?>? tapCharacterId;
-
-    /// <summary>The HYKB player's id, set by the HYKB sign-in where there is one.</summary>
-    public Func<string?>? kbUserId;
 
     /// <summary>The clock the request time is read from.</summary>
     public TimeProvider clock = TimeProvider.System;
@@ -58,7 +52,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
         var settings = Settings;
         giftUrl = settings.Url;
         nonceStr = settings.Nonce;
-        clientId = settings.ClientId;
+        clientId = GameSettings.Current.Shell.TapTap.ClientId;
     }
 
     /// <summary>The signature: SHA-1 of the decimal time, the nonce and the client id, as 40 lowercase hexadecimal digits.</summary>
@@ -79,7 +73,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     private async Task Request(SynchronizationContext mainThread)
     {
         UIManager.Instance.loadingPanel?.Show(Localization.Instance.GetString(KeyRedeeming));
-        clientId = Settings.ClientId;
+        clientId = GameSettings.Current.Shell.TapTap.ClientId;
         characterId = ChooseCharacterId();
         var fields = new List<KeyValuePair<string, string>>
         {
@@ -90,7 +84,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
             new("timestamp", timestamp.ToString(CultureInfo.InvariantCulture)),
             new("sign", sign),
         };
-        var reply = await WebForms.PostFormAsync(giftUrl, fields, TimeSpan.FromSeconds(Settings.TimeoutSeconds)).ConfigureAwait(false);
+        var reply = await ShellWeb.PostFormAsync(giftUrl, fields, TimeSpan.FromSeconds(Settings.TimeoutSeconds)).ConfigureAwait(false);
         var done = new TaskCompletionSource();
         mainThread.Post(_ =>
         {
@@ -103,16 +97,16 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
 
     private string ChooseCharacterId()
     {
-        string utid = GamePrefs.Store.GetString(KeyUserTimeId, "");
+        string utid = Main.HasInstance ? Main.Instance.utid : GamePrefs.Store.GetString(KeyUserTimeId, "");
         string? id;
         switch (GameSettings.Current.Channel)
         {
             case EChannelType.TapTap:
-                id = tapCharacterId?.Invoke();
+                id = KvTapSDK.HasInstance ? KvTapSDK.Instance.characterId : "";
                 GameLog.Info("tap characterId" + id);
                 break;
             case EChannelType.HYKB:
-                id = kbUserId?.Invoke();
+                id = HykbSDK.HasInstance ? HykbSDK.Instance.kbUserId : "";
                 GameLog.Info("kb userId" + id);
                 break;
             default:
@@ -127,7 +121,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     {
         UIManager.Instance.loadingPanel?.Hide();
         string logged = Redacted(reply.Body);
-        if (reply.IsOk)
+        if (reply.Code == 200)
         {
             GameLog.Info("兑换成功：" + logged);
             var data = Read<GCResponseData>(reply.Body);
@@ -149,7 +143,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
             ShowTip(error?.message);
         }
         GameLog.Info(string.Format(CultureInfo.InvariantCulture, "gift code request error: {0} status: {1} body: {2}",
-            reply.Error, reply.Status, logged));
+            reply.Error, reply.Code, logged));
     }
 
     /// <summary>The service's own message, or the game's general one when the answer brought none.</summary>
@@ -180,13 +174,13 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
             {
                 foreach (var key in (ReadOnlySpan<string>)["sign", "c_sign"])
                     if (obj.ContainsKey(key)) obj[key] = "***";
-                return WebForms.ForLog(obj.ToJsonString(LogJson));
+                return ShellWeb.ForLog(obj.ToJsonString(LogJson));
             }
         }
         catch (JsonException)
         {
             // not JSON: logged as it came
         }
-        return WebForms.ForLog(body);
+        return ShellWeb.ForLog(body);
     }
 }

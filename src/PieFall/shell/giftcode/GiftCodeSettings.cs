@@ -1,6 +1,6 @@
 namespace PieFall;
 
-/// <summary>The gift-code service: where codes are sent, the nonce signed with each, the client id and the answer deadline.</summary>
+/// <summary>The gift-code service: where codes are sent, the nonce signed with each and the answer deadline.</summary>
 public sealed class GiftCodeSettings
 {
     /// <summary>The service's submit endpoint.</summary>
@@ -8,9 +8,6 @@ public sealed class GiftCodeSettings
 
     /// <summary>The five-character nonce sent and signed with every request.</summary>
     public string Nonce { get; init; } = "pf7Kq";
-
-    /// <summary>The store client id the service knows this game by.</summary>
-    public string ClientId { get; init; } = "";
 
     /// <summary>Seconds to wait for an answer before the request counts as failed.</summary>
     public double TimeoutSeconds { get; init; } = 15;

@@ -9,12 +9,12 @@ namespace PieFall.Tests.Shell;
 /// A real HTTP server on 127.0.0.1 at a free port, answering each request with <see cref="Reply"/>
 /// and keeping the raw form bodies it received.
 /// </summary>
-public sealed class LoopbackServer : IDisposable
+public sealed class ScriptedHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
 
-    public LoopbackServer(Func<HttpListenerContext, Task> reply)
+    public ScriptedHttpServer(Func<HttpListenerContext, Task> reply)
     {
         Reply = reply;
         Port = FreePort();

@@ -6,77 +6,59 @@ using System.Text.Json;
 namespace PieFall;
 
 /// <summary>
-/// Redeems an HYKB activity key: a form post signed with an MD5 token, sent with a device id that is
-/// kept in a small file in the data folder so it survives reinstalls of the game's saves. On code
-/// "100" the caller's success callback runs. <see cref="GetKeyCodeTip"/> gives the text for a result code.
+/// The HYKB key check: a form post signed with an MD5 token, sent with a device id that is kept in a
+/// small file in the data folder. On code "100" the caller's success callback runs.
+/// <see cref="GetKeyCodeTip"/> gives the text for a result code.
 /// </summary>
-public sealed class HYKBManager : Singleton<HYKBManager>
+public sealed partial class HYKBManager
 {
-    public const string SuccessCode = "100";
+    public const string KeySuccessCode = "100";
     public const string UtidPrefix = "utid:";
-    public const string FolderName = "korvanegame";
-    public const string FileName = "korvane.txt";
+    public const string IdFileName = "korvane.txt";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
-    public string fileDir = "";
-    public string txtDir = "";
-    public string uniqueId = "";
-    public Action? successCallBack;
+    private static readonly JsonSerializerOptions KeyJson = new() { IncludeFields = true };
 
     /// <summary>The clock the request time and a new device id are read from.</summary>
     public TimeProvider clock = TimeProvider.System;
 
-    /// <summary>The request under way, if any (tests wait for it).</summary>
-    public Task? Pending { get; private set; }
-
-    private static HykbSettings Settings => GameSettings.Current.Hykb;
+    /// <summary>The key check in flight, if any (tests wait for it).</summary>
+    public Task? keyCheck;
 
     public void UseActivityKey(string activityKey, bool havePermission, Action? successCallBack)
     {
-        this.successCallBack = successCallBack;
-        Pending = Request(activityKey, havePermission, Runtime.MainThread);
+        useActivityKeySuccessCallBack = successCallBack;
+        keyCheck = CheckKey(activityKey, havePermission, Runtime.MainThread);
     }
 
     /// <summary>The id file lives in the data folder (the desktop's external storage).</summary>
-    public void InitFilePath()
+    private void InitKeyPaths()
     {
         string root = Runtime.DataFolder ?? Path.GetTempPath();
-        fileDir = Path.Combine(root, FolderName);
-        txtDir = Path.Combine(fileDir, FileName);
+        fileDir = Path.Combine(root, settings.FileFolder);
+        txtDir = Path.Combine(fileDir, IdFileName);
     }
 
-    /// <summary>Local clock seconds since 1 January 1970 08:00, to the nearest second.</summary>
-    public string RequestTime()
-    {
-        var local = clock.GetLocalNow().DateTime;
-        double seconds = (local - new DateTime(1970, 1, 1, 8, 0, 0)).TotalSeconds;
-        return Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The token: lowercase hexadecimal MD5 of the signing template filled with the time and the key.</summary>
-    public static string Token(string template, string ts, string key) =>
+    /// <summary>The key check's token: lowercase hexadecimal MD5 of the template filled with the time and the key.</summary>
+    public static string KeyToken(string template, string ts, string key) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(string.Format(CultureInfo.InvariantCulture, template, ts, key))));
 
-    private async Task Request(string activityKey, bool havePermission, SynchronizationContext mainThread)
+    private async Task CheckKey(string activityKey, bool havePermission, SynchronizationContext mainThread)
     {
-        var settings = Settings;
-        InitFilePath();
+        InitKeyPaths();
         string key = (activityKey ?? "").Trim();
-        string ts = RequestTime();
+        string ts = TimeStamp(clock.GetLocalNow().DateTime).ToString(CultureInfo.InvariantCulture);
         string device = settings.TestDeviceId.Length > 0 ? settings.TestDeviceId : GetDeveiceId(havePermission);
         string token;
         try
         {
-            token = Token(settings.TokenTemplate, ts, key);
+            token = KeyToken(settings.KeyTokenTemplate, ts, key);
         }
         catch (FormatException)
         {
-            GameLog.Error("the HYKB token template is not a valid format; the key is not sent");
+            GameLog.Error("the HYKB key token template is not a valid format; the key is not sent");
             return;
         }
-        var fields = new List<KeyValuePair<string, string>>
-        {
+        var reply = await ShellWeb.PostFormAsync(activityKeyUrl, [
             new("ac", "checkkey"),
             new("ts", ts),
             new("key", key),
@@ -84,29 +66,28 @@ public sealed class HYKBManager : Singleton<HYKBManager>
             new("secure", settings.Secure),
             new("device", device),
             new("token", token),
-        };
-        var reply = await WebForms.PostFormAsync(settings.ActivityKeyUrl, fields, TimeSpan.FromSeconds(settings.TimeoutSeconds)).ConfigureAwait(false);
+        ], webTimeout).ConfigureAwait(false);
         var done = new TaskCompletionSource();
         mainThread.Post(_ =>
         {
-            try { OnReply(reply); }
+            try { OnKeyReply(reply); }
             catch (Exception ex) { GameLog.Error("HYKB key answer could not be handled: " + ex); }
             finally { done.SetResult(); }
         }, null);
         await done.Task.ConfigureAwait(false);
     }
 
-    private void OnReply(WebReply reply)
+    private void OnKeyReply(WebReply reply)
     {
         GameLog.Info(string.Format(CultureInfo.InvariantCulture, "HYKB key request error: {0} status: {1} body: {2}",
-            reply.Error, reply.Status, WebForms.ForLog(reply.Body)));
+            reply.Error, reply.Code, ShellWeb.ForLog(reply.Body)));
         ActivityKeyData? data = null;
         if (!string.IsNullOrWhiteSpace(reply.Body))
         {
-            try { data = JsonSerializer.Deserialize<ActivityKeyData>(reply.Body, Json); }
+            try { data = JsonSerializer.Deserialize<ActivityKeyData>(reply.Body, KeyJson); }
             catch (JsonException) { data = null; }
         }
-        if (data?.code == SuccessCode) successCallBack?.Invoke();
+        if (data?.code == KeySuccessCode) useActivityKeySuccessCallBack?.Invoke();
     }
 
     /// <summary>Milliseconds since 1 January 1970 00:00, both in local time.</summary>
@@ -119,7 +100,7 @@ public sealed class HYKBManager : Singleton<HYKBManager>
     /// </summary>
     public string GetDeveiceId(bool havePermission)
     {
-        if (fileDir.Length == 0) InitFilePath();
+        InitKeyPaths();
         string id;
         if (havePermission)
         {
