@@ -30,13 +30,13 @@ public static class MainSceneBuilder
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
         FeelUiBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
+        manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
+        manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
+        UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
         manager.piePanel = PiePanelBuilder.Build(runtime, uiRoot, art);
         manager.skillPanel = SkillPanelBuilder.Build(runtime, uiRoot, art);
         manager.dailyGoldPanel = DailyGoldPanelBuilder.Build(runtime, uiRoot, art);
         AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
-        manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
-        manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
-        UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
 
         if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
         else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();

@@ -24,6 +24,7 @@ public sealed class GiftCodeTests : IDisposable
         _scene = new BoardScene(saved: s => s.SetString("systemLanguage", "Chinese"));
         Settings(_server.Url, 10);
         _scene.StopSpawning();
+        if (SDKManagerV2.HasInstance) SDKManagerV2.Instance.sdkData = new SDKDataV2 { tapClientId = ClientId };
         _scene.Store.SetString(GiftCodeManager.KeyUserTimeId, "1699999999123456");
         GiftCodeManager.Instance.clock = new FixedClock(Now);
         _scene.Click(_scene.Panel.setBtn!);

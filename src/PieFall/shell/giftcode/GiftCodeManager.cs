@@ -52,8 +52,12 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
         var settings = Settings;
         giftUrl = settings.Url;
         nonceStr = settings.Nonce;
-        clientId = GameSettings.Current.Shell.TapTap.ClientId;
+        clientId = TapClientId();
     }
+
+    /// <summary>The store client id of the platform id table; the shell's setting when no advert service is in the scene.</summary>
+    private static string TapClientId() =>
+        SDKManagerV2.HasInstance ? SDKManagerV2.Instance.SdkData.tapClientId : GameSettings.Current.Shell.TapTap.ClientId;
 
     /// <summary>The signature: SHA-1 of the decimal time, the nonce and the client id, as 40 lowercase hexadecimal digits.</summary>
     public static string Sign(int timestamp, string nonce, string clientId) =>
@@ -73,7 +77,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     private async Task Request(SynchronizationContext mainThread)
     {
         UIManager.Instance.loadingPanel?.Show(Localization.Instance.GetString(KeyRedeeming));
-        clientId = GameSettings.Current.Shell.TapTap.ClientId;
+        clientId = TapClientId();
         characterId = ChooseCharacterId();
         var fields = new List<KeyValuePair<string, string>>
         {
