@@ -20,6 +20,9 @@ public class MainPanelBtn : Behaviour
     public Text? costText;
     public MainPanelBtnState btnState = MainPanelBtnState.Init;
 
+    /// <summary>Shakes the button and flashes its price when a purchase is refused.</summary>
+    public RefusalFx? refusalFx;
+
     public void Init(MainPanelBtnType btype)
     {
         btnType = btype;
@@ -98,12 +101,15 @@ public class MainPanelBtn : Behaviour
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoFreeSlot), TipTime);
+                    refusalFx?.Shake();
+                    GamePlayPie.Instance.trayFx?.Flash();
                     return;
                 }
                 if (!data.UseMoney(data.newPropCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoGold), TipTime);
+                    refusalFx?.Play();
                     return;
                 }
                 data.NewPropUpgrade();
@@ -116,6 +122,7 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.speedCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 data.SpeedUpgrade();
@@ -126,6 +133,7 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.incomeCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
@@ -136,10 +144,12 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.nextLevelCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
                 GamePlayPie.Instance.NextLevel();
+                PlayFeedback.ReportLevel(data.curLevel);
                 break;
         }
     }
