@@ -37,6 +37,7 @@ public static class MainSceneBuilder
         manager.skillPanel = SkillPanelBuilder.Build(runtime, uiRoot, art);
         manager.dailyGoldPanel = DailyGoldPanelBuilder.Build(runtime, uiRoot, art);
         AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
+        OptionsBuilder.Build(runtime, uiRoot, manager, art);
 
         if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
         else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();

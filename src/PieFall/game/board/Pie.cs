@@ -114,6 +114,7 @@ public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
     {
         _eaten = true;
         DataMangerPie.Instance.AddMoney(pieValue, false);
+        PlayerStats.PieCollected(pieValue);
         var play = GamePlayPie.Instance;
         play.ShowFlyTip(pieValue.ToString(), Transform.Position, pieValue);
         play.RemovePie(this);

@@ -112,6 +112,7 @@ public partial class PieProp
     {
         s.RemoveProp();
         target.PropUpgrade();
+        PlayerStats.PlatesMerged();
         DestoryP(s.containerType);
         tempPropContainer = null;
         PlayFeedback.ReportMerged(target);

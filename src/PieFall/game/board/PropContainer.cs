@@ -192,6 +192,7 @@ public class PropContainer : Behaviour
         }
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
         containerData?.UnLockContainer();
+        PlayerStats.SlotUnlocked();
         UpdateTopContainerState();
     }
 
@@ -202,6 +203,7 @@ public class PropContainer : Behaviour
     {
         if (IsDestroyed) return;
         containerData?.UnLockContainer();
+        PlayerStats.SlotUnlocked();
         UpdateTopContainerState();
         PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.AdCount);
         GamePlayPie.Instance.LoadRewardVideo();

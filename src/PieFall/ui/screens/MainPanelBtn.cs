@@ -115,6 +115,7 @@ public class MainPanelBtn : Behaviour
                 data.NewPropUpgrade();
                 panel?.UpdateCost(true);
                 GamePlayPie.Instance.CreateBaseProp();
+                PlayerStats.PlateBought();
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
                 break;
             case MainPanelBtnType.Speed:
