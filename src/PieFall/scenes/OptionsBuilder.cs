@@ -58,8 +58,8 @@ internal static class OptionsBuilder
     private static T Page<T>(GameRuntime rt, RectTransform parent, string name, string title, float valueWidth, GameSprites art)
         where T : RowListPanel, new()
     {
-        var popup = PopupKit.Build(rt, parent, name, title, PageSize, art);
-        var page = PopupKit.Attach<T>(popup);
+        var popup = DialogKit.Build(rt, parent, name, title, PageSize, art);
+        var page = DialogKit.Attach<T>(popup);
         var rows = new GameObject[PageRows];
         var labels = new Text[PageRows];
         var values = new Text[PageRows];
@@ -110,7 +110,7 @@ internal static class OptionsBuilder
         UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
         var labelRect = UiBuild.Rect(rt, "Label", row);
         labelRect.Stretch(new Vector2(30f, 0f), new Vector2(-NotationButtonSize.X - 40f, 0f));
-        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_notation");
+        DialogKit.Localised(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_notation");
         var btnRect = UiBuild.Placed(rt, "NotationBtn", row, new Vector2(1f, 0.5f), NotationButtonSize, new Vector2(-24f, 0f));
         UiBuild.Image(btnRect, art.Get("btn_blue"), Color.White);
         options.notationBtn = btnRect.GameObject.AddComponent<Button>();
@@ -150,7 +150,7 @@ internal static class OptionsBuilder
         var button = rect.GameObject.AddComponent<Button>();
         var label = UiBuild.Label(UiBuild.Fill(rt, "Label", rect, 12f), "", 40f, Color.White, style: FontStyle.Bold);
         OneLine(label);
-        PopupKit.Localized(label, key);
+        DialogKit.Localised(label, key);
         return button;
     }
 }

@@ -15,7 +15,9 @@ internal static class PiePanelBuilder
 
     public static PiePanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var panel = DialogKit.Build<PiePanel>(rt, parent, art, "PiePanel", AdTextKeys.PiePanelTitle, FrameSize, out var frame);
+        var parts = DialogKit.Build(rt, parent, "PiePanel", AdTextKeys.PiePanelTitle, FrameSize, art, DialogLook.Large);
+        var panel = DialogKit.Attach<PiePanel>(parts);
+        var frame = parts.Frame;
 
         var inner = UiBuild.Rect(rt, "ListArea", frame);
         inner.Stretch(new Vector2(40f, 48f), new Vector2(-40f, -118f));

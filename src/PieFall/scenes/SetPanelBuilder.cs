@@ -18,8 +18,8 @@ internal static class SetPanelBuilder
 
     public static PieSetPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var popup = PopupKit.Build(rt, parent, "PieSetPanel", "set_title", Size, art);
-        var panel = PopupKit.Attach<PieSetPanel>(popup);
+        var popup = DialogKit.Build(rt, parent, "PieSetPanel", "set_title", Size, art);
+        var panel = DialogKit.Attach<PieSetPanel>(popup);
         var content = popup.Content;
 
         float y = -20f;
@@ -41,7 +41,7 @@ internal static class SetPanelBuilder
         var giftIcon = UiBuild.Placed(rt, "Icon", giftRect, new Vector2(0f, 0.5f), new Vector2(96f), new Vector2(30f, 4f));
         UiBuild.Image(giftIcon, art.Get("icon_giftCode"), Color.White, raycast: false);
         ((RectTransform)giftLabel.Transform).Stretch(new Vector2(120f, 12f), new Vector2(-24f, -12f));
-        PopupKit.Localized(giftLabel, "set_giftCode");
+        DialogKit.Localised(giftLabel, "set_giftCode");
         panel.giftCodeBtn = gift;
         return panel;
     }
@@ -76,7 +76,7 @@ internal static class SetPanelBuilder
         var rect = UiBuild.Rect(rt, "Label", row);
         rect.Stretch(new Vector2(140f, 0f), new Vector2(-SwitchSize.X - 50f, 0f));
         var text = UiBuild.Label(rect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        PopupKit.Localized(text, key);
+        DialogKit.Localised(text, key);
     }
 
     private static Slider SliderRow(GameRuntime rt, RectTransform content, float y, GameSprites art)
@@ -94,7 +94,7 @@ internal static class SetPanelBuilder
         labelRect.Pivot = new Vector2(0.5f, 1f);
         labelRect.SizeDelta = new Vector2(-80f, 80f);
         labelRect.AnchoredPosition = new Vector2(0f, -14f);
-        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_topUI");
+        DialogKit.Localised(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_topUI");
 
         var track = UiBuild.Placed(rt, "UIPosSlider", row, new Vector2(0.5f, 0f), new Vector2(680f, 44f), new Vector2(0f, 34f));
         UiBuild.Image(track, art.Get("ui_bar_bg"), Color.White);
@@ -123,7 +123,7 @@ internal static class SetPanelBuilder
         labelRect.Pivot = new Vector2(0.5f, 1f);
         labelRect.SizeDelta = new Vector2(-60f, 70f);
         labelRect.AnchoredPosition = new Vector2(0f, y + 50f);
-        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_language");
+        DialogKit.Localised(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_language");
 
         var grid = UiBuild.Rect(rt, "Languages", content);
         grid.AnchorMin = new Vector2(0f, 1f);
