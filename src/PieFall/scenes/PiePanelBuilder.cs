@@ -24,12 +24,7 @@ internal static class PiePanelBuilder
         UiBuild.Image(inner, art.Get("panel_inner"), Color.White);
         var viewport = UiBuild.Fill(rt, "Viewport", inner, 14f);
         viewport.GameObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect(rt, "Grid", viewport);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
+        var content = UiBuild.TopBand(rt, "Grid", viewport, 0f);
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = RowSize;
         grid.Spacing = new Vector2(0f, RowSpacing);
