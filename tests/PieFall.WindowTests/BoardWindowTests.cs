@@ -31,27 +31,14 @@ public sealed class BoardWindowTests : IDisposable
 
     private static Layout LayOutHeadless()
     {
-        var runtime = new GameRuntime();
-        runtime.Audio.DisableDevice();
-        runtime.Prefs = new MemoryPreferenceStore();
-        GameContext.Use(runtime);
-        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, new MainSceneOptions()));
-        var host = new HeadlessHost(runtime);
-        host.Start(GameScenes.Main);
-        host.Step(2);
+        var (runtime, _) = HeadlessMain.Start(new MainSceneOptions());
         runtime.UI.UpdateLayout();
         var camera = runtime.MainCamera!;
         var pos = GamePlayPosCtrl.Instance;
         var play = GamePlayPie.Instance;
-        UIRect Area(SpriteRenderer r)
-        {
-            var a = camera.WorldToScreenPoint(r.Transform.Position - r.Size / 2f);
-            var b = camera.WorldToScreenPoint(r.Transform.Position + r.Size / 2f);
-            return new UIRect(a.X, b.Y, b.X - a.X, a.Y - b.Y);
-        }
         var openTop = play.topContainerList.First(c => c.containerData!.containState == PropContainerState.Open);
         var panel = GameManagerPie.Instance.pieMainPanel!;
-        return new Layout(Area(pos.pieBg!), Area(pos.propBg!),
+        return new Layout(HeadlessMain.Drop(runtime), HeadlessMain.OnScreen(runtime, pos.propBg!),
             camera.WorldToScreenPoint(play.bottomContainerList[0].Transform.Position),
             camera.WorldToScreenPoint(openTop.Transform.Position),
             pos.itemWidth * camera.PixelsPerUnit,

@@ -28,25 +28,15 @@ public sealed class OptionsWindowTests : IDisposable
 
     private static Layout LayOutHeadless()
     {
-        var runtime = new GameRuntime();
-        runtime.Audio.DisableDevice();
-        runtime.Prefs = new MemoryPreferenceStore();
-        GameContext.Use(runtime);
-        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, new MainSceneOptions()));
-        var host = new HeadlessHost(runtime);
-        host.Start(GameScenes.Main);
-        host.Step(2);
+        var (runtime, host) = HeadlessMain.Start(new MainSceneOptions());
         var panel = (PieSetPanel)GameManagerPie.Instance.pieSetPanel!;
         panel.Show();
         host.RunFor(1);
         runtime.UI.UpdateLayout();
         static UIRect R(Component c) => ((RectTransform)c.Transform).ScreenRect;
-        var camera = runtime.MainCamera!;
-        var bg = GamePlayPosCtrl.Instance.pieBg!;
-        var a = camera.WorldToScreenPoint(bg.Transform.Position - bg.Size / 2f);
-        var b = camera.WorldToScreenPoint(bg.Transform.Position + bg.Size / 2f);
-        var slot = camera.WorldToScreenPoint(GamePlayPie.Instance.bottomContainerList[0].Transform.Position);
-        return new Layout(R(panel.musicBtn!), new UIRect(a.X, b.Y, b.X - a.X, a.Y - b.Y), R(GameManagerPie.Instance.pieMainPanel!.newPropBtn!),
+        var drop = HeadlessMain.Drop(runtime);
+        var slot = runtime.MainCamera!.WorldToScreenPoint(GamePlayPie.Instance.bottomContainerList[0].Transform.Position);
+        return new Layout(R(panel.musicBtn!), drop, R(GameManagerPie.Instance.pieMainPanel!.newPropBtn!),
             new UIRect(slot.X - 20f, slot.Y - 20f, 40f, 40f));
     }
 

@@ -28,25 +28,15 @@ public sealed class SettingsWindowTests : IDisposable
 
     private static Layout LayOutHeadless()
     {
-        var runtime = new GameRuntime();
-        runtime.Audio.DisableDevice();
-        runtime.Prefs = new MemoryPreferenceStore();
-        GameContext.Use(runtime);
-        runtime.Scenes.Register(GameScenes.Main, MainSceneBuilder.Build);
-        var host = new HeadlessHost(runtime);
-        host.Start(GameScenes.Main);
-        host.Step(2);
+        var (runtime, host) = HeadlessMain.Start(new MainSceneOptions { Shell = new ShellSceneOptions() });
         var panel = (PieSetPanel)GameManagerPie.Instance.pieSetPanel!;
         panel.Show();
         host.RunFor(1);
         runtime.UI.UpdateLayout();
         static UIRect R(Component c) => ((RectTransform)c.Transform).ScreenRect;
-        var camera = runtime.MainCamera!;
-        var bg = GamePlayPosCtrl.Instance.pieBg!;
-        var a = camera.WorldToScreenPoint(bg.Transform.Position - bg.Size / 2f);
-        var b = camera.WorldToScreenPoint(bg.Transform.Position + bg.Size / 2f);
+        var drop = HeadlessMain.Drop(runtime);
         return new Layout(R(GameManagerPie.Instance.pieMainPanel!.setBtn!).Center, R(panel.musicBtn!), R(panel.uiPosSlider!), R(panel.btnClose!).Center,
-            new UIRect(a.X, b.Y, b.X - a.X, a.Y - b.Y), R(GameManagerPie.Instance.pieMainPanel!.newPropBtn!));
+            drop, R(GameManagerPie.Instance.pieMainPanel!.newPropBtn!));
     }
 
     [WindowFact]

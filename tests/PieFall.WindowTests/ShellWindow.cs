@@ -37,15 +37,7 @@ internal static class ShellWindow
 
     public static Layout LayOutHeadless()
     {
-        var runtime = new GameRuntime();
-        runtime.Audio.DisableDevice();
-        runtime.Prefs = new MemoryPreferenceStore();
-        GameContext.Use(runtime);
-        var options = new MainSceneOptions { Shell = new ShellSceneOptions { Network = new FixedReachability(true) } };
-        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, options));
-        var host = new HeadlessHost(runtime);
-        host.Start(GameScenes.Main);
-        host.Step(2);
+        var (runtime, host) = HeadlessMain.Start(new MainSceneOptions { Shell = new ShellSceneOptions { Network = new FixedReachability(true) } });
         var privacy = Main.Instance.privacyUI!;
         var login = (TapLoginUI)UIManager.Instance.tapLoginPanel!;
         var name = runtime.FindObjectOfType<TapNamePanel>(includeInactive: true)!;
@@ -56,13 +48,10 @@ internal static class ShellWindow
         GameManagerPie.Instance.InitGameManager();
         host.Step();
         runtime.UI.UpdateLayout();
-        var camera = runtime.MainCamera!;
-        var bg = GamePlayPosCtrl.Instance.pieBg!;
-        var a = camera.WorldToScreenPoint(bg.Transform.Position - bg.Size / 2f);
-        var b = camera.WorldToScreenPoint(bg.Transform.Position + bg.Size / 2f);
+        var drop = HeadlessMain.Drop(runtime);
         static UIRect R(Component c) => ((RectTransform)c.Transform).ScreenRect;
         static UIRect Frame(BasePanelUI p) => ((RectTransform)p.rootRect!.Find("Frame")!).ScreenRect;
-        return new Layout(new UIRect(a.X, b.Y, b.X - a.X, a.Y - b.Y), Frame(privacy), R(privacy.okButton!), Frame(login),
+        return new Layout(drop, Frame(privacy), R(privacy.okButton!), Frame(login),
             R(login.tapLoginBtn!), Frame(name), R(name.nameField!), R(name.okButton!), R(name.cancelButton!),
             Frame(box), R(box.okButton!));
     }
