@@ -35,6 +35,10 @@ public sealed class DesktopHost : Game
     private bool _mouseSeen;
     private bool _mouseEvents;
     private bool _leftHeld;
+    private readonly DesktopHostFrameStats _frames = new();
+    private Scene? _drawnScene;
+    private Scene? _activeScene;
+    private double _activeSince;
 
     /// <summary>Prepares the window; set <see cref="GameRuntime.Prefs"/> first, it holds the remembered window size.</summary>
     public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
@@ -125,6 +129,7 @@ public sealed class DesktopHost : Game
             return;
         }
 
+        _frames.BeginWork();
         ApplyFrameRate();
         ApplyScreenSaver();
         bool minimized = _sdl.IsMinimized(Window.Handle);
@@ -137,6 +142,11 @@ public sealed class DesktopHost : Game
         if (!_mouseEvents && !_runtime.IsPaused) PollMouse();
 
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _activeScene))
+        {
+            _activeScene = _runtime.Scenes.ActiveScene;
+            _activeSince = DesktopHostFrameStats.SinceProcessStart();
+        }
         _runtime.Prefs.EndFrame();
         if (_runtime.QuitRequested) Exit();
     }
@@ -160,6 +170,26 @@ public sealed class DesktopHost : Game
             _batch.End();
         }
         base.Draw(gameTime);
+        _frames.EndFrame();
+        NoteSceneDrawn();
+    }
+
+    private void NoteSceneDrawn()
+    {
+        var scene = _runtime.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, _drawnScene)) return;
+        _drawnScene = scene;
+        _log.LogInformation("Scene '{Scene}' active at {Active:0} ms, first drawn at {Ms:0} ms after start",
+            scene.Name, ReferenceEquals(scene, _activeScene) ? _activeSince : double.NaN, DesktopHostFrameStats.SinceProcessStart());
+    }
+
+    private void LogFrameStats()
+    {
+        if (_frames.Frames == 0) return;
+        _log.LogInformation(
+            "Frame times over {Frames} frames: interval p50 {P50:0.0} ms, p90 {P90:0.0} ms, p99 {P99:0.0} ms, max {Max:0.0} ms; work p50 {W50:0.0} ms, p99 {W99:0.0} ms",
+            _frames.Frames, _frames.IntervalPercentile(0.5), _frames.IntervalPercentile(0.9), _frames.IntervalPercentile(0.99),
+            _frames.MaxInterval, _frames.WorkPercentile(0.5), _frames.WorkPercentile(0.99));
     }
 
     protected override void OnActivated(object sender, EventArgs args)
@@ -190,6 +220,7 @@ public sealed class DesktopHost : Game
     {
         if (_shutDown) return;
         _shutDown = true;
+        LogFrameStats();
         _log.LogInformation("Shutting down");
         try
         {
