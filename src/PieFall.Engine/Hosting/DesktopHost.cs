@@ -7,8 +7,8 @@ using Microsoft.Xna.Framework.Input;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Runs a game in a desktop window. The virtual screen is drawn into an off-screen target of its own
-/// size and scaled, letterboxed, into the window, so resizing never changes the layout. The mouse acts
+/// Runs a game in a desktop window. The virtual screen is drawn straight into the window, scaled and
+/// letterboxed, so resizing never changes the layout and only the window's own pixels are filled. The mouse acts
 /// as the finger in virtual-screen pixels; keys and typed text go to the input system.
 /// Minimising pauses the game clock, restoring resumes it; losing focus only tells the game.
 /// Closing the window, SIGTERM and SIGINT end the loop on the main thread; then the quit handlers run
@@ -21,7 +21,6 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly SdlWindow _sdl = new();
     private readonly List<PosixSignalRegistration> _signals = new();
-    private RenderTarget2D? _screenTarget;
     private SpriteBatch? _batch;
     private string? _firstScene;
     private volatile bool _signalled;
@@ -111,13 +110,10 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _screenTarget = new RenderTarget2D(GraphicsDevice, _runtime.Screen.Width, _runtime.Screen.Height,
-            mipMap: true, SurfaceFormat.Color, DepthFormat.None);
     }
 
     protected override void UnloadContent()
     {
-        _screenTarget?.Dispose();
         _batch?.Dispose();
     }
 
@@ -154,20 +150,19 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
-        device.SetRenderTarget(_screenTarget);
         device.Clear(Color.Black);
-        if (_batch != null) _runtime.Rendering.Draw(_batch, Matrix.Identity);
-        device.SetRenderTarget(null);
-        if (_batch != null && _screenTarget != null && _runtime.Rendering.Capture.HasPending)
-            _runtime.Rendering.Capture.Fulfil(device, _batch, _screenTarget, _runtime.Rendering);
-
-        device.Clear(Color.Black);
+        var full = device.Viewport;
         var box = _runtime.Screen.Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        if (box.Width > 0 && _batch != null && _screenTarget != null)
+        if (box.Width > 0 && _batch != null)
         {
-            _batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
-            _batch.Draw(_screenTarget, box, Color.White);
-            _batch.End();
+            // The scene goes straight into the window's pixels: the viewport is the letterbox, so nothing
+            // outside the virtual screen shows, and the transform scales virtual pixels to window pixels.
+            device.Viewport = new Viewport(box);
+            var scale = Matrix.CreateScale(box.Width / (float)_runtime.Screen.Width, box.Height / (float)_runtime.Screen.Height, 1f);
+            _runtime.Rendering.Draw(_batch, scale);
+            device.Viewport = full;
+            if (_runtime.Rendering.Capture.HasPending)
+                _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
         }
         base.Draw(gameTime);
         _frames.EndFrame();

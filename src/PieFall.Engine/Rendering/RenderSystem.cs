@@ -31,6 +31,8 @@ public sealed class RenderSystem
         _capture = new ScreenCapture(runtime.Log);
     }
 
+    internal VirtualScreen Screen => _runtime.Screen;
+
     /// <summary>Pictures of drawn frames, taken by hosts that draw on a GPU.</summary>
     public ScreenCapture Capture => _capture;
 
@@ -115,6 +117,9 @@ public sealed class RenderSystem
         BuildDrawList();
         _drawer.Draw(batch, _list, screenToTarget);
     }
+
+    /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
+    internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);
 
     /// <summary>The matrix that puts the virtual screen into <paramref name="target"/> (a letterbox rectangle).</summary>
     public static Matrix ScreenToTarget(VirtualScreen screen, Rectangle target) =>

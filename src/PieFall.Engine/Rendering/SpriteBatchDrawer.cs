@@ -57,10 +57,12 @@ internal sealed class SpriteBatchDrawer
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
             clipped ? _scissor : _plain, null, transform);
 
+    // The transform maps into the viewport; the scissor test works in the target's pixels.
     private static Rectangle ToTarget(Rectangle clip, Matrix m, Rectangle viewport)
     {
-        var a = Vector2.Transform(new Vector2(clip.Left, clip.Top), m);
-        var b = Vector2.Transform(new Vector2(clip.Right, clip.Bottom), m);
+        var offset = new Vector2(viewport.X, viewport.Y);
+        var a = Vector2.Transform(new Vector2(clip.Left, clip.Top), m) + offset;
+        var b = Vector2.Transform(new Vector2(clip.Right, clip.Bottom), m) + offset;
         int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X)), y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
         int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X)), y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
         return Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), viewport);
