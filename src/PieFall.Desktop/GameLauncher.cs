@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Console;
 
 namespace PieFall.Desktop;
 
@@ -8,8 +7,8 @@ namespace PieFall.Desktop;
 /// runtime with the game's scenes and runs the desktop host on the start scene.
 /// </summary>
 /// <remarks>
-/// Logging: the log file (data folder/logs) receives information and above, the console warnings and
-/// above. The engine's own log (<see cref="GameRuntime.Log"/>) is on with <c>--debug</c>, which also lowers
+/// Logging (<see cref="GameLogging"/>): the log file (data folder/logs) receives information and above, the
+/// console (the error stream) warnings and errors. The engine's own log (<see cref="GameRuntime.Log"/>) is on with <c>--debug</c>, which also lowers
 /// both sinks to debug; without it only the engine's errors still go out, so a player's log file keeps
 /// a record of failures.
 /// </remarks>
@@ -33,18 +32,7 @@ public static class GameLauncher
             return GameCommandLine.UsageError;
         }
 
-        var fileSink = new RollingFileLoggerProvider(Path.Combine(dataDir, LogFolderName), options.Debug ? LogLevel.Debug : LogLevel.Information);
-        using var logging = LoggerFactory.Create(b =>
-        {
-            b.SetMinimumLevel(options.Debug ? LogLevel.Debug : LogLevel.Information);
-            b.AddSimpleConsole(o =>
-            {
-                o.SingleLine = true;
-                o.TimestampFormat = "HH:mm:ss ";
-            });
-            b.AddFilter<ConsoleLoggerProvider>(null, options.Debug ? LogLevel.Debug : LogLevel.Warning);
-            b.AddProvider(fileSink);
-        });
+        using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
         var log = logging.CreateLogger("PieFall.Desktop");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             log.LogCritical(e.ExceptionObject as Exception, "Unhandled error; the game stops");
@@ -83,7 +71,7 @@ public static class GameLauncher
         catch (Exception e)
         {
             log.LogCritical(e, "The game stopped on an error");
-            error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {fileSink.CurrentPath ?? fileSink.Folder})");
+            error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {logging.CurrentPath})");
             return GameCommandLine.Failure;
         }
     }
