@@ -22,7 +22,8 @@ public sealed class FontLibrary : IDisposable
     public const string CommonGlyphs =
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
 
-    private const int AtlasSize = 2048;
+    // Atlases are added as they fill; a small one keeps memory to the glyphs actually drawn.
+    private const int AtlasSize = 1024;
 
     private readonly byte[][] _regularData;
     private readonly byte[][]? _boldData;
@@ -35,6 +36,8 @@ public sealed class FontLibrary : IDisposable
     private IFontSource[]? _regularProbes;
     private IFontSource[]? _boldProbes;
     private GraphicsDevice? _warmedOn;
+    private GraphicsDevice? _warmingOn;
+    private int _warmStep;
 
     /// <param name="regularChain">Font files (TrueType bytes) in fallback order.</param>
     /// <param name="boldChain">The bold chain; without it bold text uses the regular chain.</param>
@@ -118,6 +121,31 @@ public sealed class FontLibrary : IDisposable
     public void EnsureWarm(GraphicsDevice device)
     {
         if (_warmedOn != device) WarmUp(device);
+    }
+
+    /// <summary>
+    /// Warms the common glyphs a little at a time: each call one fixed size of one style, until all are in
+    /// the atlases. Called once a frame, it keeps the first frame free of glyphs it does not show and the
+    /// later ones free of long stalls.
+    /// </summary>
+    public void WarmStep(GraphicsDevice device)
+    {
+        if (_warmedOn == device) return;
+        if (_warmingOn != device)
+        {
+            _warmingOn = device;
+            _warmStep = 0;
+        }
+        int styles = _boldData != null ? 2 : 1;
+        if (_warmStep >= _sizes.Length * styles)
+        {
+            _warmedOn = device;
+            return;
+        }
+        int size = _sizes[_warmStep / styles];
+        var style = _warmStep % styles == 0 ? FontStyle.Regular : FontStyle.Bold;
+        GetFont(size, style).Font.DrawText(new NullRenderer(device), CommonGlyphs, Vector2.Zero, Color.White);
+        _warmStep++;
     }
 
     public void Dispose()

@@ -113,9 +113,10 @@ public sealed class RenderSystem
     /// </summary>
     public void Draw(SpriteBatch batch, Matrix screenToTarget)
     {
-        if (_runtime.HasFonts) _runtime.Fonts.EnsureWarm(batch.GraphicsDevice);
         BuildDrawList();
         _drawer.Draw(batch, _list, screenToTarget);
+        // After the frame, so the first one shows as soon as its own glyphs are in.
+        if (_runtime.HasFonts) _runtime.Fonts.WarmStep(batch.GraphicsDevice);
     }
 
     /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>

@@ -6,9 +6,14 @@ namespace PieFall.Engine;
 /// <summary>
 /// Sends a draw list to a sprite batch in order. Textures are premultiplied, so tints are
 /// premultiplied here too; a change of clip rectangle restarts the batch with a scissor test.
+/// GPU textures not drawn for <see cref="IdleFrames"/> frames are released (the next draw makes them again),
+/// so the pictures of a scene left behind do not stay in memory.
 /// </summary>
 internal sealed class SpriteBatchDrawer
 {
+    internal const int IdleFrames = 300;
+    private readonly List<SpriteTexture> _uploaded = new();
+    private long _frame;
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None, Name = "PieFall.Plain" };
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "PieFall.Scissor" };
     private Texture2D? _white;
@@ -21,6 +26,8 @@ internal sealed class SpriteBatchDrawer
             _white = new Texture2D(device, 1, 1);
             _white.SetData(new[] { Color.White });
         }
+        _frame++;
+        if (_frame % IdleFrames == 0) ReleaseIdle();
         var previousScissor = device.ScissorRectangle;
         var clip = Rectangle.Empty;
         Begin(batch, screenToTarget, clipped: false);
@@ -43,14 +50,32 @@ internal sealed class SpriteBatchDrawer
                     cmd.Rotation, Vector2.Zero, cmd.TextScale);
                 continue;
             }
-            var texture = cmd.Texture == null ? _white
-                : cmd.Grey ? cmd.Texture.GetGreyTexture(device) : cmd.Texture.GetTexture(device);
+            var texture = cmd.Texture == null ? _white : TextureOf(cmd.Texture, cmd.Grey, device);
             var source = cmd.Source;
             var scale = new Vector2(cmd.Size.X / source.Width, cmd.Size.Y / source.Height);
             batch.Draw(texture, cmd.Position, source, tint, cmd.Rotation, Vector2.Zero, scale, cmd.Effects, 0f);
         }
         batch.End();
         device.ScissorRectangle = previousScissor;
+    }
+
+    private Texture2D TextureOf(SpriteTexture picture, bool grey, GraphicsDevice device)
+    {
+        if (!picture.IsUploaded) _uploaded.Add(picture);
+        picture.LastDrawnFrame = _frame;
+        return grey ? picture.GetGreyTexture(device) : picture.GetTexture(device);
+    }
+
+    private void ReleaseIdle()
+    {
+        int kept = 0;
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            var picture = _uploaded[i];
+            if (_frame - picture.LastDrawnFrame >= IdleFrames) picture.Dispose();
+            else _uploaded[kept++] = picture;
+        }
+        _uploaded.RemoveRange(kept, _uploaded.Count - kept);
     }
 
     private void Begin(SpriteBatch batch, Matrix transform, bool clipped) =>
