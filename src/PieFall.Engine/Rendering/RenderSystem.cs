@@ -23,6 +23,7 @@ public sealed class RenderSystem
     private readonly DrawList _list = new();
     private readonly ScreenCapture _capture;
     private readonly SpriteBatchDrawer _drawer = new();
+    private readonly StillLayerCache _still = new();
     private long _nextSequence;
 
     internal RenderSystem(GameRuntime runtime)
@@ -114,10 +115,22 @@ public sealed class RenderSystem
     public void Draw(SpriteBatch batch, Matrix screenToTarget)
     {
         BuildDrawList();
-        _drawer.Draw(batch, _list, screenToTarget);
+        var commands = _list.Commands;
+        int still = CacheStillPart ? _still.Draw(batch, commands, screenToTarget, _drawer) : 0;
+        _drawer.Draw(batch, commands[still..], screenToTarget);
         // After the frame, so the first one shows as soon as its own glyphs are in.
         if (_runtime.HasFonts) _runtime.Fonts.WarmStep(batch.GraphicsDevice);
     }
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> keeps the still part at the start of the frame in a layer of the target's
+    /// size and draws it from there (hosts that draw into a window of their own).
+    /// </summary>
+    public bool CacheStillPart { get; set; }
+
+    /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
+    public string StillPartReport => _still.FramesCovered == 0 ? "still layer unused"
+        : $"still layer made {_still.Makes} times, used in {_still.FramesCovered} frames for {_still.CommandsCovered / (double)_still.FramesCovered:0.#} commands a frame";
 
     /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
     internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);

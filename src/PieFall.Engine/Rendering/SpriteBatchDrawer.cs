@@ -18,7 +18,9 @@ internal sealed class SpriteBatchDrawer
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "PieFall.Scissor" };
     private Texture2D? _white;
 
-    public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget)
+    public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget) => Draw(batch, list.Commands, screenToTarget);
+
+    public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget)
     {
         var device = batch.GraphicsDevice;
         if (_white == null || _white.IsDisposed || _white.GraphicsDevice != device)
@@ -31,7 +33,6 @@ internal sealed class SpriteBatchDrawer
         var previousScissor = device.ScissorRectangle;
         var clip = Rectangle.Empty;
         Begin(batch, screenToTarget, clipped: false);
-        var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
