@@ -32,6 +32,9 @@ public static class GameLauncher
             return GameCommandLine.UsageError;
         }
 
+        // Read while the log and the window are being set up: neither waits for the other.
+        var tables = Task.Run(() => GameTables.LoadAll(tablesDir));
+        var fonts = Task.Run(() => FontLibrary.Load(new AssetStore()));
         using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
         var log = logging.CreateLogger("PieFall.Desktop");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -40,13 +43,14 @@ public static class GameLauncher
         log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
         try
         {
-            if (!TablesAreSound(tablesDir, log, error)) return GameCommandLine.Failure;
+            if (!TablesAreSound(tables.GetAwaiter().GetResult(), tablesDir, log, error)) return GameCommandLine.Failure;
             var settings = GameSettings.Load(AppContext.BaseDirectory, dataDir, log);
             var store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"));
             var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
             runtime.Log.Enabled = options.Debug;
             runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
             runtime.Prefs = store;
+            runtime.UseFonts(fonts.GetAwaiter().GetResult());
             runtime.DataFolder = dataDir;
             GameContext.Use(runtime);
             GameSettings.Current = settings;
@@ -80,9 +84,8 @@ public static class GameLauncher
     /// Reads and checks the game's tables before anything is shown: on any problem the first one goes to
     /// the error stream and the log (file, line, column and message), and the game does not start.
     /// </summary>
-    private static bool TablesAreSound(string tablesDir, ILogger log, TextWriter error)
+    private static bool TablesAreSound(TableLoadResult result, string tablesDir, ILogger log, TextWriter error)
     {
-        var result = GameTables.LoadAll(tablesDir);
         if (result.IsValid)
         {
             log.LogInformation("{Tables} tables, {Rows} rows read from {Dir}", result.TableCount, result.RowCount, tablesDir);
