@@ -22,6 +22,7 @@ public sealed class BoardWindowTests : IDisposable
 
     private readonly XServer _x;
     private readonly ITestOutputHelper _out;
+    private Layout? _layout;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "piefall-board-" + Guid.NewGuid().ToString("N"));
 
     public BoardWindowTests(XServer x, ITestOutputHelper output)
@@ -66,25 +67,30 @@ public sealed class BoardWindowTests : IDisposable
     [WindowFact]
     public void FreshStart_PiesFall_APlateIsBoughtAndDragged_AndTheGoldIsSavedOnClose()
     {
-        var layout = LayOutHeadless();
+        var layout = _layout = LayOutHeadless();
         var tints = new[] { Rgb(PieTool.Instance.color_add), Rgb(PieTool.Instance.color_multi) };
         var highlights = new[] { Rgb(PieTool.Instance.colorTip_add), Rgb(PieTool.Instance.colorTip_multi) };
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960");
         ulong window = game.WaitForWindow(WindowTimeout);
 
-        // The main scene after the logo, then pies: something moves in the upper half of the drop area, where only pies move.
-        int drop = Texel("board_drop", 0.5f, 0.5f);
-        WaitFor(game, window, s => Count(s, layout.Drop, drop) > Area(s, layout.Drop) / 5, "the board");
+        // The complete main scene after the logo (every standing part in its colours), then pies: something
+        // moves in the upper half of the drop area between two complete frames, where only pies move.
+        WaitFor(game, window, s => MissingColour(s, layout) == null, "the complete main scene");
         var upper = new UIRect(layout.Drop.X, layout.Drop.Y, layout.Drop.Width, layout.Drop.Height / 2f);
-        var shot = WaitFor(game, window, s => Moving(s, X11.Capture(_x.Display, window), upper) > 30, "falling pies", 200);
+        var shot = WaitFor(game, window, s =>
+        {
+            if (MissingColour(s, layout) != null) return false;
+            var next = X11.Capture(_x.Display, window);
+            return MissingColour(next, layout) == null && Moving(s, next, upper) > 30;
+        }, "falling pies", 200);
         Save(shot, "board-start.png");
-        AssertColours(shot, layout);
 
         // A click on the new-plate button: the starting 5 gold buys a plate into the first tray slot.
         Click(window, shot, layout.NewPlate.Center);
-        shot = WaitFor(game, window, s => Tinted(s, Around(layout.TraySlot0, layout.Cell), tints) > 60, "a plate in the tray");
+        // Pies keep falling across the open top slot, so it is looked at in a frame where none covers it.
+        shot = WaitFor(game, window, s => Tinted(s, Around(layout.TraySlot0, layout.Cell), tints) > 60
+            && Tinted(s, Around(layout.OpenTop, layout.Cell), tints) < 20, "a plate in the tray, the open top slot still empty");
         Save(shot, "board-bought.png");
-        Assert.True(Tinted(shot, Around(layout.OpenTop, layout.Cell), tints) < 20, "The open top slot should still be empty.");
 
         // A drag of it onto the open top slot.
         Drag(window, shot, layout.TraySlot0, layout.OpenTop);
@@ -106,18 +112,24 @@ public sealed class BoardWindowTests : IDisposable
         Assert.Contains("1,", store.GetString(UConst.Key_TopPorpInfo, "")); // the plate's slot is saved with it
     }
 
-    /// <summary>The tray, the drop area and the panel show the colours of their pictures.</summary>
-    private void AssertColours(Screenshot shot, Layout layout)
+    /// <summary>
+    /// Which of the tray, the drop area, the top bar and the new-plate button does not show the colours of
+    /// its picture; null when all do (the main scene is completely drawn).
+    /// </summary>
+    private static string? MissingColour(Screenshot shot, Layout layout)
     {
         // The middle of each tiled background is its picture's middle texel, repeated.
-        int drop = Texel("board_drop", 0.5f, 0.5f), tray = Texel("board_tray", 0.5f, 0.5f);
-        int bar = Texel("ui_topBar", 0.5f, 0.35f), button = Texel("btn_green", 0.5f, 0.75f);
-        _out.WriteLine($"expected drop {Screenshot.Hex(drop)}, tray {Screenshot.Hex(tray)}, top bar {Screenshot.Hex(bar)}, button {Screenshot.Hex(button)}");
-        Assert.True(Count(shot, layout.Drop, drop) > Area(shot, layout.Drop) / 5, "The drop area's colour is missing.");
-        Assert.True(Count(shot, layout.Tray, tray, 60) > Area(shot, layout.Tray) / 20, "The tray's colour is missing.");
-        Assert.True(Count(shot, layout.TopBar, bar) > Area(shot, layout.TopBar) / 5, "The top bar's colour is missing.");
-        Assert.True(Count(shot, layout.NewPlate, button, 50) > Area(shot, layout.NewPlate) / 10, "The new-plate button's colour is missing.");
+        if (Count(shot, layout.Drop, DropColour) <= Area(shot, layout.Drop) / 5) return "the drop area";
+        if (Count(shot, layout.Tray, TrayColour, 60) <= Area(shot, layout.Tray) / 20) return "the tray";
+        if (Count(shot, layout.TopBar, BarColour) <= Area(shot, layout.TopBar) / 5) return "the top bar";
+        if (Count(shot, layout.NewPlate, ButtonColour, 50) <= Area(shot, layout.NewPlate) / 10) return "the new-plate button";
+        return null;
     }
+
+    private static readonly int DropColour = Texel("board_drop", 0.5f, 0.5f);
+    private static readonly int TrayColour = Texel("board_tray", 0.5f, 0.5f);
+    private static readonly int BarColour = Texel("ui_topBar", 0.5f, 0.35f);
+    private static readonly int ButtonColour = Texel("btn_green", 0.5f, 0.75f);
 
     public void Dispose()
     {
@@ -202,7 +214,7 @@ public sealed class BoardWindowTests : IDisposable
         }
         while (DateTime.UtcNow < deadline);
         Save(shot, "board-missing.png");
-        Assert.Fail($"{what} never appeared (last frame saved).\n" + game.Output);
+        Assert.Fail($"{what} never appeared (last frame saved; colour missing: {(_layout == null ? "?" : MissingColour(shot, _layout) ?? "none")}).\n" + game.Output);
         return shot;
     }
 

@@ -146,6 +146,9 @@ public sealed class DesktopHost : Game
         }
         _runtime.Prefs.EndFrame();
         if (_runtime.QuitRequested) Exit();
+        // A scene activated at the end of this frame starts in the next one: until then the window keeps
+        // the previous picture instead of showing the new scene half-built.
+        else if (_runtime.Scenes.ActivatedThisFrame) SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)

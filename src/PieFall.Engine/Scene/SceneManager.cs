@@ -29,6 +29,12 @@ public sealed class SceneManager
 
     private Scene? _building;
 
+    /// <summary>
+    /// True when the last frame ended by activating a scene. Its objects have not started yet, so a host
+    /// that draws should keep the previous picture for this frame rather than show the new scene half-built.
+    /// </summary>
+    public bool ActivatedThisFrame { get; private set; }
+
     public IEnumerable<Scene> LoadedScenes
     {
         get
@@ -70,6 +76,7 @@ public sealed class SceneManager
     /// <summary>Builds requested scenes and activates those allowed to; called at the end of a frame.</summary>
     internal void ProcessLoads()
     {
+        ActivatedThisFrame = false;
         if (_pending.Count == 0) return;
         foreach (var op in _pending.ToArray())
         {
@@ -86,6 +93,7 @@ public sealed class SceneManager
             if (!op.AllowSceneActivation) continue;
             _pending.Remove(op);
             Swap(op.Built);
+            ActivatedThisFrame = true;
             op.Progress = 1f;
             op.IsDone = true;
             op.RaiseCompleted();

@@ -129,6 +129,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ActivatedThisFrame_IsSetOnlyForTheFrameThatSwapsScenes_BeforeItsObjectsStart()
+    {
+        _rt.Scenes.Register("Main", rt => AddProbe(rt.CreateObject("main"), "main"));
+        var op = _rt.Scenes.LoadSceneAsync("Main");
+        op.AllowSceneActivation = false;
+        _rt.Step(0.1f);
+        Assert.False(_rt.Scenes.ActivatedThisFrame); // built and held: still the old scene on screen
+        op.AllowSceneActivation = true;
+        _rt.Step(0.1f);
+        Assert.True(_rt.Scenes.ActivatedThisFrame);
+        Assert.DoesNotContain("main:Start", _journal); // a picture drawn now would show it unstarted
+        _rt.Step(0.1f);
+        Assert.False(_rt.Scenes.ActivatedThisFrame);
+        Assert.Contains("main:Start", _journal);
+    }
+
+    [Fact]
     public void PauseAndQuit_ReachEveryBehaviour()
     {
         AddProbe(_rt.CreateObject("a"), "a");
