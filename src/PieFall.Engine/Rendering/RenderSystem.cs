@@ -116,8 +116,12 @@ public sealed class RenderSystem
     {
         BuildDrawList();
         var commands = _list.Commands;
-        int still = CacheStillPart ? _still.Draw(batch, commands, screenToTarget, _drawer) : 0;
-        _drawer.Draw(batch, commands[still..], screenToTarget);
+        if (CacheStillPart)
+        {
+            _still.Prepare(batch, commands, screenToTarget, _drawer);
+            _still.Draw(batch, commands, screenToTarget, _drawer);
+        }
+        else _drawer.Draw(batch, commands, screenToTarget);
         // After the frame, so the first one shows as soon as its own glyphs are in.
         if (_runtime.HasFonts) _runtime.Fonts.WarmStep(batch.GraphicsDevice);
     }
@@ -129,8 +133,8 @@ public sealed class RenderSystem
     public bool CacheStillPart { get; set; }
 
     /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
-    public string StillPartReport => _still.FramesCovered == 0 ? "still layer unused"
-        : $"still layer made {_still.Makes} times, used in {_still.FramesCovered} frames for {_still.CommandsCovered / (double)_still.FramesCovered:0.#} commands a frame";
+    public string StillPartReport => _still.Frames == 0 ? "still layers unused"
+        : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them";
 
     /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
     internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);

@@ -89,7 +89,7 @@ internal sealed class StillPrefixTracker
     }
 
     /// <summary>Field by field; texts count as the same only as the same string object, which cannot change.</summary>
-    private static bool Same(in DrawCommand a, in DrawCommand b) =>
+    internal static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source && a.Position == b.Position
         && a.Size == b.Size && a.Rotation.Equals(b.Rotation) && a.Effects == b.Effects && a.Color == b.Color
         && a.Grey == b.Grey && a.Clip == b.Clip && ReferenceEquals(a.Text, b.Text) && a.TextStart == b.TextStart
