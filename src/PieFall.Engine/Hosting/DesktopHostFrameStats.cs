@@ -16,6 +16,9 @@ public sealed class DesktopHostFrameStats
     private long _lastFrame;
     private long _workStart;
     private double _maxInterval;
+    private long _allocStart;
+    private long _allocated;
+    private int _allocFrames;
 
     public int Frames { get; private set; }
 
@@ -28,14 +31,25 @@ public sealed class DesktopHostFrameStats
 
     public void BeginWork()
     {
-        if (_workStart == 0) _workStart = Stopwatch.GetTimestamp();
+        if (_workStart != 0) return;
+        _workStart = Stopwatch.GetTimestamp();
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Marks a frame drawn now.</summary>
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (_workStart != 0) Add(_work, Stopwatch.GetElapsedTime(_workStart, now).TotalMilliseconds);
+        if (_workStart != 0)
+        {
+            Add(_work, Stopwatch.GetElapsedTime(_workStart, now).TotalMilliseconds);
+            // After the first minute, when caches and buffers have grown: what a steady frame allocates.
+            if (Frames > 1800)
+            {
+                _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+                _allocFrames++;
+            }
+        }
         if (_lastFrame != 0)
         {
             double ms = Stopwatch.GetElapsedTime(_lastFrame, now).TotalMilliseconds;
@@ -53,6 +67,9 @@ public sealed class DesktopHostFrameStats
     public double WorkPercentile(double fraction) => Percentile(_work, fraction);
 
     public double MaxInterval => _maxInterval;
+
+    /// <summary>Bytes the main thread allocated per frame (update and draw) after the first minute; NaN before.</summary>
+    public double AllocatedPerFrame => _allocFrames == 0 ? double.NaN : _allocated / (double)_allocFrames;
 
     private static void Add(int[] histogram, double ms) =>
         histogram[Math.Clamp((int)(ms * 10.0), 0, Buckets - 1)]++;
