@@ -34,7 +34,12 @@ public static class GameLauncher
 
         // Read while the log and the window are being set up: neither waits for the other.
         var tables = Task.Run(() => GameTables.LoadAll(tablesDir));
-        var fonts = Task.Run(() => FontLibrary.Load(new AssetStore()));
+        var fonts = Task.Run(() =>
+        {
+            var library = FontLibrary.Load(new AssetStore());
+            library.WarmRasterizer();
+            return library;
+        });
         using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
         var log = logging.CreateLogger("PieFall.Desktop");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -43,14 +48,14 @@ public static class GameLauncher
         log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
         try
         {
-            if (!TablesAreSound(tables.GetAwaiter().GetResult(), tablesDir, log, error)) return GameCommandLine.Failure;
             var settings = GameSettings.Load(AppContext.BaseDirectory, dataDir, log);
+            // Faulty tables stop the game before anything of it is stored or shown.
+            if (!TablesAreSound(tables.GetAwaiter().GetResult(), tablesDir, log, error)) return GameCommandLine.Failure;
             var store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"));
             var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
             runtime.Log.Enabled = options.Debug;
             runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
             runtime.Prefs = store;
-            runtime.UseFonts(fonts.GetAwaiter().GetResult());
             runtime.DataFolder = dataDir;
             GameContext.Use(runtime);
             GameSettings.Current = settings;
@@ -68,6 +73,7 @@ public static class GameLauncher
                 Fullscreen = options.Fullscreen,
                 Log = log,
             });
+            runtime.UseFonts(fonts.GetAwaiter().GetResult());
             host.Run(firstScene);
             log.LogInformation("PieFall stopped");
             return GameCommandLine.Success;

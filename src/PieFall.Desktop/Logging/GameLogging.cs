@@ -28,7 +28,6 @@ public sealed class GameLogging : IDisposable
 
     private readonly Serilog.Core.Logger _serilog;
     private readonly RepeatCollapsingLoggerProvider _collapsing;
-    private readonly ILoggerFactory _factory;
 
     /// <param name="folder">The logs folder (made when the first line is written).</param>
     /// <param name="console">Where console lines go: the process's error stream.</param>
@@ -49,12 +48,8 @@ public sealed class GameLogging : IDisposable
                 .WriteTo.Sink(new TextWriterSink(console, new MessageTemplateTextFormatter(ConsoleLine, CultureInfo.InvariantCulture)),
                     debug ? LogEventLevel.Debug : LogEventLevel.Warning))
             .CreateLogger();
+        // Serilog filters by level itself; no logger factory is needed between the game and it.
         _collapsing = new RepeatCollapsingLoggerProvider(new SerilogLoggerProvider(_serilog), clock);
-        _factory = LoggerFactory.Create(b =>
-        {
-            b.SetMinimumLevel(debug ? LogLevel.Debug : LogLevel.Information);
-            b.AddProvider(_collapsing);
-        });
     }
 
     public string Folder { get; }
@@ -62,17 +57,14 @@ public sealed class GameLogging : IDisposable
     /// <summary>Today's file.</summary>
     public string CurrentPath => Path.Combine(Folder, Prefix + DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture) + Suffix);
 
-    public ILoggerFactory Factory => _factory;
-
     /// <summary>Writes the counts of repeated lines whose second is over (a timer does this in a real run).</summary>
     internal void SweepRepeats() => _collapsing.Sweep();
 
-    public Microsoft.Extensions.Logging.ILogger CreateLogger(string category) => _factory.CreateLogger(category);
+    public Microsoft.Extensions.Logging.ILogger CreateLogger(string category) => _collapsing.CreateLogger(category);
 
     /// <summary>Writes the counts still open and everything buffered to disk; the log takes no more lines.</summary>
     public void Dispose()
     {
-        _factory.Dispose();
         _collapsing.Dispose();
         _serilog.Dispose();
     }

@@ -113,6 +113,28 @@ public sealed class FontLibrary : IDisposable
         _warmedOn = device;
     }
 
+    /// <summary>
+    /// Runs the glyph rasteriser over a few glyphs of each font at a large size, with font readers of its own
+    /// and no graphics device, so it may run on another thread while the window opens: the first frame's
+    /// glyphs then do not wait for the rasteriser's code to be compiled.
+    /// </summary>
+    public void WarmRasterizer(string glyphs = "PieFall派", int size = 100)
+    {
+        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        foreach (var data in _boldData == null ? _regularData : _regularData.Concat(_boldData))
+        {
+            var source = loader.Load(data);
+            foreach (char ch in glyphs)
+            {
+                if (source.GetGlyphId(ch) is not int id || id == 0) continue;
+                source.GetGlyphMetrics(id, size, out _, out int x0, out int y0, out int x1, out int y1);
+                int w = x1 - x0, h = y1 - y0;
+                if (w <= 0 || h <= 0) continue;
+                source.RasterizeGlyphBitmap(id, size, new byte[w * h], 0, w, h, w);
+            }
+        }
+    }
+
     /// <summary>Warms <paramref name="glyphs"/> at one pixel size only.</summary>
     public void WarmUp(GraphicsDevice device, string glyphs, float pixelSize, FontStyle style = FontStyle.Regular) =>
         GetFont(pixelSize, style).Font.DrawText(new NullRenderer(device), glyphs, Vector2.Zero, Color.White);
