@@ -55,10 +55,25 @@ public sealed class GameLoggingTests : IDisposable
     }
 
     [Fact]
+    public void LinesLoggedWhileTheLogIsSetUp_AreWrittenInTheirOrder()
+    {
+        using (var logging = Open())
+        {
+            var early = logging.CreateLogger("PieFall.Early");
+            for (int i = 0; i < 50; i++) early.LogInformation("line {Number}", i);
+            logging.WaitUntilReady();
+            early.LogInformation("line {Number}", 50);
+        }
+        var numbers = File.ReadAllLines(Today).Where(l => l.Contains("PieFall.Early: line ")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToArray();
+        Assert.Equal(Enumerable.Range(0, 51), numbers);
+    }
+
+    [Fact]
     public void ALineRepeatedWithinASecond_IsWrittenOnce_ThenWithItsCount()
     {
         using (var logging = Open())
         {
+            logging.WaitUntilReady(); // the repeats are counted on the clock as the lines come
             var log = logging.CreateLogger("PieFall");
             for (int i = 0; i < 40; i++)
             {
