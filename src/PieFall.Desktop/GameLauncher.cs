@@ -48,7 +48,7 @@ public static class GameLauncher
         log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
         try
         {
-            var settings = GameSettings.Load(AppContext.BaseDirectory, dataDir, log);
+            var settings = Task.Run(() => GameSettings.Load(AppContext.BaseDirectory, dataDir, log));
             // Faulty tables stop the game before anything of it is stored or shown.
             if (!TablesAreSound(tables.GetAwaiter().GetResult(), tablesDir, log, error)) return GameCommandLine.Failure;
             var store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"));
@@ -58,7 +58,7 @@ public static class GameLauncher
             runtime.Prefs = store;
             runtime.DataFolder = dataDir;
             GameContext.Use(runtime);
-            GameSettings.Current = settings;
+            GameSettings.Current = settings.GetAwaiter().GetResult();
             GameScenes.RegisterAll(runtime);
             string firstScene = options.Scene ?? GameScenes.Start;
             if (!runtime.Scenes.IsRegistered(firstScene))
