@@ -14,6 +14,9 @@ public static class GameCommandLine
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    /// <summary>Another running copy holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     /// <summary>
     /// Parses <paramref name="args"/> and hands the options to <paramref name="launch"/> (the game) or to
     /// <paramref name="simulate"/> (the <c>sim</c> command, the headless run by default), whose result is the exit code.
@@ -49,10 +52,10 @@ public static class GameCommandLine
 
         var tablesDir = new Argument<string?>("DIR")
         {
-            Description = "Folder of the table files (default: the tables shipped with the game).",
+            Description = "Folder of the table and language files (default: those shipped with the game).",
             Arity = ArgumentArity.ZeroOrOne,
         };
-        var checkData = new Command("check-data", "Check a folder of game tables and list every problem; exit code 1 if there are any.")
+        var checkData = new Command("check-data", "Check a folder of game tables and language files (DIR is optional) and list every problem; exit code 1 if there are any.")
         {
             tablesDir,
         };
@@ -107,12 +110,12 @@ public static class GameCommandLine
         };
         var tables = new Option<string?>("--tables")
         {
-            Description = "Folder of the tables to play with (default: the tables shipped with the game).",
+            Description = "Folder of the tables and language files to play with (default: those shipped with the game).",
             HelpName = "DIR",
         };
         var startLevel = new Option<int>("--level")
         {
-            Description = "Level a fresh game starts on, to play one level alone (default 1).",
+            Description = "Level a fresh game starts on, to play one level alone.",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
         };
@@ -137,6 +140,13 @@ public static class GameCommandLine
         {
             minutes, seed, dataDir, plot, tables, startLevel, untilLevel,
         };
+        // A run that would end before it began plays nothing: refuse it.
+        command.Validators.Add(r =>
+        {
+            int from = r.GetValue(startLevel), until = r.GetValue(untilLevel);
+            if (r.GetResult(untilLevel) != null && until <= from)
+                r.AddError($"--until-level {until} must be above the start level {from}.");
+        });
         command.SetAction(result => simulate(new SimOptions(
             result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables),
             result.GetValue(startLevel), result.GetValue(untilLevel))));

@@ -7,6 +7,10 @@ namespace PieFall.Desktop;
 /// runtime with the game's scenes and runs the desktop host on the start scene.
 /// </summary>
 /// <remarks>
+/// The data folder is refused (exit code 2) when a file cannot be written into it, and one running copy
+/// holds it at a time: a second copy on the same folder says so and ends with exit code 3. The stored
+/// progress is checked against the tables as the store opens; a store that breaks the rules is set aside
+/// and the backup used, and the game tells the player (see <see cref="PrefsNotice"/>).
 /// Logging (<see cref="GameLogging"/>): the log file (data folder/logs) receives information and above, the
 /// console (the error stream) warnings and errors. The engine's own log (<see cref="GameRuntime.Log"/>) is on with <c>--debug</c>, which also lowers
 /// both sinks to debug; without it only the engine's errors still go out, so a player's log file keeps
@@ -32,8 +36,36 @@ public static class GameLauncher
             return GameCommandLine.UsageError;
         }
 
+        // A folder that cannot take a file would lose everything played: refuse it before anything starts.
+        try
+        {
+            DataFolder.CheckWritable(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"piefall: cannot write to the data folder '{dataDir}': {e.Message}");
+            return GameCommandLine.UsageError;
+        }
+
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"piefall: cannot write to the data folder '{dataDir}': {e.Message}");
+            return GameCommandLine.UsageError;
+        }
+        if (folderLock == null)
+        {
+            error.WriteLine($"piefall: another copy of PieFall is already running on the data folder '{dataDir}'; close it first, or start this one with another --data-dir.");
+            return GameCommandLine.AlreadyRunning;
+        }
+        using var heldLock = folderLock;
+
         // Read while the log and the window are being set up: neither waits for the other.
-        var tables = Task.Run(() => GameTables.LoadAll(tablesDir));
+        var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir));
         var fonts = Task.Run(() =>
         {
             var library = FontLibrary.Load(new AssetStore());
@@ -50,8 +82,19 @@ public static class GameLauncher
         {
             var settings = Task.Run(() => GameSettings.Load(AppContext.BaseDirectory, dataDir, log));
             // Faulty tables stop the game before anything of it is stored or shown.
-            if (!TablesAreSound(tables.GetAwaiter().GetResult(), tablesDir, log, error)) return GameCommandLine.Failure;
-            var store = FilePreferenceStore.Open(dataDir, logging.CreateLogger("PieFall.Storage"));
+            var tables = SoundTables(tableRead.GetAwaiter().GetResult(), tablesDir, log, error);
+            if (tables == null) return GameCommandLine.Failure;
+            FilePreferenceStore store;
+            try
+            {
+                store = OpenStore(dataDir, tables, logging.CreateLogger("PieFall.Storage"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogCritical("The saved game cannot be opened: {Reason}", e.Message);
+                error.WriteLine($"piefall: cannot use the saved game in '{dataDir}': {e.Message}");
+                return GameCommandLine.UsageError;
+            }
             var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
             runtime.Log.Enabled = options.Debug;
             runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
@@ -75,6 +118,13 @@ public static class GameLauncher
             });
             runtime.UseFonts(fonts.GetAwaiter().GetResult());
             host.Run(firstScene);
+            // The host saved before it stopped; a save that still did not reach the disk is not a clean exit.
+            if (store.HasPendingChanges)
+            {
+                log.LogCritical("PieFall stopped without saving the latest progress: {Reason}", store.WriteProblem ?? "not written");
+                error.WriteLine($"piefall: the latest progress could not be saved to {store.FilePath}: {store.WriteProblem ?? "not written"}");
+                return GameCommandLine.Failure;
+            }
             log.LogInformation("PieFall stopped");
             return GameCommandLine.Success;
         }
@@ -86,21 +136,25 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>The saved game of <paramref name="dataDir"/>, its progress checked against the tables as it opens.</summary>
+    internal static FilePreferenceStore OpenStore(string dataDir, GameTables tables, ILogger log) =>
+        FilePreferenceStore.Open(dataDir, log, check: StoredProgress.Check(tables));
+
     /// <summary>
     /// Reads and checks the game's tables before anything is shown: on any problem the first one goes to
     /// the error stream and the log (file, line, column and message), and the game does not start.
     /// </summary>
-    private static bool TablesAreSound(TableLoadResult result, string tablesDir, ILogger log, TextWriter error)
+    private static GameTables? SoundTables(TableLoadResult result, string tablesDir, ILogger log, TextWriter error)
     {
-        if (result.IsValid)
+        if (result.Tables != null)
         {
             log.LogInformation("{Tables} tables, {Rows} rows read from {Dir}", result.TableCount, result.RowCount, tablesDir);
-            return true;
+            return result.Tables;
         }
         var first = result.Problems[0];
         string more = result.Problems.Count > 1 ? $" ({result.Problems.Count - 1} more; 'piefall check-data' lists them all)" : "";
         log.LogCritical("The game tables are faulty: {Problem}{More}", first.ToString(), more);
         error.WriteLine($"piefall: the game tables are faulty: {first}{more}");
-        return false;
+        return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging.Abstractions;
 using PieFall.Desktop;
+using PieFall.Engine;
 
 namespace PieFall.Desktop.Tests;
 
@@ -43,8 +44,8 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Single(message.Trim().Split('\n'));
         var log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(data, GameLauncher.LogFolderName))));
         Assert.Contains("Data_Level.csv:3:Nextlevelcost:", log);
-        // Nothing of the game started: the data folder holds the log and no preference store.
-        Assert.Equal([GameLauncher.LogFolderName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        // Nothing of the game started: the data folder holds the log and the folder's lock, no preference store.
+        Assert.Equal([GameLauncher.LogFolderName, DataFolderLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
     }
 
     [Fact]

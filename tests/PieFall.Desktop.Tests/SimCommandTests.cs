@@ -41,6 +41,56 @@ public class SimCommandTests
         Assert.Contains("piefall:", _err.ToString());
     }
 
+    [Theory]
+    [InlineData("5", "3")]
+    [InlineData("4", "4")]
+    public void UntilLevelNotAboveTheStartLevel_IsAUsageError(string level, string until)
+    {
+        Assert.Equal(GameCommandLine.UsageError, Run("sim", "--level", level, "--until-level", until));
+        Assert.Null(_simulated);
+        Assert.Contains("--until-level", _err.ToString());
+    }
+
+    /// <summary>What would spoil a run is found before it plays: nothing is printed but one error line.</summary>
+    [Theory]
+    [InlineData("faulty tables", 1)]
+    [InlineData("chart in /proc", 2)]
+    [InlineData("chart where a folder is", 2)]
+    [InlineData("data folder in /proc", 2)]
+    public void RunThatCannotSucceed_StopsBeforePlaying_WithOneLineAndNoStackTrace(string fault, int exitCode)
+    {
+        string dir = Directory.CreateTempSubdirectory("piefall-simfault-").FullName;
+        try
+        {
+            string tables = Path.Combine(dir, "tables");
+            Directory.CreateDirectory(tables);
+            foreach (var file in Directory.GetFiles(GameCommandLine.ShippedTablesDir))
+                File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+            if (fault == "faulty tables") File.AppendAllText(Path.Combine(tables, "Data_Prop.csv"), "\"99,Add\n");
+            string? plot = fault switch
+            {
+                "chart in /proc" => "/proc/gold.png",
+                "chart where a folder is" => dir,
+                _ => null,
+            };
+            string? data = fault == "data folder in /proc" ? "/proc" : null;
+            var output = new StringWriter();
+            var error = new StringWriter();
+
+            int code = SimRunner.Run(new SimOptions(60, 1, data, plot, tables), output, error);
+
+            Assert.Equal(exitCode, code);
+            Assert.Equal("", output.ToString());
+            string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("piefall: sim: ", line);
+            Assert.DoesNotContain(" at ", line);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>
     /// A few game minutes of the real run: the player buys, merges and unlocks through the mouse
     /// alone, the output is JSON, the run writes the store and the chart, and the same seed plays the

@@ -40,7 +40,7 @@ public sealed class BoardWindowTests : IDisposable
         runtime.Audio.DisableDevice();
         runtime.Prefs = new MemoryPreferenceStore();
         GameContext.Use(runtime);
-        runtime.Scenes.Register(GameScenes.Main, MainSceneBuilder.Build);
+        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, new MainSceneOptions()));
         var host = new HeadlessHost(runtime);
         host.Start(GameScenes.Main);
         host.Step(2);
@@ -70,6 +70,7 @@ public sealed class BoardWindowTests : IDisposable
         var layout = _layout = LayOutHeadless();
         var tints = new[] { Rgb(PieTool.Instance.color_add), Rgb(PieTool.Instance.color_multi) };
         var highlights = new[] { Rgb(PieTool.Instance.colorTip_add), Rgb(PieTool.Instance.colorTip_multi) };
+        ShellWindow.AgreedBefore(_dataDir); // consent was given on an earlier start; the consent tests show the panel
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960");
         ulong window = game.WaitForWindow(WindowTimeout);
 

@@ -88,7 +88,6 @@ public sealed class ScriptedPlayer
             if (data.moneyCount >= c.Price && (best == null || c.Price < best.Value.Price)) best = c;
         if (best is not { } buy) return false;
 
-        var before = data.moneyCount;
         if (buy.Lock != null)
         {
             Tap(buy.Lock.moneyUnLock!.Transform.Position);
@@ -97,11 +96,13 @@ public sealed class ScriptedPlayer
         }
         else
         {
-            int plates = Play.bottomPropList.Count;
+            // Gold collected during the click's frames can outweigh the price, so a purchase is told by
+            // the levels it raises, not by the gold.
+            int plates = Play.bottomPropList.Count, levels = data.incomLevel + data.speedLevel;
             Click(buy.Button!);
-            if (data.moneyCount >= before) Misses++;
-            else if (Play.bottomPropList.Count > plates) PlatesBought++;
-            else Upgrades++;
+            if (Play.bottomPropList.Count > plates) PlatesBought++;
+            else if (data.incomLevel + data.speedLevel > levels) Upgrades++;
+            else Misses++;
         }
         return true;
     }

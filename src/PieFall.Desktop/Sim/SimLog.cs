@@ -29,6 +29,7 @@ public sealed class SimLog : ILogger
     {
         if (!IsEnabled(logLevel) || (_failuresOnly && exception == null)) return;
         Count++;
-        _error.WriteLine($"piefall: sim: {logLevel}: {formatter(state, exception)}{(exception != null ? Environment.NewLine + exception : "")}");
+        // The failure's kind and message; a stack trace is for the log file of a real game, not for this stream.
+        _error.WriteLine($"piefall: sim: {logLevel}: {formatter(state, exception)}{(exception != null ? $" ({exception.GetType().Name}: {exception.Message})" : "")}");
     }
 }

@@ -12,16 +12,56 @@ public static class SimRunner
 {
     public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
+    /// <remarks>
+    /// Everything that could spoil the run is checked before it starts: the tables (exit code 1, the
+    /// first problem named), the chart's file and the data folder (exit code 2), a data folder that a
+    /// running game holds (exit code 3).
+    /// </remarks>
     public static int Run(SimOptions options, TextWriter output, TextWriter error)
     {
+        string tablesDir = options.TablesDir ?? GameTables.DefaultDataDir;
+        if (!Directory.Exists(tablesDir))
+        {
+            error.WriteLine($"piefall: sim: no table folder '{tablesDir}'.");
+            return GameCommandLine.UsageError;
+        }
+        var loaded = GameTables.LoadAll(tablesDir);
+        if (loaded.Tables == null)
+        {
+            string more = loaded.Problems.Count > 1 ? $" ({loaded.Problems.Count - 1} more; 'piefall check-data' lists them all)" : "";
+            error.WriteLine($"piefall: sim: the game tables are faulty: {loaded.Problems[0]}{more}");
+            return GameCommandLine.Failure;
+        }
+        if (options.PlotFile != null && PlotProblem(options.PlotFile) is { } plotProblem)
+        {
+            error.WriteLine($"piefall: sim: cannot write the chart '{options.PlotFile}': {plotProblem}");
+            return GameCommandLine.UsageError;
+        }
+
         bool ownFolder = options.DataDir == null;
-        string dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("piefall-sim-").FullName;
+        string dataDir;
         try
         {
+            dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("piefall-sim-").FullName;
             Directory.CreateDirectory(dataDir);
-            return Play(options, dataDir, output, error);
+            DataFolder.CheckWritable(dataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TableLoadException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"piefall: sim: cannot write to the data folder '{options.DataDir}': {e.Message}");
+            return GameCommandLine.UsageError;
+        }
+        try
+        {
+            using var folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock == null)
+            {
+                error.WriteLine($"piefall: sim: a running copy of PieFall holds the data folder '{dataDir}'.");
+                return GameCommandLine.AlreadyRunning;
+            }
+            return Play(options, loaded.Tables, dataDir, output, error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"piefall: sim: {e.Message}");
             return GameCommandLine.Failure;
@@ -32,18 +72,38 @@ public static class SimRunner
         }
     }
 
-    private static int Play(SimOptions options, string dataDir, TextWriter output, TextWriter error)
+    /// <summary>Why the chart could not be written to <paramref name="path"/>, or null; an existing chart is left as it is.</summary>
+    private static string? PlotProblem(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            string? folder = Path.GetDirectoryName(full);
+            if (folder != null) Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static int Play(SimOptions options, GameTables tables, string dataDir, TextWriter output, TextWriter error)
     {
         var gameLog = new SimLog(error, failuresOnly: true);
         var storeLog = new SimLog(error, failuresOnly: false);
-        var store = FilePreferenceStore.Open(dataDir, storeLog);
+        var store = FilePreferenceStore.Open(dataDir, storeLog, check: StoredProgress.Check(tables));
         var runtime = new GameRuntime(gameLog);
         runtime.Audio.DisableDevice();
         // A game that has never been played starts on the asked level; a saved game goes on where it was.
         if (options.StartLevel > 1 && !store.HasKey(UConst.Key_Level)) store.SetInt(UConst.Key_Level, options.StartLevel);
         runtime.Prefs = new SimStore(store);
         GameContext.Use(runtime);
-        var scene = new MainSceneOptions { Seed = options.Seed, TablesDir = options.TablesDir ?? GameTables.DefaultDataDir };
+        var scene = new MainSceneOptions { Seed = options.Seed, Tables = tables };
         runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, scene));
 
         var recorder = new SimRecorder(runtime, level => output.WriteLine(LevelLine(level)));

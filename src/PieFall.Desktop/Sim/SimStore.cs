@@ -5,7 +5,7 @@ namespace PieFall.Desktop.Sim;
 /// (<see cref="Save"/>) rather than after every frame that changed it, because a durable write per
 /// purchase would cost more than the frames themselves. What the game reads is always current.
 /// </summary>
-public sealed class SimStore : IPreferenceStore
+public sealed class SimStore : IPreferenceStore, IPreferenceStoreStatus
 {
     private readonly IPreferenceStore _inner;
 
@@ -21,6 +21,10 @@ public sealed class SimStore : IPreferenceStore
     public void DeleteKey(string key) => _inner.DeleteKey(key);
     public void DeleteAll() => _inner.DeleteAll();
     public void Save() => _inner.Save();
+
+    public PreferenceLoadReport? LoadReport => (_inner as IPreferenceStoreStatus)?.LoadReport;
+    public string? WriteProblem => (_inner as IPreferenceStoreStatus)?.WriteProblem;
+    public int WriteFailureCount => (_inner as IPreferenceStoreStatus)?.WriteFailureCount ?? 0;
 
     /// <summary>Nothing is written at the end of a frame; the changes wait for <see cref="Save"/>.</summary>
     public void EndFrame() { }

@@ -227,6 +227,7 @@ public sealed class DesktopHost : Game
         }
         finally
         {
+            ApplyScreenSaver(); // the quit handlers may have given the screen's sleep back
             WindowSizePrefs.Save(_runtime.Prefs, _windowedSize);
             _runtime.Prefs.Save();
         }

@@ -7,8 +7,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace PieFall.Engine;
 
 /// <summary>
-/// The game's fonts: one fallback chain per style (Latin first, then a CJK font for every glyph the
-/// Latin font lacks), rasterised at a few fixed sizes. A request for any pixel size uses the nearest
+/// The game's fonts: one fallback chain per style (Latin first, then CJK fonts for every glyph the
+/// Latin font lacks: for bold a bold CJK face, then the regular CJK fallback), rasterised at a few fixed sizes. A request for any pixel size uses the nearest
 /// fixed size at or above it, scaled down, so the glyph atlases stay few. Measuring works without a
 /// graphics device; glyphs reach the atlas only when drawn or warmed up. Main thread only.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class FontLibrary : IDisposable
     public const string RegularFile = "fonts/DejaVuSans.ttf";
     public const string BoldFile = "fonts/DejaVuSans-Bold.ttf";
     public const string FallbackFile = "fonts/DroidSansFallbackFull.ttf";
+    /// <summary>A bold CJK face for bold text, before the regular fallback; optional.</summary>
+    public const string BoldCjkFile = "fonts/NotoSansCJKsc-Bold-Subset.ttf";
 
     /// <summary>Printable ASCII, the glyphs nearly every screen shows.</summary>
     public const string CommonGlyphs =
@@ -61,7 +63,12 @@ public sealed class FontLibrary : IDisposable
     {
         var fallback = assets.LoadBytes(FallbackFile);
         var regular = new[] { assets.LoadBytes(RegularFile), fallback };
-        byte[][]? bold = assets.TryLoadBytes(BoldFile, out var boldData) ? new[] { boldData!, fallback } : null;
+        byte[][]? bold = null;
+        if (assets.TryLoadBytes(BoldFile, out var boldData))
+        {
+            // Bold CJK glyphs come from the bold CJK face; characters it lacks fall back to the regular one.
+            bold = assets.TryLoadBytes(BoldCjkFile, out var boldCjk) ? [boldData!, boldCjk!, fallback] : [boldData!, fallback];
+        }
         return new FontLibrary(regular, bold, sizes);
     }
 

@@ -26,6 +26,32 @@ public static class DataFolder
         return path;
     }
 
+    /// <summary>
+    /// Proves that files can be made in <paramref name="folder"/>: writes a small file, syncs it to the
+    /// disk and removes it. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>
+    /// with the system's reason (read-only, no space, permission) when that fails.
+    /// </summary>
+    public static void CheckWritable(string folder)
+    {
+        // Named after the process, so that two copies starting together never touch each other's probe.
+        string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            DurableFile.WriteAndSync(probe, "PieFall"u8);
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write itself already failed, or the folder forbids removing; the first error is the one to report.
+            }
+        }
+    }
+
     internal static string ResolvePath(
         string? overrideDir,
         DataFolderPlatform platform,

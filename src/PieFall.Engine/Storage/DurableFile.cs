@@ -5,7 +5,7 @@ namespace PieFall.Engine;
 /// <summary>
 /// File operations that reach the disk before they return: a file's bytes through
 /// <c>Flush(flushToDisk: true)</c>, and a folder's entries (the result of a rename) through an fsync
-/// of the folder itself, which .NET offers no call for.
+/// of the folder itself, which .NET offers no call for; and a second name for a file (a hard link).
 /// </summary>
 internal static partial class DurableFile
 {
@@ -56,10 +56,32 @@ internal static partial class DurableFile
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="target"/> a durable copy of <paramref name="source"/>: a second name for the
+    /// same file where the file system allows it (nothing is copied), otherwise a copy synced to the disk.
+    /// An existing <paramref name="target"/> is removed first.
+    /// </summary>
+    public static void LinkOrCopy(string source, string target)
+    {
+        File.Delete(target);
+        if (!OperatingSystem.IsWindows() && Link(source, target) == 0)
+        {
+            return;
+        }
+
+        // Windows, or a file system without hard links (FAT, some network shares).
+        File.Copy(source, target, overwrite: true);
+        using var copy = new FileStream(target, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+        copy.Flush(flushToDisk: true);
+    }
+
     private static int NotSupportedError() => OperatingSystem.IsMacOS() ? 45 : 95;
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "link", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string oldPath, string newPath);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int fd);

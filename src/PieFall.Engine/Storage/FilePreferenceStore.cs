@@ -9,11 +9,16 @@ namespace PieFall.Engine;
 /// kept beside it as a backup.
 /// </summary>
 /// <remarks>
-/// A write goes to a temporary file that is flushed to the disk, the current file becomes the backup,
-/// the temporary file is renamed into place and the folder is synced; a crash at any point leaves
-/// either the new file or the previous one, and the temporary file is never taken for the store.
-/// On opening, a file that cannot be read is renamed aside (never overwritten or deleted) and the backup
-/// is used; when neither can be read the store starts empty. <see cref="LoadReport"/> tells what happened.
+/// A write goes to a temporary file that is flushed to the disk; the current file then gets a second
+/// name (a hard link, or a synced copy) that replaces the backup in one rename, and the temporary file
+/// replaces the current file in one rename; last the folder is synced. The preference file is therefore
+/// never absent once it exists, and a crash at any point leaves either the new file or the previous one
+/// in its place; leftover temporary files are never taken for the store.
+/// On opening, a file that cannot be read, or whose values the caller's <see cref="PreferenceCheck"/>
+/// rejects, is renamed aside (never overwritten or deleted) and the backup is used; when neither can be
+/// used the store starts empty. <see cref="LoadReport"/> tells what happened. Only one process may use a
+/// folder at a time (see <see cref="DataFolderLock"/>): opening removes the temporary files a crashed
+/// run left behind.
 /// </remarks>
 public sealed class FilePreferenceStore : PreferenceStore
 {
@@ -26,6 +31,7 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     private readonly ILogger _logger;
     private readonly string _tempPath;
+    private readonly string _backupTempPath;
     private bool _failing;
 
     private FilePreferenceStore(
@@ -39,6 +45,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         FilePath = Path.Combine(folder, FileName);
         BackupPath = FilePath + BackupSuffix;
         _tempPath = FilePath + TempSuffix;
+        _backupTempPath = BackupPath + TempSuffix;
         LoadReport = report;
         _logger = logger;
     }
@@ -49,14 +56,19 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     public string BackupPath { get; }
 
-    public PreferenceLoadReport LoadReport { get; }
+    public override PreferenceLoadReport LoadReport { get; }
+
+    /// <summary>Called at each step of every save; a test makes it kill the process or throw a write error there.</summary>
+    internal Action<SaveStep>? FaultHook { get; set; }
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (created if missing) and logs one line about the load.
-    /// Throws <see cref="IOException"/> when the folder or its files cannot be read or renamed at all.
+    /// Throws <see cref="IOException"/> when the folder or its files cannot be read or renamed at all, or
+    /// when the preference file's name is taken by a folder.
     /// </summary>
     /// <param name="time">Clock for the names of set-aside files.</param>
-    public static FilePreferenceStore Open(string folder, ILogger? logger = null, TimeProvider? time = null)
+    /// <param name="check">The caller's check of the values read; a file it rejects counts as damaged.</param>
+    public static FilePreferenceStore Open(string folder, ILogger? logger = null, TimeProvider? time = null, PreferenceCheck? check = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         folder = Path.GetFullPath(folder);
@@ -66,16 +78,27 @@ public sealed class FilePreferenceStore : PreferenceStore
 
         string primary = Path.Combine(folder, FileName);
         string backup = primary + BackupSuffix;
-        File.Delete(primary + TempSuffix);
+        foreach (string path in new[] { primary, backup })
+        {
+            if (Directory.Exists(path))
+            {
+                throw new IOException($"{path} is a folder, where the game keeps a file; move it away");
+            }
+        }
 
-        var primaryLoad = Load(primary, time);
-        var backupLoad = primaryLoad.Entries == null ? Load(backup, time) : default;
+        File.Delete(primary + TempSuffix);
+        File.Delete(backup + TempSuffix);
+
+        var primaryLoad = Load(primary, time, check);
+        var backupLoad = primaryLoad.Entries == null ? Load(backup, time, check) : default;
         var setAside = new List<string>();
+        var problems = new List<string>();
         foreach (var load in new[] { primaryLoad, backupLoad })
         {
             if (load.SetAsidePath != null)
             {
                 setAside.Add(load.SetAsidePath);
+                problems.Add(load.Problem!);
             }
         }
 
@@ -84,45 +107,57 @@ public sealed class FilePreferenceStore : PreferenceStore
         if (primaryLoad.Entries != null)
         {
             entries = primaryLoad.Entries;
-            report = new(PreferenceLoadSource.Primary, setAside, $"Loaded {entries.Count} preferences from {primary}");
+            report = new(PreferenceLoadSource.Primary, setAside, $"Loaded {entries.Count} preferences from {primary}", problems);
             logger.LogInformation("{Summary}", report.Summary);
         }
         else if (backupLoad.Entries != null)
         {
             entries = backupLoad.Entries;
             report = new(PreferenceLoadSource.Backup, setAside,
-                $"Loaded {entries.Count} preferences from the backup {backup}: {primaryLoad.Describe(primary)}");
+                $"Loaded {entries.Count} preferences from the backup {backup}: {primaryLoad.Describe(primary)}", problems);
             logger.LogWarning("{Summary}", report.Summary);
         }
         else if (setAside.Count == 0)
         {
             entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            report = new(PreferenceLoadSource.None, setAside, $"No preference file in {folder}; starting with empty preferences");
+            report = new(PreferenceLoadSource.None, setAside, $"No preference file in {folder}; starting with empty preferences", problems);
             logger.LogInformation("{Summary}", report.Summary);
         }
         else
         {
             entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             report = new(PreferenceLoadSource.None, setAside,
-                $"Starting with empty preferences: {primaryLoad.Describe(primary)}; {backupLoad.Describe(backup)}");
+                $"Starting with empty preferences: {primaryLoad.Describe(primary)}; {backupLoad.Describe(backup)}", problems);
             logger.LogError("{Summary}", report.Summary);
         }
 
-        return new FilePreferenceStore(folder, entries, report, logger);
+        var store = new FilePreferenceStore(folder, entries, report, logger);
+        if (report.Recovered)
+        {
+            // What was recovered becomes the preference file at the next flush, so that a crash before the
+            // player changes anything does not start the recovery over.
+            store.MarkDirty();
+        }
+
+        return store;
     }
 
-    private protected override bool TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries)
+    private protected override string? TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         byte[] bytes = PreferenceFileFormat.Serialize(entries);
         try
         {
             DurableFile.WriteAndSync(_tempPath, bytes);
+            FaultHook?.Invoke(SaveStep.BeforeBackup);
             if (File.Exists(FilePath))
             {
-                File.Move(FilePath, BackupPath, overwrite: true);
+                DurableFile.LinkOrCopy(FilePath, _backupTempPath);
+                File.Move(_backupTempPath, BackupPath, overwrite: true);
             }
 
+            FaultHook?.Invoke(SaveStep.BeforeReplace);
             File.Move(_tempPath, FilePath, overwrite: true);
+            FaultHook?.Invoke(SaveStep.BeforeFolderSync);
             DurableFile.SyncFolder(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -134,7 +169,7 @@ public sealed class FilePreferenceStore : PreferenceStore
                 _logger.LogError("Could not write the preferences to {Path}, will retry: {Reason}", FilePath, e.Message);
             }
 
-            return false;
+            return e.Message;
         }
 
         if (_failing)
@@ -143,10 +178,10 @@ public sealed class FilePreferenceStore : PreferenceStore
             _logger.LogInformation("Preferences written to {Path} again", FilePath);
         }
 
-        return true;
+        return null;
     }
 
-    private static FileLoad Load(string path, TimeProvider time)
+    private static FileLoad Load(string path, TimeProvider time, PreferenceCheck? check)
     {
         if (!File.Exists(path))
         {
@@ -154,12 +189,15 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
 
         byte[] bytes = File.ReadAllBytes(path);
-        if (PreferenceFileFormat.TryParse(bytes, out var entries, out string problem))
+        if (!PreferenceFileFormat.TryParse(bytes, out var entries, out string problem))
         {
-            return new FileLoad(entries, null, null);
+            return new FileLoad(null, problem, SetAside(path, time));
         }
 
-        return new FileLoad(null, problem, SetAside(path, time));
+        string? rejected = check?.Invoke(new PreferenceSnapshot(entries));
+        return rejected == null
+            ? new FileLoad(entries, null, null)
+            : new FileLoad(null, rejected, SetAside(path, time));
     }
 
     // Keeps a damaged file for inspection under a name no later load or save will touch.

@@ -10,23 +10,14 @@ namespace PieFall.Engine;
 /// <see cref="EndFrame"/> once per frame, which persists everything changed during that frame in one write;
 /// <see cref="Save"/> persists at once and is what the host calls before quitting.
 /// </remarks>
-public interface IPreferenceStore
+public interface IPreferenceStore : IPreferenceReader
 {
-    int GetInt(string key, int defaultValue = 0);
-
     void SetInt(string key, int value);
-
-    float GetFloat(string key, float defaultValue = 0f);
 
     void SetFloat(string key, float value);
 
-    string GetString(string key, string defaultValue = "");
-
     /// <summary>Stores a string; a null value is stored as the empty string.</summary>
     void SetString(string key, string value);
-
-    /// <summary>True when the key holds a value of any type.</summary>
-    bool HasKey(string key);
 
     void DeleteKey(string key);
 

@@ -23,9 +23,9 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     public MemoryPreferenceStore CopyAsSaved() =>
         new(new Dictionary<string, PreferenceValue>(_written, StringComparer.Ordinal));
 
-    private protected override bool TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries)
+    private protected override string? TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         _written = new Dictionary<string, PreferenceValue>(entries, StringComparer.Ordinal);
-        return true;
+        return null;
     }
 }

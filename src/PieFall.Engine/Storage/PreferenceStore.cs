@@ -6,12 +6,14 @@ namespace PieFall.Engine;
 /// successful write. A failed write leaves the changes pending, so the next flush tries again.
 /// </summary>
 /// <remarks>Safe to call from several threads (for instance a signal handler saving on quit).</remarks>
-public abstract class PreferenceStore : IPreferenceStore
+public abstract class PreferenceStore : IPreferenceStore, IPreferenceStoreStatus
 {
     private readonly Lock _gate = new();
     private readonly Dictionary<string, PreferenceValue> _entries;
     private bool _dirty;
     private int _writeCount;
+    private string? _writeProblem;
+    private int _writeFailureCount;
 
     private protected PreferenceStore(Dictionary<string, PreferenceValue> entries)
     {
@@ -38,6 +40,30 @@ public abstract class PreferenceStore : IPreferenceStore
             lock (_gate)
             {
                 return _writeCount;
+            }
+        }
+    }
+
+    public virtual PreferenceLoadReport? LoadReport => null;
+
+    public string? WriteProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writeProblem;
+            }
+        }
+    }
+
+    public int WriteFailureCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writeFailureCount;
             }
         }
     }
@@ -94,18 +120,40 @@ public abstract class PreferenceStore : IPreferenceStore
 
     public void EndFrame() => Flush();
 
-    /// <summary>Writes the whole table; returns false when the write failed and should be retried later.</summary>
-    private protected abstract bool TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries);
+    /// <summary>Writes the whole table; returns null, or why the write failed (it is retried at the next flush).</summary>
+    private protected abstract string? TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries);
+
+    /// <summary>Makes the next flush write the table even though nothing was changed.</summary>
+    private protected void MarkDirty()
+    {
+        lock (_gate)
+        {
+            _dirty = true;
+        }
+    }
 
     private void Flush()
     {
         lock (_gate)
         {
-            if (!_dirty || !TryWrite(_entries))
+            if (!_dirty)
             {
                 return;
             }
 
+            string? problem = TryWrite(_entries);
+            if (problem != null)
+            {
+                if (_writeProblem == null)
+                {
+                    _writeFailureCount++;
+                }
+
+                _writeProblem = problem;
+                return;
+            }
+
+            _writeProblem = null;
             _dirty = false;
             _writeCount++;
         }

@@ -21,6 +21,18 @@ internal static class BoardSceneBuilder
     public const float GateThickness = 0.5f;
     public const float WallThickness = 0.4f;
 
+    /// <summary>The gold lock's plaque right of its coin, as parts of the marker's width: centre shift and width.</summary>
+    public const float LockPriceShift = 0.07f;
+    public const float LockPriceWidth = 0.52f;
+
+    /// <summary>Thickness of the drop area's frame, in world units.</summary>
+    public const float FrameThickness = 0.3f;
+
+    /// <summary>Gold fly tips: height of a row of tips, room kept above the floor gates and beside the walls.</summary>
+    public const float FlyTipRow = 0.42f;
+    public const float FlyTipFloorClearance = 0.6f;
+    public const float FlyTipSideMargin = 0.75f;
+
     public static readonly Color Backdrop = new(0xF6, 0xE7, 0xCF);
     public static readonly Color LabelLight = new(0xFF, 0xFB, 0xF0);
     public static readonly Color LabelOutline = new(0x3A, 0x1E, 0x0E);
@@ -45,6 +57,8 @@ internal static class BoardSceneBuilder
         // Singletons are set here: objects of a scene still being built are not found by type.
         var pos = Obj(rt, "GamePlayPosCtrl").AddComponent<GamePlayPosCtrl>();
         GamePlayPosCtrl.Instance = pos;
+        // New pies start below the frame, whole inside the drop area.
+        pos.pieSpawnInset = FrameThickness + PieDrawn / 2f + 0.05f;
         WorldTapRouter.Instance = Obj(rt, "WorldTapRouter").AddComponent<WorldTapRouter>();
         var board = Obj(rt, "Board");
         var view = new Vector2(18f * rt.Screen.Width / rt.Screen.Height, 18f);
@@ -71,6 +85,9 @@ internal static class BoardSceneBuilder
         play.propRoot = Obj(rt, "PropRoot", board.Transform).Transform;
         var pieRoot = Obj(rt, "PieRoot", board.Transform);
         play.flyTipRoot = Obj(rt, "FlyTipRoot", board.Transform).Transform;
+        play.flyTipRow = FlyTipRow;
+        play.flyTipFloorClearance = FlyTipFloorClearance;
+        play.flyTipSideMargin = FlyTipSideMargin;
 
         var templates = Obj(rt, "Templates", board.Transform);
         templates.SetActive(false);
@@ -126,11 +143,13 @@ internal static class BoardSceneBuilder
         var moneyTap = money.GameObject.AddComponent<WorldTapArea>();
         moneyTap.size = socket;
         moneyTap.onTap = pc.MoneyEvent;
+        // The price sits on the plaque right of its coin and shrinks to the room left there.
         var price = Label(rt, "UnLockCostText", money.Transform, 0.24f, LabelLight, BoardSorting.MarkerLabel, outline: 0.02f,
-            local: art.AnchorOffset("slot_lockGold", "price", socket));
+            local: art.AnchorOffset("slot_lockGold", "price", socket) + new Vector2(LockPriceShift * socket.X, 0f));
         price.OutlineColor = LabelOutline;
         var rich = price.GameObject.AddComponent<BoardRichLabel>();
         rich.target = price;
+        rich.maxWidth = LockPriceWidth * socket.X;
         pc.unLockCostText = rich;
         pc.moneyUnLock = money.GameObject;
 

@@ -111,6 +111,8 @@ internal static class MainPanelBuilder
         var plaque = UiBuild.Rect(rt, "CostBg", rect);
         plaque.Stretch(new Vector2(14f, 22f), new Vector2(-14f, -76f));
         UiBuild.Image(plaque, art.Get("ui_pill"), Color.White, raycast: false);
+        // A second layer of the same plaque darkens it enough for red and green prices on every button colour.
+        UiBuild.Image(UiBuild.Fill(rt, "CostShade", plaque), art.Get("ui_pill"), Color.White, raycast: false);
         var costRect = UiBuild.Fill(rt, "Cost", plaque, 6f);
         var cost = UiBuild.Label(costRect, "", 32f, BarText, style: FontStyle.Bold);
         cost.LineSpacing = 1.05f;

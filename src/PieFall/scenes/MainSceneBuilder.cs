@@ -2,14 +2,16 @@ namespace PieFall;
 
 /// <summary>
 /// Builds the main scene: the managers with the tables, the portrait game camera, the board with
-/// its templates, the UI canvas with the anchors of the play area, and — until the shell raises its
-/// own start signal — the object that starts the game once everything is in place.
+/// its templates, the UI canvas with the anchors of the play area, and the application shell whose
+/// start signal starts the game (or, in tests and tools without the shell, an object that starts it
+/// once everything is in place).
 /// </summary>
 public static class MainSceneBuilder
 {
     public static readonly Color Background = BoardSceneBuilder.Backdrop;
 
-    public static void Build(GameRuntime runtime) => Build(runtime, new MainSceneOptions());
+    /// <summary>The game's main scene, started through the shell.</summary>
+    public static void Build(GameRuntime runtime) => Build(runtime, new MainSceneOptions { Shell = new ShellSceneOptions() });
 
     public static void Build(GameRuntime runtime, MainSceneOptions options)
     {
@@ -27,7 +29,8 @@ public static class MainSceneBuilder
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
 
-        if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
+        if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
+        else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }
 
     private static void BuildManagers(GameRuntime rt, GameTables tables, GameSprites art)
@@ -44,6 +47,7 @@ public static class MainSceneBuilder
         PieMissionCtrl.Instance = managers.AddComponent<PieMissionCtrl>();
         PieRedTipCtrl.Instance = managers.AddComponent<PieRedTipCtrl>();
         GameManagerPie.Instance = managers.AddComponent<GameManagerPie>();
+        PrefsNotice.Instance = managers.AddComponent<PrefsNotice>();
         PieTool.Instance = BuildPieTool(managers, art);
 
         if (rt.FindObjectOfType<Localization>() is { } existing)
@@ -55,7 +59,9 @@ public static class MainSceneBuilder
             var language = rt.CreateObject("Localization");
             language.SetActive(false);
             var loc = language.AddComponent<Localization>();
-            loc.languageV2 = true;
+            // The language files carry every shipped language; the table form has only Chinese and English.
+            loc.languageV2 = false;
+            loc.languages = tables.LanguageFiles;
             loc.languageDB = tables.LanguageDB;
             Localization.Instance = loc;
             language.SetActive(true);

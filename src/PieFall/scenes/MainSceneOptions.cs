@@ -12,6 +12,12 @@ public sealed class MainSceneOptions
     /// <summary>Seed of the board's random draws (plate kinds, spawn offsets); random when not given.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Whether the scene starts the game itself once it is ready (it does until the shell's start signal exists).</summary>
+    /// <summary>
+    /// The application shell, through whose start signal the game begins. Without it (tests, tools) the
+    /// scene starts the game itself once it is ready, when <see cref="StartGame"/> is on.
+    /// </summary>
+    public ShellSceneOptions? Shell { get; init; }
+
+    /// <summary>Whether a scene without the shell starts the game itself once it is ready.</summary>
     public bool StartGame { get; init; } = true;
 }

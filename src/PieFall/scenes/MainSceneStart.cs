@@ -1,8 +1,8 @@
 namespace PieFall;
 
 /// <summary>
-/// Starts the game's logic once the main scene has started (the camera fit and the UI scaling have
-/// run by then), standing in for the shell's start signal.
+/// Starts the game's logic once a main scene built without the shell (tests, tools) has started;
+/// the camera fit and the UI scaling have run by then.
 /// </summary>
 public class MainSceneStart : Behaviour
 {

@@ -2,8 +2,9 @@ namespace PieFall;
 
 /// <summary>
 /// Builds the start scene: a warm background with the logo (a pie seen from above, the game's name in
-/// Latin and Chinese across it, the studio line below) and the <see cref="LogoPanel"/> that moves on
-/// to the main scene; also the <see cref="ScreenShot"/> key, which stays for the whole run. Positions
+/// Latin and Chinese across it, the studio line below) and the start-up controller the settings
+/// choose (the timed <see cref="LogoPanel"/> by default, the splash movie or the HYKB start video)
+/// that moves on to the main scene; also the <see cref="ScreenShot"/> key, which stays for the whole run. Positions
 /// are virtual-screen pixels; the camera shows 100 of them per world unit.
 /// </summary>
 public static class StartSceneBuilder
@@ -43,10 +44,23 @@ public static class StartSceneBuilder
 
         AddScreenShot(runtime);
 
+        var settings = GameSettings.Current;
         var logo = runtime.CreateObject("Logo");
-        var panel = logo.AddComponent<LogoPanel>();
-        panel.logoDurTime = 2f;
-        panel.NextScene = GameScenes.Main;
+        switch (settings.Shell.StartController)
+        {
+            case StartController.SplashVideo:
+                StartControllerBuilder.BuildSplash(runtime, logo, settings.Shell);
+                break;
+            case StartController.HYKB:
+                if (!HYKBManager.HasInstance) StartControllerBuilder.BuildHykb(runtime, settings);
+                else runtime.Scenes.LoadScene(GameScenes.Main);
+                break;
+            default:
+                var panel = logo.AddComponent<LogoPanel>();
+                panel.logoDurTime = settings.Shell.LogoSeconds;
+                panel.NextScene = GameScenes.Main;
+                break;
+        }
 
         var pie = runtime.CreateObject("Pie", logo.Transform);
         pie.Transform.Position = ToWorld(runtime, PieCenter);

@@ -40,6 +40,9 @@ public sealed class GameSettings
 
     public EChannelType Channel { get; init; } = EChannelType.None;
 
+    /// <summary>Advert switches and the advert and analytics services' settings.</summary>
+    public AdSettings Ads { get; init; } = new();
+
     /// <summary>The studio's community group.</summary>
     public string CommunityGroupUrl { get; init; } = "https://littleoven.example/community";
 
@@ -57,6 +60,9 @@ public sealed class GameSettings
     {
         [DefaultKey] = "https://littleoven.example/games",
     };
+
+    /// <summary>The start-up shell: start controller, product, documents, consent, sign-in and the HYKB services.</summary>
+    public ShellSettings Shell { get; init; } = new();
 
     /// <summary>The more-games page of <paramref name="channel"/>; null when none is set.</summary>
     public string? MoreGamesUrlFor(EChannelType channel) =>

@@ -208,12 +208,107 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(store.HasPendingChanges);
         Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
 
+        Assert.NotNull(store.WriteProblem);
+        Assert.Equal(1, store.WriteFailureCount);
+
         Directory.Delete(blocker);
         store.EndFrame();
 
         Assert.Equal(1, store.WriteCount);
         Assert.False(store.HasPendingChanges);
+        Assert.Null(store.WriteProblem);
         Assert.Equal(2, _log.Lines.Count);
         Assert.Equal(7, FilePreferenceStore.Open(_folder.Path).GetInt("level"));
+
+        // A new run of failures is counted again, so the player can be told again.
+        Directory.CreateDirectory(blocker);
+        store.SetInt("level", 8);
+        store.Save();
+        store.Save();
+        Assert.Equal(2, store.WriteFailureCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Open_ValuesTheCheckRejects_AreADamagedFile_AndTheBackupIsCheckedToo(bool backupAlsoBad)
+    {
+        var store = FilePreferenceStore.Open(_folder.Path);
+        store.SetInt("level", backupAlsoBad ? -1 : 1);
+        store.Save();
+        store.SetInt("level", 99);
+        store.Save();
+        byte[] damaged = File.ReadAllBytes(Primary);
+        static string? LevelCheck(IPreferenceReader prefs) =>
+            prefs.GetInt("level", 1) is >= 1 and <= 10 ? null : $"level {prefs.GetInt("level")} out of range";
+
+        var recovered = FilePreferenceStore.Open(_folder.Path, _log, check: LevelCheck);
+
+        var report = recovered.LoadReport;
+        Assert.True(report.Recovered);
+        Assert.Equal("level 99 out of range", report.FirstProblem);
+        Assert.Equal(damaged, File.ReadAllBytes(report.SetAsidePaths[0]));
+        Assert.Contains("level 99 out of range", _log.Lines[0].Message);
+        if (backupAlsoBad)
+        {
+            Assert.Equal(PreferenceLoadSource.None, report.Source);
+            Assert.Equal(["level 99 out of range", "level -1 out of range"], report.Problems);
+            Assert.False(recovered.HasKey("level"));
+        }
+        else
+        {
+            Assert.Equal(PreferenceLoadSource.Backup, report.Source);
+            Assert.Equal(1, recovered.GetInt("level"));
+        }
+
+        // What was recovered is written back at once, and a later start finds it as the preference file.
+        recovered.EndFrame();
+        var next = FilePreferenceStore.Open(_folder.Path, check: LevelCheck);
+        Assert.Equal((PreferenceLoadSource.Primary, false), (next.LoadReport.Source, next.LoadReport.Recovered));
+        Assert.Equal(damaged, File.ReadAllBytes(report.SetAsidePaths[0]));
+    }
+
+    [Fact]
+    public void Open_PreferenceFileNameTakenByAFolder_IsRefused()
+    {
+        Directory.CreateDirectory(Primary);
+
+        var e = Assert.Throws<IOException>(() => FilePreferenceStore.Open(_folder.Path));
+
+        Assert.Contains(Primary, e.Message);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Save_OnAFullFileSystem_KeepsTheLastSaveAndReportsTheProblemUntilThereIsRoom()
+    {
+        using var small = RestrictedFolder.Small(64 * 1024);
+        string folder = small?.Path ?? _folder.Path;
+        var store = FilePreferenceStore.Open(folder, _log);
+        store.SetString("money", "5.00");
+        store.Save();
+        string big = new('x', 200 * 1024);
+        if (small == null)
+        {
+            // No tmpfs can be mounted here: the write error is injected where the disk would have refused the bytes.
+            store.FaultHook = step =>
+            {
+                if (step == SaveStep.BeforeBackup) throw new IOException("No space left on device");
+            };
+        }
+
+        store.SetString("echo", big);
+        store.Save();
+
+        Assert.Contains("space", store.WriteProblem, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(1, store.WriteFailureCount);
+        Assert.Equal("5.00", FilePreferenceStore.Open(folder).GetString("money"));
+
+        store.FaultHook = null;
+        store.SetString("echo", "small again");
+        store.Save();
+
+        Assert.Null(store.WriteProblem);
+        Assert.Equal("small again", FilePreferenceStore.Open(folder).GetString("echo"));
     }
 }

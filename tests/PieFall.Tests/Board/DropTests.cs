@@ -46,6 +46,36 @@ public class DropTests
     }
 
     [Fact]
+    public void GrabbedAgainWhileGlidingBack_FollowsThePointerAtOnce()
+    {
+        var scene = Scene();
+        var prop = scene.Put(scene.Bottom(0), BoardRows.AddPlate, 1);
+        var empty = new Vector2(0f, scene.Pos.topPropPosList[0].Y + 1.2f);
+        scene.Host.Drag(scene.ToScreen(At(scene.Bottom(0))), scene.ToScreen(empty), 4);
+        scene.Host.Step();
+        Assert.Equal(PiePropState.Move, prop.piePropState);
+
+        var grabbed = prop.Transform.Position;
+        var pointer = grabbed + new Vector2(-1.5f, 1f);
+        scene.Host.Pointer(PointerPhase.Down, scene.ToScreen(grabbed));
+        scene.Host.Step();
+        scene.Host.Pointer(PointerPhase.Move, scene.ToScreen(pointer));
+        for (int frame = 0; frame < 4; frame++)
+        {
+            scene.Host.Step();
+            Assert.Equal(pointer.X, prop.Transform.Position.X, 2);
+            Assert.Equal(pointer.Y, prop.Transform.Position.Y, 2);
+        }
+
+        scene.Host.Pointer(PointerPhase.Move, scene.ToScreen(empty));
+        scene.Host.Step();
+        scene.Host.Pointer(PointerPhase.Up, scene.ToScreen(empty));
+        scene.Host.RunFor(PieProp.MoveTime + 0.1);
+        Assert.Equal(0f, Vector2.Distance(At(scene.Bottom(0)), prop.Transform.Position), 3);
+        Assert.Equal(PiePropState.Idle, prop.piePropState);
+    }
+
+    [Fact]
     public void DropOnALockedSlot_GoesBackAndChangesNothing()
     {
         var scene = Scene();

@@ -19,7 +19,7 @@ public class GateTests
         Assert.Equal(angle, gate.Transform.Rotation);
         Assert.Equal(scene.Pos.multiPropWidth, gate.c2D!.Size.X);
         Assert.Equal(gate.c2D.Size, gate.sr!.Size);
-        Assert.Equal(0f, gate.multiText!.Transform.Rotation, 3); // the label reads upright
+        Assert.Equal(angle, gate.multiText!.Transform.Rotation, 3); // the label runs along its band
         Assert.Equal("x2", gate.multiText.Text);
         Assert.Equal(scene.Runtime.Physics.Layers.IndexOf(UConst.Layer_MultiProp), gate.GameObject.Layer);
         Assert.True(gate.c2D.IsTrigger);

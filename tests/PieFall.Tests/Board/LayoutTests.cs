@@ -89,7 +89,9 @@ public class LayoutTests
         float bigW = 6.2f * w, b = tray.Y + 2f * w;
         Assert.Equal(new Vector2(bigW, a), p.pieBg!.Size);
         Assert.Equal(b + a, top + 0.2f - 0.5f * w, tol);
-        Assert.Equal(new Vector2(0f, b + a), p.createPiePos);
+        Assert.Equal(new Vector2(0f, b + a - p.pieSpawnInset), p.createPiePos);
+        Assert.True(p.createPiePos.Y + BoardSceneBuilder.PieDrawn / 2f <= b + a - BoardSceneBuilder.FrameThickness,
+            "a new pie starts whole inside the frame");
         Assert.Equal(0.285f * bigW, p.topWidth, tol);
         Assert.Equal(0.2f * a, p.topHeight, tol);
         Assert.Equal(new Vector2(-p.topWidth, b + 0.6f * a), p.topPropPosList[0], new Vector2Comparer(tol));

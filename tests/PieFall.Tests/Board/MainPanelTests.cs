@@ -75,7 +75,7 @@ public class MainPanelTests
         scene.Click(scene.Panel.newPropBtn!);
 
         Assert.Contains(UConst.SOUND_ERROR, scene.SoundsPlaying());
-        Assert.Contains(MainPanelBtn.NoGoldTip, scene.FlyTips());
+        Assert.Contains(Localization.Instance.GetString(TextKeys.TipNoGold), scene.FlyTips());
         Assert.Empty(scene.Play.bottomPropList);
         Assert.Equal(BoardScene.N("4"), scene.Data.moneyCount);
     }
@@ -90,7 +90,7 @@ public class MainPanelTests
 
         scene.Click(scene.Panel.newPropBtn!);
 
-        Assert.Contains(MainPanelBtn.NoFreeSlotTip, scene.FlyTips());
+        Assert.Contains(Localization.Instance.GetString(TextKeys.TipNoFreeSlot), scene.FlyTips());
         Assert.Contains(UConst.SOUND_ERROR, scene.SoundsPlaying());
     }
 
@@ -224,7 +224,7 @@ public class MainPanelTests
     {
         var scene = Scene();
         scene.Click(scene.Panel.giftBtn!);
-        Assert.Contains(PieMainPanel.GiftTip, scene.FlyTips());
+        Assert.Contains(Localization.Instance.GetString(TextKeys.TipInDevelopment), scene.FlyTips());
         Assert.Contains(UConst.SOUND_BUTTON_1, scene.SoundsPlaying());
     }
 
@@ -247,5 +247,32 @@ public class MainPanelTests
         scene.Host.RunFor(3.1);
         Assert.False(scene.Data.twoPie);
         Assert.False(scene.Panel.twoPieMaskObj.ActiveSelf);
+    }
+
+    public static TheoryData<string, string[], string[]> PanelTexts => new()
+    {
+        { "Chinese", ["新盘子", "速度", "收益", "下一关"], ["开发中……", "金币不足", "没有空闲的槽位"] },
+        { "ChineseTraditional", ["新盤子", "速度", "收益", "下一關"], ["開發中……", "金幣不足", "沒有空閒的槽位"] },
+        { "English", ["New Plate", "Speed", "Income", "Next Level"], ["Coming soon…", "Not enough gold", "No free slot"] },
+        { "Spanish", ["Plato nuevo", "Velocidad", "Ingresos", "Siguiente nivel"], ["Próximamente…", "No tienes suficiente oro", "No hay ningún hueco libre"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelTexts))]
+    public void EveryShippedLanguage_NamesTheButtonsAndSaysItsTips(string language, string[] titles, string[] tips)
+    {
+        var scene = new BoardScene(saved: s => s.SetString(Localization.KeySystemLanguage, language));
+        scene.StopSpawning();
+        var p = scene.Panel;
+        Assert.Equal(titles, new[] { p.newPropBtn, p.speedBtn, p.baseIncomeBtn, p.nextLevelBtn }.Select(b => b!.nameText!.Value));
+
+        scene.Click(p.giftBtn!);
+        scene.Data.moneyCount = BoardScene.N("1");
+        scene.Click(p.newPropBtn!);
+        for (int i = 0; i < 17; i++) scene.Play.InitProp(1, 1, scene.Bottom(i));
+        scene.Click(p.newPropBtn!);
+        scene.Host.RunFor(3 * UIManager.FlyTipInterval);
+
+        Assert.Equal(tips.Order(), scene.FlyTips().Order());
     }
 }

@@ -12,7 +12,7 @@ public class DataCheckTests
         var rows = Directory.GetFiles(GameTables.DefaultDataDir, "*.csv")
             .Sum(f => File.ReadAllLines(f).Count(l => l.Length > 0) - 1);
         Assert.Equal(0, code);
-        Assert.Equal($"7 tables, {rows} rows: OK{Environment.NewLine}", output.ToString());
+        Assert.Equal($"6 tables, {rows} rows, 4 language files: OK{Environment.NewLine}", output.ToString());
     }
 
     [Fact]

@@ -1,13 +1,13 @@
 namespace PieFall.Tests.State;
 
-/// <summary>A temporary copy of the shipped tables that a test may break, deleted afterwards.</summary>
+/// <summary>A temporary copy of the shipped tables and language files that a test may break, deleted afterwards.</summary>
 public sealed class DataDirCopy : IDisposable
 {
     public DataDirCopy()
     {
         Dir = Path.Combine(Path.GetTempPath(), "piefall-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
-        foreach (var file in Directory.GetFiles(GameTables.DefaultDataDir, "*.csv"))
+        foreach (var file in Directory.GetFiles(GameTables.DefaultDataDir).Where(f => f.EndsWith(".csv") || f.EndsWith(LanguageFile.Extension)))
             File.Copy(file, Path.Combine(Dir, Path.GetFileName(file)));
     }
 

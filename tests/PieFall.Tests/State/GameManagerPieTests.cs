@@ -7,7 +7,10 @@ public class GameManagerPieTests
     private const string AdvertReload = "刷新广告噜啦啦";
 
     private static readonly string[] LeaveSaves =
-        [UConst.Key_Money, UConst.Key_BottomPropInfo, UConst.Key_TopPorpInfo, UConst.Key_TwoPieCD];
+    [
+        UConst.Key_Money, UConst.Key_BottomPropInfo, UConst.Key_TopPorpInfo, UConst.Key_TwoPieCD,
+        .. Enum.GetNames<PieMType>().Select(type => string.Format(UConst.Key_PieM_CurValue, type)),
+    ];
 
     private static (StateFixture Game, GameManagerPie Manager) Start(MemoryPreferenceStore? saved = null)
     {
@@ -112,7 +115,7 @@ public class GameManagerPieTests
     }
 
     [Fact]
-    public void OnApplicationPause_WritesGoldSlotsAndTwoPies_ResumeWritesNothing()
+    public void OnApplicationPause_WritesGoldSlotsTwoPiesAndMissionCounts_ResumeWritesNothing()
     {
         var (f, _) = Start();
         f.Data.AddMoney(new AlphabeticNotation(2.3, 1), false);
@@ -198,5 +201,29 @@ public class GameManagerPieTests
         Assert.Equal(gold, again.Data.moneyCount);
         var slot = again.Data.curLevelData!.topContainerDataDic[0];
         Assert.Equal((2, 4), (slot.propId, slot.propLevel));
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    [InlineData("autosave")]
+    public void MissionCounts_SavedWithTheProgress_SurviveARestart(string save)
+    {
+        var (f, _) = Start();
+        PieMissionCtrl.Instance.PieMissionAddValue(7, PieMType.PieCount);
+        PieMissionCtrl.Instance.PieMissionAddValue(new AlphabeticNotation(1.5, 1), PieMType.GetGoldCount);
+        f.Data.UnLockPie(f.PieRow(2)); // each kind counts once, so a lost count never comes back
+        switch (save)
+        {
+            case "pause": f.Runtime.SetPaused(true); break;
+            case "quit": f.Runtime.Shutdown(); break;
+            default: Play(f, GameManagerPie.AutoSaveInterval); break;
+        }
+        f.Store.Save();
+
+        var (again, _) = Start(f.Store.Inner.CopyAsSaved());
+        Assert.Equal(StateFixture.N("7"), again.Chain(PieMType.PieCount).value_C);
+        Assert.Equal(StateFixture.N("1.5K"), again.Chain(PieMType.GetGoldCount).value_C);
+        Assert.Equal(StateFixture.N("2"), again.Chain(PieMType.PieSkinCount).value_C);
     }
 }

@@ -91,6 +91,7 @@ public class ProgressStoreTests
         saved.SetInt(UConst.Key_ShowDisText, 1);
         saved.SetString(UConst.Key_DailyGoldTime, "2026115");
         saved.SetInt("pieState2", 1);
+        saved.SetInt("pieState3", 1);
         saved.SetInt("pieState4", 1);
         var f = new StateFixture(saved);
         var data = f.Load();
@@ -103,21 +104,38 @@ public class ProgressStoreTests
         Assert.True(data.GetPieState(PieType.Fly));
         // A kind unlocked only by level stays as stored: the store's word counts for every kind not owned from the start.
         Assert.True(data.GetPieState(PieType.Nang));
-        Assert.False(data.GetPieState(PieType.Meet));
+        Assert.True(data.GetPieState(PieType.Meet));
+        Assert.False(data.GetPieState(PieType.Pizza));
         // The pie effect is loaded before income, so the start value includes it.
         Assert.Equal(new AlphabeticNotation((50 + 2 * 25) * 1.5), data.finalBasePieIncome);
     }
 
+    /// <summary>
+    /// A store opened by the game is checked before it is played (and a damaged one set aside); a store
+    /// that gets here unchecked still never turns a value it cannot use into zero gold or a missing level
+    /// without a word: the default stands in and the error is logged.
+    /// </summary>
     [Theory]
-    [InlineData("x5")]
-    [InlineData("K")]
-    [InlineData("")]
-    public void InitPlayerData_GoldThatDoesNotParse_ReadsAsZero(string stored)
+    [InlineData(UConst.Key_Money, "x5")]
+    [InlineData(UConst.Key_Money, "K")]
+    [InlineData(UConst.Key_Money, "")]
+    [InlineData(UConst.Key_Money, "-500")]
+    [InlineData(UConst.Key_Level, "11")]
+    [InlineData(UConst.Key_Level, "-3")]
+    [InlineData(UConst.Key_IncomeLevel, "0")]
+    public void InitPlayerData_UncheckedValueOutOfItsRange_TakesTheDefaultAndLogsAnError(string key, string stored)
     {
         var saved = new MemoryPreferenceStore();
-        saved.SetString(UConst.Key_Money, stored);
-        var data = new StateFixture(saved).Load();
-        Assert.True(data.moneyCount.IsZero);
+        if (key == UConst.Key_Money) saved.SetString(key, stored);
+        else saved.SetInt(key, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+        var f = new StateFixture(saved);
+        var data = f.Load();
+
+        Assert.Equal(new AlphabeticNotation(5), data.moneyCount);
+        Assert.Equal((1, 1), (data.curLevel, data.incomLevel));
+        Assert.Same(StateFixture.Level1, data.curLevelDBData);
+        Assert.NotNull(data.curLevelData);
+        Assert.Contains(f.Log.Lines, l => l.Level == Microsoft.Extensions.Logging.LogLevel.Error && l.Text.Contains($"\"{key}\"", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -207,17 +225,4 @@ public class ProgressStoreTests
         Assert.Equal(new AlphabeticNotation(7), f.Chain(PieMType.PieCount).value_C);
     }
 
-    [Fact]
-    public void InitPlayerData_StoredLevelWithoutRow_LeavesNoLayoutAndStillFinishes()
-    {
-        var saved = new MemoryPreferenceStore();
-        saved.SetInt(UConst.Key_Level, 11);
-        var f = new StateFixture(saved);
-        var data = f.Load();
-        Assert.Null(data.curLevelDBData);
-        Assert.Null(data.curLevelData);
-        Assert.True(data.playerDataInit);
-        data.SaveContainerPropInfo();
-        Assert.False(f.Store.HasKey(UConst.Key_TopPorpInfo));
-    }
 }

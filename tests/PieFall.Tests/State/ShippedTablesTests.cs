@@ -21,7 +21,7 @@ public class ShippedTablesTests
 
         Assert.True(result.IsValid, string.Join("\n", result.Problems));
         Assert.NotNull(result.Tables);
-        Assert.Equal(7, result.TableCount);
+        Assert.Equal((6, 4), (result.TableCount, result.LanguageFileCount));
     }
 
     [Fact]

@@ -32,7 +32,6 @@ public class TableLoadErrorTests
     [InlineData("Data_PieMission.csv", 3, "Pmmaxlevel", "9", "Data_PieMission.csv:3:Pmmaxlevel: PieCount rows disagree: 9 here, 10 on line 2")]
     [InlineData("Data_PieMission.csv", 3, "COUNTMETHOD", "Keep", "Data_PieMission.csv:3:COUNTMETHOD: unknown CountMethod: \"Keep\" (expected one of Reset, AddUp)")]
     [InlineData("Data_PieMission.csv", 3, "Pmtargetcount", "1.5 K M", "Data_PieMission.csv:3:Pmtargetcount: not a large number: \"1.5 K M\"")]
-    [InlineData("DBLanguage.csv", 7, "English", "Make pies", "DBLanguage.csv:7:English: a mission description must contain {0} for the target")]
     public void BrokenCell_IsReportedWithFileLineAndColumn(string file, int line, string column, string value, string expected)
     {
         using var data = new DataDirCopy();
@@ -48,7 +47,6 @@ public class TableLoadErrorTests
     [InlineData("Data_MultiProp.csv", null, "Data_MultiProp.csv:3:Id: duplicate id 1 (first on line 2)")]
     [InlineData("Data_Pie.csv", "99", "Data_Pie.csv:3:PIETYPE: pie type Normal already used on line 2")]
     [InlineData("Data_PieMission.csv", "999", "Data_PieMission.csv:3:Pmlevel: PieCount mission level 1 already on line 2")]
-    [InlineData("DBLanguage.csv", null, "DBLanguage.csv:3:Key: duplicate key \"NewPropBtn\" (first on line 2)")]
     public void RepeatedRow_IsReportedOnTheRepeat(string file, string? newId, string expected)
     {
         using var data = new DataDirCopy();
@@ -63,7 +61,6 @@ public class TableLoadErrorTests
     [InlineData("Data_Level.csv", 11, "Data_Level.csv:1:Id: no row for level 10 (levels 1 to 10 are required)")]
     [InlineData("Data_Pie.csv", 2, "Data_Pie.csv:1:Id: no row with id 1 (the pie every player starts with)")]
     [InlineData("Data_PieMission.csv", 4, "Data_PieMission.csv:2:Pmlevel: PieCount has no row for mission level 3 of 10")]
-    [InlineData("DBLanguage.csv", 2, "DBLanguage.csv:1:Key: no row for key \"NewPropBtn\", which the game asks for")]
     public void MissingRow_TheGameNeeds_IsReported(string file, int line, string expected)
     {
         using var data = new DataDirCopy();
@@ -76,7 +73,6 @@ public class TableLoadErrorTests
     [InlineData("Data_Level.csv", "Speedadd")]
     [InlineData("Data_Prop.csv", "PROPTYPE")]
     [InlineData("Data_PieMission.csv", "COUNTMETHOD")]
-    [InlineData("DBLanguage.csv", "English")]
     public void MissingColumn_IsReportedOnce_WithoutFaultsInTablesThatReferToIt(string file, string column)
     {
         using var data = new DataDirCopy();
@@ -115,11 +111,51 @@ public class TableLoadErrorTests
     public void LineNumbers_CountTheLinesInsideQuotedFields()
     {
         using var data = new DataDirCopy();
-        // A row with two line breaks in quoted fields spans lines 2 to 4, pushing NewPropBtn to line 5.
-        data.InsertLine("DBLanguage.csv", 2, "note,\"第一行\n第二行\",\"first\nsecond\"");
-        data.InsertLine("DBLanguage.csv", 7, "NewPropBtn,新盘子,New Plate");
+        // The second pie's row spans lines 3 to 5 with two line breaks in quoted fields, so the third pie starts on line 6.
+        var path = Path.Combine(data.Dir, "Data_Pie.csv");
+        var lines = File.ReadAllText(path).Split('\n').ToList();
+        lines[2] = "2,Fly,Ad,Speed,0.25,\"飞\n饼\",\"出饼\n速度+{0}%\"";
+        File.WriteAllText(path, string.Join('\n', lines));
+        data.SetCell("Data_Pie.csv", 6, "Id", "2");
 
-        AssertOnlyProblem(data.Dir, "DBLanguage.csv:7:Key: duplicate key \"NewPropBtn\" (first on line 5)");
+        AssertOnlyProblem(data.Dir, "Data_Pie.csv:6:Id: duplicate id 2 (first on line 3)");
+    }
+
+    public static TheoryData<string, string, string?, string> LanguageFaults => new()
+    {
+        // file, key, the key's new line (null: the line goes), the problem
+        { "English.txt", "md_PieCount", "md_PieCount=Make pies", "English.txt:{line}:md_PieCount: the text must contain {0} for the value it shows" },
+        { "Spanish.txt", "pie_desc_Fly", "pie_desc_Fly=Velocidad de los pasteles", "Spanish.txt:{line}:pie_desc_Fly: shows the values none where Chinese.txt shows {0}" },
+        { "ChineseT.txt", "md_AdCount", "md_AdCount=觀看{0次廣告", "ChineseT.txt:{line}:md_AdCount: not a valid format text ({0}, {1}, … for values, braces doubled): \"觀看{0次廣告\"" },
+        { "English.txt", "SpeedBtn", "SpeedBtn=  ", "English.txt:{line}:SpeedBtn: empty text" },
+        { "Spanish.txt", "NewPropBtn", null, "Spanish.txt:0:NewPropBtn: no text for key \"NewPropBtn\", which the game asks for" },
+        { "ChineseT.txt", "pie_name_Fly", null, "ChineseT.txt:0:pie_name_Fly: no text for key \"pie_name_Fly\", which Chinese.txt has" },
+        { "Chinese.txt", "tip_noGold", "tip_noGold=金币不足\ntip_noGold=金币不够", "Chinese.txt:{next}:tip_noGold: duplicate key \"tip_noGold\" (first on line {line})" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageFaults))]
+    public void LanguageFileFault_IsReportedWithFileLineAndKey(string file, string key, string? newLine, string expected)
+    {
+        using var data = new DataDirCopy();
+        var path = Path.Combine(data.Dir, file);
+        var lines = File.ReadAllText(path).Split('\n').ToList();
+        int index = lines.FindIndex(l => l.StartsWith(key + "=", StringComparison.Ordinal));
+        Assert.True(index >= 0, $"{file} has no {key}");
+        if (newLine == null) lines.RemoveAt(index);
+        else lines[index] = newLine;
+        File.WriteAllText(path, string.Join('\n', lines));
+
+        AssertOnlyProblem(data.Dir, expected.Replace("{line}", (index + 1).ToString()).Replace("{next}", (index + 2).ToString()));
+    }
+
+    [Fact]
+    public void MissingLanguageFile_IsReportedAsAWholeFileFault()
+    {
+        using var data = new DataDirCopy();
+        File.Delete(Path.Combine(data.Dir, "Spanish.txt"));
+
+        AssertOnlyProblem(data.Dir, $"Spanish.txt:0:*: file not found in {data.Dir}");
     }
 
     [Fact]

@@ -100,6 +100,40 @@ public class ActTests
         Assert.Empty(_log.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UIAct_ReplayedWhileItRuns_FinishesAFullLengthAfterTheReplay(bool replayInsideAFrame)
+    {
+        var e = Element();
+        var grow = new UIActScale(e, 1f, 2f, 0.3f);
+        grow.SetEaseType(Ease.Linear);
+        var finishes = new List<double>();
+        grow.SetFinishCallBack(_ => finishes.Add(_rt.Clock.Time));
+        grow.Play();
+        Frames(2);
+
+        double replayedAt = _rt.Clock.Time;
+        if (replayInsideAFrame)
+        {
+            _rt.Scheduler.After(0f, grow.Play);
+            _rt.Step(0f);
+        }
+        else
+        {
+            grow.Play();
+        }
+        Frames(2);
+        Assert.Empty(finishes);
+        Assert.True(grow.CurrentTween!.IsPlaying);
+        Assert.InRange(e.LocalScale.X, 1.5f, 1.8f);
+
+        Frames(3);
+        Assert.Single(finishes);
+        Assert.InRange(finishes[0] - replayedAt, 0.299, 0.401);
+        Assert.Equal(2f, e.LocalScale.X, 3);
+    }
+
     [Fact]
     public void Serial_PlaysChildrenInTurn_DelaysCountFromThePreviousFinish_FinishesOnce()
     {

@@ -67,6 +67,44 @@ public class WidgetTests
     }
 
     [Fact]
+    public void ButtonPress_PressAndReleaseInOneFrame_RaisesHeldOnce()
+    {
+        var rt = Box("hold", new Vector2(200f));
+        var press = rt.GameObject.AddComponent<ButtonPress>();
+        var events = new List<string>();
+        press.OnDownEvent.AddListener(() => events.Add("down"));
+        press.m_voidEvent.AddListener(() => events.Add("held"));
+        press.m_ExitEvent.AddListener(() => events.Add("exit"));
+        _ui.Step();
+
+        Rt.Input.InjectPointer(PointerPhase.Down, Centre(rt));
+        Rt.Input.InjectPointer(PointerPhase.Up, Centre(rt));
+        _ui.Step(3);
+
+        Assert.Equal(["down", "exit", "held"], events);
+        Assert.False(press.IsPress);
+    }
+
+    [Fact]
+    public void ButtonPress_PointerPassingOverWithoutAPress_RaisesNothing()
+    {
+        var rt = Box("hold", new Vector2(200f));
+        var press = rt.GameObject.AddComponent<ButtonPress>();
+        int raised = 0;
+        press.OnDownEvent.AddListener(() => raised++);
+        press.m_voidEvent.AddListener(() => raised++);
+        press.m_ExitEvent.AddListener(() => raised++);
+        _ui.Step();
+
+        MoveTo(Centre(rt) - new Vector2(400f, 0f));
+        MoveTo(Centre(rt));
+        MoveTo(Centre(rt) + new Vector2(400f, 0f));
+        _ui.Step(2);
+
+        Assert.Equal(0, raised);
+    }
+
+    [Fact]
     public void ButtonDown_ASecondPressBeforeTheRelease_RaisesAgainWithoutSettingTheFlag()
     {
         var rt = Box("down", new Vector2(200f));

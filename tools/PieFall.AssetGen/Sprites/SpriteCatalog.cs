@@ -18,6 +18,7 @@ internal static class SpriteCatalog
         list.AddRange(PanelArt.Sprites());
         list.AddRange(WidgetArt.Sprites());
         list.AddRange(ScreenArt.Sprites());
+        list.AddRange(SplashArt.Sprites());
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var s in list)
             if (!names.Add(s.Name)) throw new InvalidOperationException($"Two sprites are named {s.Name}.");

@@ -40,13 +40,22 @@ public sealed class LanguageFile
     /// </summary>
     public static void Parse(string text, IDictionary<string, string> into, Action<string>? onDuplicate = null)
     {
-        foreach (var line in text.Split('\n'))
+        foreach (var entry in Entries(text))
+            if (!into.TryAdd(entry.Key, entry.Text)) onDuplicate?.Invoke(entry.Key);
+    }
+
+    /// <summary>Every key=text line of <paramref name="text"/> in order, with its line number (1 the first), repeats included.</summary>
+    public static IEnumerable<(string Key, string Text, int Line)> Entries(string text)
+    {
+        int number = 0;
+        foreach (var line in (text ?? "").Split('\n'))
         {
+            number++;
             int eq = line.IndexOf('=');
             if (eq < 0) continue;
             string key = line[..eq].Trim();
             string value = line[(eq + 1)..].Trim().Replace("\\n", "\n", StringComparison.Ordinal);
-            if (!into.TryAdd(key, value)) onDuplicate?.Invoke(key);
+            yield return (key, value, number);
         }
     }
 }

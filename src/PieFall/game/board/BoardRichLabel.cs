@@ -12,6 +12,11 @@ public class BoardRichLabel : Behaviour
     public WorldText? target;
     public Color plainColor = Color.White;
 
+    /// <summary>Widest the drawn text may be, in world units; a longer text is drawn smaller. 0: no limit.</summary>
+    public float maxWidth;
+
+    private float _fullSize;
+
     private string _text = "";
 
     public string Text
@@ -52,5 +57,15 @@ public class BoardRichLabel : Behaviour
         }
         target.Text = plain.ToString();
         target.Color = color;
+        Fit(target);
+    }
+
+    private void Fit(WorldText text)
+    {
+        if (!(maxWidth > 0f)) return;
+        if (_fullSize <= 0f) _fullSize = text.FontSize;
+        text.FontSize = _fullSize;
+        float width = text.MeasureSize().X;
+        if (width > maxWidth) text.FontSize = _fullSize * maxWidth / width;
     }
 }

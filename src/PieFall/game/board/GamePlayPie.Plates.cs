@@ -99,8 +99,10 @@ public partial class GamePlayPie
         {
             tip = Util.CreateItem(flyTipTemplate!, flyTipRoot);
         }
+        startPos = FreeTipPlace(startPos);
         tip.Transform.Position = startPos;
         tip.ShowTip(tipStr);
+        _risingTips.Add(tip);
         tip.GameObject.SetActive(true);
         var tweens = Runtime.Tweens;
         tweens.Kill(tip.Transform);
@@ -109,8 +111,36 @@ public partial class GamePlayPie
         {
             tip.GameObject.SetActive(false);
             tip.Transform.LocalScale = Vector2.One;
+            _risingTips.Remove(tip);
             goldTipList.Add(tip);
         });
+    }
+
+    /// <summary>
+    /// Where a tip shown at <paramref name="wanted"/> goes: inside the walls, above the floor gates, and a
+    /// row above any tip still rising there, so a burst of tips stacks instead of piling up.
+    /// </summary>
+    private Vector2 FreeTipPlace(Vector2 wanted)
+    {
+        var pos = GamePlayPosCtrl.Instance;
+        if (pos.boundaryLeft == null || pos.boundaryRight == null || pos.boundaryBottom == null || flyTipRow <= 0f) return wanted;
+        float left = pos.boundaryLeft.Transform.Position.X + flyTipSideMargin;
+        float right = pos.boundaryRight.Transform.Position.X - flyTipSideMargin;
+        float x = left < right ? Math.Clamp(wanted.X, left, right) : wanted.X;
+        float y = Math.Max(wanted.Y, pos.boundaryBottom.Transform.Position.Y + flyTipFloorClearance);
+        float width = 2f * flyTipSideMargin;
+        for (int tries = 0; tries < 8; tries++)
+        {
+            bool covered = false;
+            foreach (var other in _risingTips)
+            {
+                var at = other.Transform.Position;
+                if (Math.Abs(at.X - x) < width && Math.Abs(at.Y - y) < flyTipRow) { covered = true; break; }
+            }
+            if (!covered) break;
+            y += flyTipRow;
+        }
+        return new Vector2(x, y);
     }
     #endregion
 

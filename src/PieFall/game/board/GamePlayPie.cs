@@ -43,6 +43,16 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
 
     public Vector2 goldTipSize = new(1.55f, 1.55f);
 
+    /// <summary>
+    /// Placing the gold fly tips: the height of one row of tips (a tip that would cover one still rising
+    /// goes a row higher), the room kept above the floor with its gate labels, and beside the walls.
+    /// </summary>
+    public float flyTipRow;
+    public float flyTipFloorClearance;
+    public float flyTipSideMargin;
+
+    private readonly List<GoldFlyTip> _risingTips = new();
+
     /// <summary>Draws plate kinds and spawn offsets; a run seeds it to be repeatable.</summary>
     public Random random = new();
 

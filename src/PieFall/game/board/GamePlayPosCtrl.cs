@@ -24,8 +24,11 @@ public class GamePlayPosCtrl : Singleton<GamePlayPosCtrl>
     public GameObject? gameBottomRight;
     #endregion
 
-    /// <summary>Where pies are spawned.</summary>
+    /// <summary>Where pies are spawned: the middle of the drop area's top edge, lowered by <see cref="pieSpawnInset"/>.</summary>
     public Vector2 createPiePos;
+
+    /// <summary>How far below the drop area's top edge pies start, so they appear inside the frame, not on it.</summary>
+    public float pieSpawnInset;
 
     public float offsetX = 0.2f;
     public float offsetY = 0.2f;
@@ -124,7 +127,7 @@ public class GamePlayPosCtrl : Singleton<GamePlayPosCtrl>
         boundaryRight!.Transform.Position = new Vector2(c + bigW / 2f, centerY);
         boundaryBottom!.Transform.Position = new Vector2(c, b);
 
-        createPiePos = new Vector2(c, b + a);
+        createPiePos = new Vector2(c, b + a - pieSpawnInset);
         float g = bigW / 7f;
         multiPropWidth = g;
 

@@ -68,8 +68,9 @@ public class MultiProp : Behaviour
             _ => 0f,
         };
         Transform.LocalRotation = angle;
-        // The label stays upright whichever way the band stands.
-        if (multiText != null) multiText.Transform.LocalRotation = -angle;
+        // A side gate's label runs along its upright band, so it stays on the gate instead of
+        // reaching across the wall's pillar and the frame.
+        if (multiText != null) multiText.Transform.LocalRotation = 0f;
     }
 
     /// <summary>Starts the endless glide between <paramref name="f"/> and <paramref name="t"/>, from <paramref name="f"/>.</summary>

@@ -7,6 +7,8 @@ public partial class PieProp
     {
         onDrag = true;
         piePropState = PiePropState.Drag;
+        // A plate caught while it glides back follows the pointer, not the old glide.
+        Runtime.Tweens.Kill(Transform);
         var play = GamePlayPie.Instance;
         play.ShowTipEffect_CanHeBing(this, true);
         play.ShowTipTopEmptyContainer(true);

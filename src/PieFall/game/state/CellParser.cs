@@ -80,5 +80,6 @@ internal static class CellParser
         }
     }
 
-    public static string Quote(string text) => "\"" + text.Replace("\"", "\\\"") + "\"";
+    /// <summary>The cell quoted for a message: control characters escaped, a long cell cut to an excerpt.</summary>
+    public static string Quote(string text) => TextExcerpt.Quote(text);
 }

@@ -20,7 +20,10 @@ internal static class CsvTableReader
         }
         try
         {
-            return Parse(path, schema, problems);
+            string? text = TableText.ReadUtf8(path, file, problems);
+            if (text == null)
+                return new LoadedTable<TRow>(file, false, []);
+            return Parse(text, schema, problems);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CsvFormatException)
         {
@@ -29,10 +32,12 @@ internal static class CsvTableReader
         }
     }
 
-    private static LoadedTable<TRow> Parse<TRow>(string path, TableSchema<TRow> schema, List<TableProblem> problems)
+    private static LoadedTable<TRow> Parse<TRow>(string text, TableSchema<TRow> schema, List<TableProblem> problems)
         where TRow : class, new()
     {
         var file = schema.FileName;
+        bool malformed = false;
+        var malformedLines = new HashSet<int>();
         var options = CsvReaderOptions.Default with
         {
             // Fixed, not detected: '|' separates the entries of list cells.
@@ -43,11 +48,14 @@ internal static class CsvTableReader
             FormatProvider = CultureInfo.InvariantCulture,
             OnMalformedRecord = record =>
             {
-                if (record.Reason != CsvMalformedReason.FieldCountMismatch)
-                    problems.Add(new TableProblem(file, (int)record.LineNumber, WholeFile, $"malformed quoting ({record.Reason})"));
+                if (record.Reason == CsvMalformedReason.FieldCountMismatch)
+                    return;
+                malformed = true;
+                malformedLines.Add((int)record.LineNumber);
+                problems.Add(new TableProblem(file, (int)record.LineNumber, WholeFile, $"malformed quoting ({record.Reason})"));
             },
         };
-        using var reader = CsvReader.FromFile(path, options);
+        using var reader = CsvReader.FromText(text, options);
         var header = reader.Headers;
         if (header.Count == 0)
         {
@@ -62,6 +70,9 @@ internal static class CsvTableReader
         while (reader.Read())
         {
             var line = (int)reader.LineNumber;
+            // The quoting problem is the row's whole story; its cells would only repeat it.
+            if (malformedLines.Contains(line))
+                continue;
             var fieldCount = reader.FieldCount;
             var loaded = new LoadedRow<TRow>(new TRow(), line);
             if (fieldCount > header.Count)
@@ -78,7 +89,8 @@ internal static class CsvTableReader
             }
             rows.Add(loaded);
         }
-        return new LoadedTable<TRow>(file, true, rows);
+        // A table whose quoting is broken has lost or merged rows: other tables are not checked against it.
+        return new LoadedTable<TRow>(file, !malformed, rows);
     }
 
     private static Dictionary<string, int> ReadHeader<TRow>(string file, IReadOnlyList<string> header, TableSchema<TRow> schema,

@@ -5,7 +5,7 @@ public static class DataCheck
 {
     /// <summary>
     /// Prints every problem, one per line, and returns 1; or prints one summary line such as
-    /// "7 tables, 180 rows: OK" and returns 0.
+    /// "6 tables, 180 rows, 4 language files: OK" and returns 0.
     /// </summary>
     public static int Run(string dir, TextWriter output)
     {
@@ -14,7 +14,7 @@ public static class DataCheck
             output.WriteLine(problem.ToString());
         if (!result.IsValid)
             return 1;
-        output.WriteLine($"{result.TableCount} tables, {result.RowCount} rows: OK");
+        output.WriteLine($"{result.TableCount} tables, {result.RowCount} rows, {result.LanguageFileCount} language files: OK");
         return 0;
     }
 }

@@ -49,8 +49,7 @@ public partial class DataMangerPie
     public AlphabeticNotation nextLevelCost;
     #endregion
 
-    /// <summary>The fly tip of gold given with a tip: {0} is the amount.</summary>
-    public const string GoldTipFormat = "金币+{0}";
+    /// <summary>How long the fly tip of gold given with a tip (<see cref="TextKeys.TipGoldGain"/>) shows.</summary>
     public const float GoldTipTime = 2f;
 
     private static AlphabeticNotation Parse(string text) => AlphabeticNotation.GetAlphabeticNotationFromString(text);
@@ -184,7 +183,7 @@ public partial class DataMangerPie
     {
         moneyCount += count;
         MainPanel?.UpdateMoneyCount();
-        if (showTip) UIManager.Instance.ShowFlyTip(string.Format(CultureInfo.InvariantCulture, GoldTipFormat, count.ToString()), GoldTipTime);
+        if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, count.ToString()), GoldTipTime);
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
         UpdateCost();
     }
@@ -195,7 +194,7 @@ public partial class DataMangerPie
         moneyCount += count;
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
         MainPanel?.UpdateMoneyCount();
-        if (showTip) UIManager.Instance.ShowFlyTip(string.Format(CultureInfo.InvariantCulture, GoldTipFormat, count), GoldTipTime);
+        if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, count.ToString(CultureInfo.InvariantCulture)), GoldTipTime);
         UpdateCost();
     }
 

@@ -72,48 +72,19 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
     }
 
     #region Lookups
-    public Data_LevelData? GetLevelData(int id)
-    {
-        foreach (var row in levelDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    // The table assets own their rows and their lookups; these hand the question on.
+    public Data_LevelData? GetLevelData(int id) => dataLevel?.GetLevelData(id);
 
-    public Data_PropData? GetPropData(int id)
-    {
-        foreach (var row in propDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_PropData? GetPropData(int id) => dataProp?.GetPropData(id);
 
-    public Data_PropPosData? GetPropPosData(int id)
-    {
-        foreach (var row in propPosDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_PropPosData? GetPropPosData(int id) => dataPropPos?.GetPropPosData(id);
 
-    public Data_MultiPropData? GetMultiPropData(int id)
-    {
-        foreach (var row in multiPropDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_MultiPropData? GetMultiPropData(int id) => dataMultiProp?.GetMultiPropData(id);
 
-    public Data_PieData? GetPiedDataById(int id)
-    {
-        foreach (var row in pieDataList)
-            if (row.Id == id) return row;
-        return null;
-    }
+    public Data_PieData? GetPiedDataById(int id) => dataPie?.GetPiedDataById(id);
 
     /// <summary>The first mission row of type <paramref name="pmType"/> at <paramref name="missionLevel"/>; row ids play no part.</summary>
-    public Data_PieMissionData? GetPieMissionData(int missionLevel, int pmType)
-    {
-        foreach (var row in pieMissionDataList)
-            if ((int)row.PIEMTYPE == pmType && row.Pmlevel == missionLevel) return row;
-        return null;
-    }
+    public Data_PieMissionData? GetPieMissionData(int missionLevel, int pmType) => dataMission?.GetPieMissionData(missionLevel, pmType);
     #endregion
 
     #region Loading and saving
@@ -122,18 +93,28 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
     {
         var prefs = Prefs;
         GameLog.Info(" init player data start");
-        moneyCount = AlphabeticNotation.GetAlphabeticNotationFromString(prefs.GetString(UConst.Key_Money, UConst.Value_DefaultMoney));
-        curLevel = prefs.GetInt(UConst.Key_Level, 1);
+        // Every value is read by its rule; one that breaks it falls back to its default, logged.
+        moneyCount = StoredProgress.ReadMoney(prefs, out var problem);
+        StoredProgress.Report(problem);
+        curLevel = StoredProgress.ReadLevel(prefs, levelDataList, out problem);
+        StoredProgress.Report(problem);
         curLevelDBData = GetLevelData(curLevel);
-        incomLevel = prefs.GetInt(UConst.Key_IncomeLevel, 1);
-        speedLevel = prefs.GetInt(UConst.Key_SpeedLevel, 1);
-        twoPieCD = prefs.GetInt(UConst.Key_TwoPieCD, 0);
+        incomLevel = StoredProgress.ReadIncomeLevel(prefs, out problem);
+        StoredProgress.Report(problem);
+        speedLevel = StoredProgress.ReadSpeedLevel(prefs, out problem);
+        StoredProgress.Report(problem);
+        twoPieAdCount = StoredProgress.ReadTwoPieCount(prefs, out problem);
+        StoredProgress.Report(problem);
+        twoPieCD = StoredProgress.ReadTwoPieSeconds(prefs, twoPieAdCount, out problem);
+        StoredProgress.Report(problem);
         twoPie = twoPieCD > 0;
-        topUIPos = prefs.GetInt(UConst.Key_TopUIPos, 0);
-        curPieId = prefs.GetInt(UConst.Key_CurPie, 1);
+        topUIPos = StoredProgress.ReadTopUIPos(prefs, out problem);
+        StoredProgress.Report(problem);
+        curPieId = StoredProgress.ReadCurPie(prefs, pieDataList, out problem);
+        StoredProgress.Report(problem);
         showDisText = prefs.GetInt(UConst.Key_ShowDisText, -1) > 0;
-        dailyGoldTimeStr = prefs.GetString(UConst.Key_DailyGoldTime, "");
-        twoPieAdCount = prefs.GetInt(UConst.Key_Ad2PieCount, 0);
+        dailyGoldTimeStr = StoredProgress.ReadDate(prefs, UConst.Key_DailyGoldTime, out problem);
+        StoredProgress.Report(problem);
         GameLog.Info(" init player data 1");
         twoPieCDTime = twoPieAdCount * UConst.Value_Ad2PieAddTime + UConst.Value_TwoPieTime;
         GameLog.Info(" init player data 2");

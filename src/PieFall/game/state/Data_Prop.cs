@@ -4,5 +4,10 @@ namespace PieFall;
 public class Data_Prop : TableAsset<Data_PropData>
 {
     /// <summary>The first plate kind with this id, or null.</summary>
-    public Data_PropData? GetPropData(int id) => Find(r => r.Id == id);
+    public Data_PropData? GetPropData(int id)
+    {
+        foreach (var row in dataList)
+            if (row.Id == id) return row;
+        return null;
+    }
 }

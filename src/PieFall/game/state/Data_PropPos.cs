@@ -4,7 +4,12 @@ namespace PieFall;
 public class Data_PropPos : TableAsset<Data_PropPosData>
 {
     /// <summary>The first slot row with this id, or null.</summary>
-    public Data_PropPosData? GetPropPosData(int id) => Find(r => r.Id == id);
+    public Data_PropPosData? GetPropPosData(int id)
+    {
+        foreach (var row in dataList)
+            if (row.Id == id) return row;
+        return null;
+    }
 
     /// <summary>
     /// The first of a level's slot rows, taken in the order of its <c>Propposlist</c>, that sits on

@@ -5,7 +5,7 @@ namespace PieFall;
 /// <summary>
 /// Lifecycle of the game scene: starts the game's logic when the shell says play may begin, drives
 /// the one-second cycle on the game clock, and saves the volatile progress (gold, slots, two-pie
-/// countdown) on pause, on quit and every <see cref="AutoSaveInterval"/> seconds of play.
+/// countdown, mission counts) on pause, on quit and every <see cref="AutoSaveInterval"/> seconds of play.
 /// </summary>
 public class GameManagerPie : Singleton<GameManagerPie>
 {
@@ -140,12 +140,16 @@ public class GameManagerPie : Singleton<GameManagerPie>
         SaveProgress();
     }
 
-    /// <summary>Writes what is not written the moment it changes: gold, slot contents, two-pie countdown.</summary>
+    /// <summary>
+    /// Writes what is not written the moment it changes: gold, slot contents, two-pie countdown, and
+    /// the mission counts gathered since a chain last advanced (lost on a restart otherwise).
+    /// </summary>
     private static void SaveProgress()
     {
         var data = DataMangerPie.Instance;
         data.SaveMoney();
         data.SaveContainerPropInfo();
         data.SaveTwoPieCD();
+        PieMissionCtrl.Instance.PieMissionSaveValue();
     }
 }

@@ -1,29 +1,30 @@
 namespace PieFall;
 
 /// <summary>
-/// The seven table assets, loaded from one folder of CSV files (one file per table, named after the
-/// asset) and validated as a whole. Start-up uses <see cref="Load"/>, which refuses faulty data with
-/// a single message; <see cref="LoadAll"/> gathers every problem for a data check.
+/// The six table assets and the texts of every language, loaded from one folder — one CSV file per
+/// table, named after the asset, and one language file per language — and validated as a whole.
+/// Start-up uses <see cref="Load"/>, which refuses faulty data with a single message;
+/// <see cref="LoadAll"/> gathers every problem for a data check.
 /// </summary>
 public sealed class GameTables
 {
-    /// <summary>Number of tables in a data folder.</summary>
-    public const int TableCount = 7;
+    /// <summary>Number of CSV tables in a data folder.</summary>
+    public const int TableCount = 6;
 
-    /// <summary>Key prefixes of the mission names and descriptions in <see cref="DBLanguage"/>.</summary>
-    public const string MissionNamePrefix = "mn_";
-    public const string MissionDescPrefix = "md_";
+    /// <summary>Key prefixes of the mission names and descriptions.</summary>
+    public const string MissionNamePrefix = TextKeys.MissionNamePrefix;
+    public const string MissionDescPrefix = TextKeys.MissionDescPrefix;
 
     // The order in which problems are listed, and the first of them thrown.
     private static readonly string[] FileOrder =
     [
         TableSchemas.Level().FileName, TableSchemas.Prop().FileName, TableSchemas.PropPos().FileName,
         TableSchemas.MultiProp().FileName, TableSchemas.Pie().FileName, TableSchemas.PieMission().FileName,
-        TableSchemas.Language().FileName,
+        .. LanguageFile.KnownNames.Select(LanguageFileCheck.FileName),
     ];
 
     private GameTables(Data_Level dataLevel, Data_Prop dataProp, Data_PropPos dataPropPos,
-        Data_MultiProp dataMultiProp, Data_Pie dataPie, Data_PieMission dataMission, DBLanguage languageDB)
+        Data_MultiProp dataMultiProp, Data_Pie dataPie, Data_PieMission dataMission, LanguageFile[] languageFiles)
     {
         DataLevel = dataLevel;
         DataProp = dataProp;
@@ -31,7 +32,8 @@ public sealed class GameTables
         DataMultiProp = dataMultiProp;
         DataPie = dataPie;
         DataMission = dataMission;
-        LanguageDB = languageDB;
+        LanguageFiles = languageFiles;
+        LanguageDB = LanguageTable(languageFiles);
     }
 
     /// <summary>The data folder shipped beside the game's assemblies.</summary>
@@ -43,21 +45,15 @@ public sealed class GameTables
     public Data_MultiProp DataMultiProp { get; }
     public Data_Pie DataPie { get; }
     public Data_PieMission DataMission { get; }
+
+    /// <summary>The texts of every shipped language, one file each: the one source of the game's texts.</summary>
+    public LanguageFile[] LanguageFiles { get; }
+
+    /// <summary>The Chinese and English texts in the shape of the translated-text table, read from the language files.</summary>
     public DBLanguage LanguageDB { get; }
 
-    /// <summary>Text keys the game asks the language table for.</summary>
-    public static IEnumerable<string> RequiredTextKeys()
-    {
-        yield return "NewPropBtn";
-        yield return "SpeedBtn";
-        yield return "BaseIncomeBtn";
-        yield return "BtnNextLevel";
-        foreach (var type in Enum.GetNames<PieMType>())
-        {
-            yield return MissionNamePrefix + type;
-            yield return MissionDescPrefix + type;
-        }
-    }
+    /// <summary>Text keys the game asks the language files for, the store's notices included.</summary>
+    public static IEnumerable<string> RequiredTextKeys() => TextKeys.Required().Concat(PrefsNotice.TextKeys());
 
     /// <summary>Loads and validates the tables of <paramref name="dir"/>.</summary>
     /// <exception cref="TableLoadException">Any problem; the message names its file, line and column.</exception>
@@ -79,7 +75,7 @@ public sealed class GameTables
         var gates = CsvTableReader.Read(dir, TableSchemas.MultiProp(), problems);
         var pies = CsvTableReader.Read(dir, TableSchemas.Pie(), problems);
         var missions = CsvTableReader.Read(dir, TableSchemas.PieMission(), problems);
-        var texts = CsvTableReader.Read(dir, TableSchemas.Language(), problems);
+        var languageFiles = LanguageFileCheck.Read(dir, problems);
 
         var validator = new TableValidator(problems);
         validator.CheckLevels(levels, props, slots, gates);
@@ -88,12 +84,12 @@ public sealed class GameTables
         validator.CheckGates(gates);
         validator.CheckPies(pies);
         validator.CheckMissions(missions);
-        validator.CheckLanguage(texts, RequiredTextKeys());
+        LanguageFileCheck.Check(languageFiles, RequiredTextKeys(), problems);
 
         var rowCount = levels.Rows.Count + props.Rows.Count + slots.Rows.Count + gates.Rows.Count
-            + pies.Rows.Count + missions.Rows.Count + texts.Rows.Count;
+            + pies.Rows.Count + missions.Rows.Count;
         if (problems.Count > 0)
-            return new TableLoadResult(null, Ordered(problems), TableCount, rowCount);
+            return new TableLoadResult(null, Ordered(problems), TableCount, rowCount, languageFiles.Length);
 
         var tables = new GameTables(
             Enable(new Data_Level(), levels),
@@ -102,8 +98,8 @@ public sealed class GameTables
             Enable(new Data_MultiProp(), gates),
             Enable(new Data_Pie(), pies),
             Enable(new Data_PieMission(), missions),
-            Enable(new DBLanguage(), texts));
-        return new TableLoadResult(tables, problems, TableCount, rowCount);
+            languageFiles);
+        return new TableLoadResult(tables, problems, TableCount, rowCount, languageFiles.Length);
     }
 
     private static TAsset Enable<TAsset, TRow>(TAsset asset, LoadedTable<TRow> table)
@@ -114,6 +110,29 @@ public sealed class GameTables
         asset.dataArray = table.ToArray();
         asset.OnEnable();
         return asset;
+    }
+
+    private static DBLanguage LanguageTable(LanguageFile[] files)
+    {
+        var chinese = Texts(files, "Chinese");
+        var english = Texts(files, "English");
+        var table = new DBLanguage { SheetName = "Chinese.txt, English.txt", WorksheetName = "DBLanguage" };
+        table.dataArray = chinese.Keys.Select(key => new DBLanguageData
+        {
+            Key = key,
+            Chinese = chinese[key],
+            English = english.GetValueOrDefault(key, ""),
+        }).ToArray();
+        table.OnEnable();
+        return table;
+    }
+
+    private static Dictionary<string, string> Texts(LanguageFile[] files, string name)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        var file = Array.Find(files, f => f.Name == name);
+        if (file != null) LanguageFile.Parse(file.Text, texts);
+        return texts;
     }
 
     /// <summary>Problems by table, then by line; problems on one line keep the order they were found in.</summary>

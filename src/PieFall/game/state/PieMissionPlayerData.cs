@@ -4,7 +4,8 @@ namespace PieFall;
 
 /// <summary>
 /// Progress of one mission chain: the current level with its target and reward, the count so far
-/// and the highest rewarded level. The count is stored only when a reward advances the chain.
+/// and the highest rewarded level. The count is stored when a reward advances the chain and with
+/// the game's pause, quit and autosave writes.
 /// </summary>
 public class PieMissionPlayerData
 {
@@ -39,10 +40,8 @@ public class PieMissionPlayerData
     {
         pieMType = pt;
         var prefs = Prefs;
-        string defaultCount = pt == PieMType.PieSkinCount ? "1" : "0";
-        value_C = AlphabeticNotation.GetAlphabeticNotationFromString(prefs.GetString(Key(UConst.Key_PieM_CurValue), defaultCount));
-        missionCLevel = prefs.GetInt(Key(UConst.Key_PieM_CurLevel), 1);
-        getRLevel = prefs.GetInt(Key(UConst.Key_PieM_RLevel), 0);
+        (value_C, missionCLevel, getRLevel) = ReadStored(prefs, pt, out var problem);
+        StoredProgress.Report(problem);
         GameLog.Info("init player mission data " + pt + string.Format(CultureInfo.InvariantCulture,
             "missionlevel:{0} getrLevel:{1}", missionCLevel, getRLevel));
         CurPieMissionData_Refersh();
@@ -126,5 +125,31 @@ public class PieMissionPlayerData
         return fill > 1 ? 1f : (float)fill;
     }
 
-    private string Key(string format) => string.Format(CultureInfo.InvariantCulture, format, pieMType.ToString());
+    /// <summary>The first rule the stored progress of chain <paramref name="pt"/> breaks, or null.</summary>
+    public static string? StoredProblem(IPreferenceReader prefs, PieMType pt)
+    {
+        ReadStored(prefs, pt, out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// The stored count, level and rewarded level of chain <paramref name="pt"/>, each by its rule (the
+    /// rewarded level is never above the current one); a value that breaks its rule gives its default and
+    /// the first such reason.
+    /// </summary>
+    private static (AlphabeticNotation Count, int Level, int Rewarded) ReadStored(IPreferenceReader prefs, PieMType pt, out string? problem)
+    {
+        var count = StoredProgress.ReadAmount(prefs, Key(UConst.Key_PieM_CurValue, pt), DefaultCount(pt), out problem);
+        int level = StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_CurLevel, pt), 1, 1, StoredProgress.MaxMissionLevel, out var levelProblem);
+        int rewarded = StoredProgress.ReadInt(prefs, Key(UConst.Key_PieM_RLevel, pt), 0, 0, level, out var rewardedProblem);
+        problem ??= levelProblem ?? rewardedProblem;
+        return (count, level, rewarded);
+    }
+
+    /// <summary>The count of a chain never stored: the pie kinds chain starts with the pie every player owns.</summary>
+    private static string DefaultCount(PieMType pt) => pt == PieMType.PieSkinCount ? "1" : "0";
+
+    private string Key(string format) => Key(format, pieMType);
+
+    private static string Key(string format, PieMType pt) => string.Format(CultureInfo.InvariantCulture, format, pt.ToString());
 }

@@ -3,8 +3,9 @@ namespace PieFall;
 /// <summary>Outcome of <see cref="GameTables.LoadAll"/>: the tables when they are sound, and every problem found.</summary>
 public sealed class TableLoadResult
 {
-    internal TableLoadResult(GameTables? tables, IReadOnlyList<TableProblem> problems, int tableCount, int rowCount)
+    internal TableLoadResult(GameTables? tables, IReadOnlyList<TableProblem> problems, int tableCount, int rowCount, int languageFileCount)
     {
+        LanguageFileCount = languageFileCount;
         Tables = tables;
         Problems = problems;
         TableCount = tableCount;
@@ -21,6 +22,9 @@ public sealed class TableLoadResult
 
     /// <summary>Number of tables read.</summary>
     public int TableCount { get; }
+
+    /// <summary>Number of language files read.</summary>
+    public int LanguageFileCount { get; }
 
     /// <summary>Number of data rows read over all tables, header rows not counted.</summary>
     public int RowCount { get; }

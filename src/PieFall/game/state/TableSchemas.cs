@@ -70,9 +70,4 @@ internal static class TableSchemas
         .Enum<PieMType>("PIEMTYPE", (r, v) => r.PIEMTYPE = v)
         .Int("Pmmaxlevel", (r, v) => r.Pmmaxlevel = v, min: 1)
         .Enum<CountMethod>("COUNTMETHOD", (r, v) => r.COUNTMETHOD = v);
-
-    public static TableSchema<DBLanguageData> Language() => new TableSchema<DBLanguageData>("DBLanguage")
-        .Text("Key", (r, v) => r.Key = v, required: true)
-        .Text("Chinese", (r, v) => r.Chinese = v)
-        .Text("English", (r, v) => r.English = v);
 }

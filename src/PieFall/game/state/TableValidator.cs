@@ -115,41 +115,6 @@ internal sealed class TableValidator
         }
     }
 
-    public void CheckLanguage(LoadedTable<DBLanguageData> texts, IEnumerable<string> requiredKeys)
-    {
-        if (!texts.Readable)
-            return;
-        var file = texts.FileName;
-        var keyLines = new Dictionary<string, int>();
-        foreach (var text in texts.Rows)
-        {
-            if (!text.IsGood("Key"))
-                continue;
-            var key = text.Row.Key;
-            if (!keyLines.TryAdd(key, text.Line))
-                Report(file, text.Line, "Key", $"duplicate key {CellParser.Quote(key)} (first on line {keyLines[key]})");
-            if (key.StartsWith(GameTables.MissionDescPrefix, StringComparison.Ordinal))
-            {
-                CheckTargetFormat(file, text.Line, "Chinese", text.Row.Chinese);
-                CheckTargetFormat(file, text.Line, "English", text.Row.English);
-            }
-        }
-        foreach (var key in requiredKeys)
-        {
-            if (!keyLines.ContainsKey(key))
-                Report(file, 1, "Key", $"no row for key {CellParser.Quote(key)}, which the game asks for");
-        }
-    }
-
-    private void CheckTargetFormat(string file, int line, string column, string text)
-    {
-        var error = CellParser.FormatText(text);
-        if (error != null)
-            Report(file, line, column, error);
-        else if (!text.Contains("{0}", StringComparison.Ordinal))
-            Report(file, line, column, "a mission description must contain {0} for the target");
-    }
-
     private void CheckReferences<TRow, TRef>(string file, LoadedRow<TRow> row, string column, int[] ids,
         Dictionary<int, LoadedRow<TRef>>? targets, string targetFile)
     {

@@ -12,8 +12,6 @@ public class MainPanelBtn : Behaviour
     public const string Grey = "#7C8A97";
     public const string Green = "#25D225";
     public const string Red = "#FF0000";
-    public const string NoFreeSlotTip = "没有空闲的槽位";
-    public const string NoGoldTip = "金币不足";
     public const float TipTime = 2f;
 
     public MainPanelBtnType btnType;
@@ -99,13 +97,13 @@ public class MainPanelBtn : Behaviour
                 if (!GamePlayPie.Instance.CanCreateBaseProp())
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
-                    UIManager.Instance.ShowFlyTip(NoFreeSlotTip, TipTime);
+                    UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoFreeSlot), TipTime);
                     return;
                 }
                 if (!data.UseMoney(data.newPropCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
-                    UIManager.Instance.ShowFlyTip(NoGoldTip, TipTime);
+                    UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoGold), TipTime);
                     return;
                 }
                 data.NewPropUpgrade();

@@ -8,8 +8,6 @@ namespace PieFall;
 /// </summary>
 public class PieMainPanel : BasePanelUI
 {
-    public const string GiftTip = "开发中……";
-
     public Text? levelText;
     public Text? moneyCountText;
     public MainPanelBtn? newPropBtn;
@@ -40,7 +38,7 @@ public class PieMainPanel : BasePanelUI
         Wire(skillBtn, () => GameManagerPie.Instance.skillPanel?.Show());
         Wire(dailyGoldBtn, () => GameManagerPie.Instance.dailyGoldPanel?.Show());
         Wire(missionBtn, () => GameManagerPie.Instance.pieMissionPanel?.Show());
-        Wire(giftBtn, () => UIManager.Instance.ShowFlyTip(GiftTip, MainPanelBtn.TipTime));
+        Wire(giftBtn, () => UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipInDevelopment), MainPanelBtn.TipTime));
         base.BtnEvent();
     }
 

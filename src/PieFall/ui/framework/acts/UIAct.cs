@@ -41,8 +41,9 @@ public abstract class UIAct<TTween> : Act where TTween : TweenComponent, new()
         base.Play();
         var element = m_rectTransform;
         if (element == null || element.GameObject.IsDestroyed) return; // released, or the element is gone
-        // A replay replaces the tween of the previous play, so two never drive the element at once.
-        if (m_tween != null) Runtime.Destroy(m_tween);
+        // A replay replaces the tween of the previous play, so two never drive the element at once;
+        // the old one is silenced first, since its removal waits for the end of the frame.
+        DropTween();
         var tween = element.GameObject.AddComponent<TTween>();
         m_tween = tween;
         tween.Ease = easeType;
@@ -64,12 +65,19 @@ public abstract class UIAct<TTween> : Act where TTween : TweenComponent, new()
     {
         if (m_release) return;
         base.Release();
-        if (m_tween != null)
-        {
-            m_tween.Finished -= Finish;
-            if (!m_tween.IsDestroyed) Runtime.Destroy(m_tween);
-            m_tween = null;
-        }
+        DropTween();
         m_rectTransform = null;
+    }
+
+    private void DropTween()
+    {
+        if (m_tween == null) return;
+        m_tween.Finished -= Finish;
+        if (!m_tween.IsDestroyed)
+        {
+            m_tween.Enabled = false;
+            Runtime.Destroy(m_tween);
+        }
+        m_tween = null;
     }
 }

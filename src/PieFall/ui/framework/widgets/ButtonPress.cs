@@ -4,6 +4,8 @@ namespace PieFall;
 /// A hold button: <see cref="OnDownEvent"/> on press, <see cref="m_voidEvent"/> once every frame
 /// while held (from the frame of the press, after the per-frame updates), and
 /// <see cref="m_ExitEvent"/> when the press ends by release or by the pointer leaving the element.
+/// A press released within its own frame still counts as held for that frame; the pointer passing
+/// over the element without a press raises nothing.
 /// </summary>
 public sealed class ButtonPress : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
@@ -12,6 +14,8 @@ public sealed class ButtonPress : Behaviour, IPointerDownHandler, IPointerUpHand
     public VoidEvent OnDownEvent = new();
     private bool isDown;
     private bool isPress;
+    // Set by a press until the late update has served it, so a press and release in one frame holds once.
+    private bool pressUnserved;
 
     public bool IsDown
     {
@@ -29,6 +33,7 @@ public sealed class ButtonPress : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         isDown = true;
         isPress = true;
+        pressUnserved = true;
         StartCoroutine(ClearDownAtEndOfFrame());
         OnDownEvent.Invoke();
     }
@@ -39,13 +44,16 @@ public sealed class ButtonPress : Behaviour, IPointerDownHandler, IPointerUpHand
 
     private void EndPress()
     {
+        if (!isPress) return;
         isPress = false;
         m_ExitEvent.Invoke();
     }
 
     protected override void LateUpdate()
     {
-        if (isPress) m_voidEvent.Invoke();
+        if (!isPress && !pressUnserved) return;
+        pressUnserved = false;
+        m_voidEvent.Invoke();
     }
 
     private System.Collections.IEnumerator ClearDownAtEndOfFrame()
@@ -61,5 +69,6 @@ public sealed class ButtonPress : Behaviour, IPointerDownHandler, IPointerUpHand
         OnDownEvent = OnDownEvent.CopyFor(map);
         isDown = false;
         isPress = false;
+        pressUnserved = false;
     }
 }

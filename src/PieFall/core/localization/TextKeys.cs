@@ -1,0 +1,52 @@
+namespace PieFall;
+
+/// <summary>
+/// The text keys the game's code asks <see cref="Localization"/> for. Every one must have a text in
+/// every shipped language file; the data check refuses a folder where one is missing.
+/// </summary>
+public static class TextKeys
+{
+    // Main panel button names.
+    public const string NewPropBtn = "NewPropBtn";
+    public const string SpeedBtn = "SpeedBtn";
+    public const string BaseIncomeBtn = "BaseIncomeBtn";
+    public const string BtnNextLevel = "BtnNextLevel";
+
+    /// <summary>Fly tip of a new plate with the tray full.</summary>
+    public const string TipNoFreeSlot = "tip_noFreeSlot";
+
+    /// <summary>Fly tip of a new plate the player cannot pay for.</summary>
+    public const string TipNoGold = "tip_noGold";
+
+    /// <summary>Fly tip of a feature that is not there yet.</summary>
+    public const string TipInDevelopment = "tip_inDevelopment";
+
+    /// <summary>Fly tip of gold received; {0} is the amount.</summary>
+    public const string TipGoldGain = "tip_goldGain";
+
+    /// <summary>Key prefixes of the mission names and descriptions, followed by the mission type's name.</summary>
+    public const string MissionNamePrefix = "mn_";
+    public const string MissionDescPrefix = "md_";
+
+    /// <summary>Every key the code asks for, the mission keys of every mission type included.</summary>
+    public static IEnumerable<string> Required()
+    {
+        yield return NewPropBtn;
+        yield return SpeedBtn;
+        yield return BaseIncomeBtn;
+        yield return BtnNextLevel;
+        yield return TipNoFreeSlot;
+        yield return TipNoGold;
+        yield return TipInDevelopment;
+        yield return TipGoldGain;
+        foreach (var type in Enum.GetNames<PieMType>())
+        {
+            yield return MissionNamePrefix + type;
+            yield return MissionDescPrefix + type;
+        }
+    }
+
+    /// <summary>Keys whose text is a format that must show its {0}.</summary>
+    public static bool NeedsValue(string key) =>
+        key == TipGoldGain || key.StartsWith(MissionDescPrefix, StringComparison.Ordinal);
+}

@@ -1,0 +1,130 @@
+namespace PieFall;
+
+/// <summary>
+/// Builds the shell's panels on the shared canvas: the consent panel, the TapTap sign-in panel and
+/// the desktop sign-in's name panel. Each is an active panel object (so it wakes and wires its
+/// buttons) with an inactive root that showing switches on. Sizes are canvas units of 1080 × 1920.
+/// </summary>
+public static class ShellPanelBuilder
+{
+    public static readonly Vector2 PrivacyFrameSize = new(920f, 1000f);
+    public static readonly Vector2 LoginFrameSize = new(860f, 560f);
+    public static readonly Vector2 NameFrameSize = new(880f, 640f);
+    public static readonly Vector2 WideButtonSize = new(560f, 140f);
+    public const float TitleSize = 60f;
+    public const float BodySize = 44f;
+    public static readonly Color LoginBackdrop = new(0x2A, 0x17, 0x0C, 0xE6);
+    public static readonly Color FieldFill = Color.White;
+
+    private static (GameObject Panel, RectTransform Root, RectTransform Frame) Shell(GameRuntime rt, Transform parent, string name,
+        Vector2 frameSize, Color backdrop)
+    {
+        var panel = UiBuild.Fill(rt, name, parent);
+        var root = UiBuild.Fill(rt, "Root", panel);
+        root.GameObject.SetActive(false);
+        UiBuild.Image(UiBuild.Fill(rt, "Backdrop", root), null, backdrop);
+        var frame = UiBuild.Placed(rt, "Frame", root, new Vector2(0.5f), frameSize);
+        UiBuild.Image(frame, UiArt.Get(rt, UiSprites.PanelFrame), Color.White);
+        return (panel.GameObject, root, frame);
+    }
+
+    private static Text Title(GameRuntime rt, RectTransform frame, float top = 40f)
+    {
+        var rect = UiBuild.Placed(rt, "Title", frame, new Vector2(0.5f, 1f), new Vector2(frame.SizeDelta.X - 80f, 100f), new Vector2(0f, -top));
+        return UiBuild.Label(rect, "", TitleSize, UiPalette.Ink, style: FontStyle.Bold);
+    }
+
+    private static RectTransform ButtonRow(GameRuntime rt, RectTransform frame, float bottom)
+    {
+        var row = UiBuild.Placed(rt, "Buttons", frame, new Vector2(0.5f, 0f), new Vector2(frame.SizeDelta.X - 80f, 150f), new Vector2(0f, bottom));
+        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = SharedUiBuilder.DialogButtonSize;
+        grid.Spacing = new Vector2(60f, 0f);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        return row;
+    }
+
+    /// <summary>The consent panel: title, the consent text with its two clickable titles, refuse and agree.</summary>
+    public static PrivacyUI BuildPrivacy(GameRuntime rt, Transform parent, Color linkColor)
+    {
+        var (panel, root, frame) = Shell(rt, parent, "PrivacyUI", PrivacyFrameSize, UiPalette.Backdrop);
+        var title = Title(rt, frame);
+        var textRect = UiBuild.Rect(rt, "PrivacyText", frame);
+        textRect.Stretch(new Vector2(70f, 230f), new Vector2(-70f, -170f));
+        var text = UiBuild.Label<PrivacyHyperText>(textRect, "", BodySize, UiPalette.Ink, TextAnchor.UpperLeft);
+        text.LineSpacing = 1.25f;
+        text.RaycastTarget = true; // the titles take clicks
+        var row = ButtonRow(rt, frame, 50f);
+        var (cancel, cancelText) = UiBuild.Button(rt, "CancelButton", row, UiSprites.ButtonOrange, "", SharedUiBuilder.ButtonTextSize);
+        var (ok, okText) = UiBuild.Button(rt, "OkButton", row, UiSprites.ButtonGreen, "", SharedUiBuilder.ButtonTextSize);
+
+        var ui = panel.AddComponent<PrivacyUI>();
+        ui.rootRect = root;
+        ui.hyperText = text;
+        ui.privacyText = text;
+        ui.hyperColor = linkColor;
+        ui.okButton = ok;
+        ui.okText = okText;
+        ui.cancelButton = cancel;
+        ui.cancelText = cancelText;
+        panel.AddComponent<LocalizedLabels>()
+            .Add(title, ShellTexts.PrivacyTitle)
+            .Add(text, ShellTexts.PrivacyText)
+            .Add(okText, ShellTexts.PrivacyAgree)
+            .Add(cancelText, ShellTexts.PrivacyRefuse);
+        return ui;
+    }
+
+    /// <summary>The sign-in panel over the whole game: a title and the one sign-in button.</summary>
+    public static TapLoginUI BuildTapLogin(GameRuntime rt, Transform parent)
+    {
+        var (panel, root, frame) = Shell(rt, parent, "TapLoginUI", LoginFrameSize, LoginBackdrop);
+        var title = Title(rt, frame, 60f);
+        var buttonRect = UiBuild.Placed(rt, "TapLoginBtn", frame, new Vector2(0.5f, 0f), WideButtonSize, new Vector2(0f, 110f));
+        UiBuild.Image(buttonRect, UiArt.Get(rt, UiSprites.ButtonGreen), Color.White);
+        var button = buttonRect.GameObject.AddComponent<Button>();
+        var label = UiBuild.Label(UiBuild.Fill(rt, "Label", buttonRect, 12f), "", SharedUiBuilder.ButtonTextSize, UiPalette.ButtonLabel,
+            style: FontStyle.Bold);
+
+        var ui = panel.AddComponent<TapLoginUI>();
+        ui.rootRect = root;
+        ui.tapLoginBtn = button;
+        panel.AddComponent<LocalizedLabels>().Add(title, ShellTexts.TapLoginTitle).Add(label, ShellTexts.TapLoginButton);
+        return ui;
+    }
+
+    /// <summary>The desktop sign-in: a prompt, the name field, cancel and sign in.</summary>
+    public static TapNamePanel BuildTapName(GameRuntime rt, Transform parent)
+    {
+        var (panel, root, frame) = Shell(rt, parent, "TapNamePanel", NameFrameSize, UiPalette.Backdrop);
+        var title = Title(rt, frame);
+        var promptRect = UiBuild.Placed(rt, "Prompt", frame, new Vector2(0.5f, 1f), new Vector2(NameFrameSize.X - 120f, 80f), new Vector2(0f, -150f));
+        var prompt = UiBuild.Label(promptRect, "", BodySize, UiPalette.Ink);
+
+        var fieldRect = UiBuild.Placed(rt, "NameField", frame, new Vector2(0.5f, 1f), new Vector2(NameFrameSize.X - 160f, 110f), new Vector2(0f, -250f));
+        UiBuild.Image(fieldRect, UiArt.Get(rt, UiSprites.PanelFrame), FieldFill);
+        var valueText = UiBuild.Label(UiBuild.Fill(rt, "Text", fieldRect, 24f), "", BodySize, UiPalette.Ink, TextAnchor.MiddleLeft);
+        valueText.SupportRichText = false;
+        var field = fieldRect.GameObject.AddComponent<InputField>();
+        field.TextComponent = valueText;
+        field.CaretColor = UiPalette.Ink;
+
+        var row = ButtonRow(rt, frame, 50f);
+        var (cancel, cancelText) = UiBuild.Button(rt, "CancelButton", row, UiSprites.ButtonOrange, "", SharedUiBuilder.ButtonTextSize);
+        var (ok, okText) = UiBuild.Button(rt, "OkButton", row, UiSprites.ButtonGreen, "", SharedUiBuilder.ButtonTextSize);
+
+        var ui = panel.AddComponent<TapNamePanel>();
+        ui.rootRect = root;
+        ui.nameField = field;
+        ui.okButton = ok;
+        ui.cancelButton = cancel;
+        panel.AddComponent<LocalizedLabels>()
+            .Add(title, ShellTexts.TapNameTitle)
+            .Add(prompt, ShellTexts.TapNamePrompt)
+            .Add(okText, ShellTexts.TapNameOk)
+            .Add(cancelText, ShellTexts.TapNameCancel);
+        return ui;
+    }
+}

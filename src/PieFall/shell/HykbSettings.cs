@@ -1,0 +1,23 @@
+namespace PieFall;
+
+/// <summary>The HYKB store's web services: the version check, the key service and the app's web page.</summary>
+public sealed class HykbSettings
+{
+    public string CheckUpdateUrl { get; init; } = "https://littleoven.example/hykb/version";
+    public string ActivityKeyUrl { get; init; } = "https://littleoven.example/hykb/key";
+
+    /// <summary>This product's HYKB game id (empty: the product has none).</summary>
+    public string GameId { get; init; } = "";
+
+    /// <summary>The 16-character signing secret of the version check.</summary>
+    public string SigningSecret { get; init; } = "PieFallHykbSign1";
+
+    /// <summary>The string whose MD5 is the version check's token: {0} game id, {1} secret, {2} time stamp.</summary>
+    public string TokenTemplate { get; init; } = "{0}{1}{2}";
+
+    /// <summary>The HYKB web page of a game; {0} stands for the game id.</summary>
+    public string WebPageUrl { get; init; } = "https://littleoven.example/hykb/game/{0}";
+
+    /// <summary>Folder under the data folder that holds the device identity file.</summary>
+    public string FileFolder { get; init; } = "korvanegame";
+}

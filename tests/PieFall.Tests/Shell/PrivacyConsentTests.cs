@@ -1,0 +1,80 @@
+using PieFall.Engine;
+
+namespace PieFall.Tests.Shell;
+
+public class PrivacyConsentTests
+{
+    [Fact]
+    public void FirstStartInHykb_AsksOnce_TheTitlesOpenTheirPagesOnly_AgreeingStartsTheGame()
+    {
+        var scene = new ShellScene(ShellScene.Settings(EChannelType.HYKB), gameLanguage: "Chinese");
+        Assert.True(scene.Privacy.IsShow());
+        Assert.Equal("同意", scene.Privacy.okText!.Value);
+        Assert.Equal("拒绝", scene.Privacy.cancelText!.Value);
+        Assert.Contains("派派掉落", scene.Privacy.privacyText!.Value); // the product's name for the placeholder
+        Assert.DoesNotContain(PrivacyUI.GameNamePlaceholder, scene.Privacy.privacyText.Value);
+        Assert.False(scene.Main.ServicesStarted);
+        Assert.Equal(0, scene.GameStarts);
+
+        var titles = scene.PhrasePoints(scene.Privacy.hyperText!);
+        Assert.Equal(2, titles.Count);
+        foreach (var title in titles) scene.ClickAt(title);
+        Assert.Equal(["https://littleoven.example/legal/agreement", "https://littleoven.example/legal/privacy"], scene.Opened.Order());
+        Assert.True(scene.Privacy.IsShow());
+        Assert.Equal(0, scene.GameStarts);
+        Assert.Equal(0, scene.Store.GetInt(UConst.Key_Show_Privacy, 0));
+
+        scene.Click(scene.Privacy.okButton!);
+        Assert.False(scene.Privacy.IsShow());
+        Assert.Equal(1, scene.Store.GetInt(UConst.Key_Show_Privacy, 0));
+        Assert.Equal(1, scene.GameStarts);
+        Assert.True(scene.GameShown);
+
+        var next = new ShellScene(ShellScene.Settings(EChannelType.HYKB), scene.Store);
+        Assert.False(next.Privacy.IsShow());
+        Assert.Equal(1, next.GameStarts);
+    }
+
+    [Theory]
+    [InlineData(EChannelType.GooglePlay)]
+    [InlineData(EChannelType.TapIO)]
+    public void InGooglePlayAndTapIO_NoConsentIsAsked(EChannelType channel)
+    {
+        var scene = new ShellScene(ShellScene.Settings(channel));
+        Assert.False(scene.Privacy.IsShow());
+        Assert.Equal(1, scene.GameStarts);
+        Assert.Equal(0, scene.Store.GetInt(UConst.Key_Show_Privacy, 0));
+    }
+
+    [Fact]
+    public void InEnglish_TheTitlesAreClickableToo_AndRefusingQuitsWithoutStoringConsent()
+    {
+        var scene = new ShellScene(ShellScene.Settings());
+        Assert.True(scene.Privacy.IsShow());
+        Assert.Contains("PieFall", scene.Privacy.privacyText!.Value);
+        Assert.Equal(2, scene.PhrasePoints(scene.Privacy.hyperText!).Count);
+
+        scene.Click(scene.Privacy.cancelButton!);
+        Assert.True(scene.Host.HasExited);
+        Assert.Equal(0, scene.Store.GetInt(UConst.Key_Show_Privacy, 0));
+        Assert.Equal(0, scene.GameStarts);
+    }
+
+    [Fact]
+    public void ASecondShow_LeavesTheTextWithTheNameAlreadyIn()
+    {
+        var scene = new ShellScene(ShellScene.Settings());
+        string text = scene.Privacy.privacyText!.Value;
+        scene.Privacy.ShowPrivacyUI("", "", null, null);
+        Assert.Equal(text, scene.Privacy.privacyText.Value);
+        Assert.Equal("Agree", scene.Privacy.okText!.Value); // empty labels keep what the buttons had
+    }
+
+    [Fact]
+    public void WithConsentSwitchedOff_TheGameStartsAtOnce()
+    {
+        var scene = new ShellScene(new GameSettings { Shell = new ShellSettings { AskPrivacyConsent = false } });
+        Assert.False(scene.Privacy.IsShow());
+        Assert.Equal(1, scene.GameStarts);
+    }
+}
