@@ -36,6 +36,8 @@ public sealed class DesktopHost : Game
     private bool _leftHeld;
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
+    private const int GarbageCollectFrames = 1800;
+    private int _framesSinceCollect;
     private Scene? _activeScene;
     private double _activeSince;
 
@@ -171,6 +173,18 @@ public sealed class DesktopHost : Game
         base.Draw(gameTime);
         _frames.EndFrame();
         NoteSceneDrawn();
+        CollectFrameGarbage();
+    }
+
+    // A steady frame leaves a little garbage (the strings of labels that change, a few hundred bytes); the
+    // collector's first generation is large enough that it would not run for an hour, and the resident
+    // memory would climb by that garbage all the while. Collecting the first generation once a minute
+    // (well under a millisecond) keeps reusing the same memory.
+    private void CollectFrameGarbage()
+    {
+        if (++_framesSinceCollect < GarbageCollectFrames) return;
+        _framesSinceCollect = 0;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     private void NoteSceneDrawn()
