@@ -51,9 +51,9 @@ done
 
 data=$work/data
 mkdir -p "$data"
-if [ "$board" != 1 ]; then
-  printf '{ "format": 1, "entries": { "level": { "int": %d }, "systemLanguage": { "string": "English" } } }\n' "$board" > "$data/prefs.json"
-fi
+# A returning player's save: consent given (no first-start panel), the board on the level asked for.
+printf '{ "format": 1, "entries": { "level": { "int": %d }, "%s": { "int": 1 }, "systemLanguage": { "string": "English" } } }\n' \
+  "$board" "$(grep -o 'Key_Show_Privacy = "[^"]*"' src/PieFall/core/UConst.cs | cut -d'"' -f2)" > "$data/prefs.json"
 
 export ALSOFT_DRIVERS=null
 DISPLAY=:$d1 dotnet "$game_dll" --data-dir "$data" --window "$size" >"$work/game.out" 2>&1 & game=$!; pids+=($game)
