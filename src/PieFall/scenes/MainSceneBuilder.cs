@@ -28,6 +28,10 @@ public static class MainSceneBuilder
         var manager = GameManagerPie.Instance;
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
+        manager.piePanel = PiePanelBuilder.Build(runtime, uiRoot, art);
+        manager.skillPanel = SkillPanelBuilder.Build(runtime, uiRoot, art);
+        manager.dailyGoldPanel = DailyGoldPanelBuilder.Build(runtime, uiRoot, art);
+        AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
 
         if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
         else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();

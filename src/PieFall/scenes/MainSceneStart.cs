@@ -1,10 +1,14 @@
 namespace PieFall;
 
 /// <summary>
-/// Starts the game's logic once a main scene built without the shell (tests, tools) has started;
-/// the camera fit and the UI scaling have run by then.
+/// Starts the advert service and the game's logic once a main scene built without the shell (tests,
+/// tools) has started; the camera fit and the UI scaling have run by then.
 /// </summary>
 public class MainSceneStart : Behaviour
 {
-    protected override void Start() => GameManagerPie.Instance.InitGameManager();
+    protected override void Start()
+    {
+        if (!SDKManagerV2.Instance.IsSdkStarted) SDKManagerV2.Instance.InitSDKManager();
+        GameManagerPie.Instance.InitGameManager();
+    }
 }

@@ -73,31 +73,25 @@ public static class ShellSceneBuilder
         if (settings.Channel == EChannelType.MiniGame_TapTap && Localization.HasInstance) Localization.Instance.skipStartLanguage = true;
 
         main.gameLogicCB.AddListener(GameManagerPie.Instance.InitGameManager);
-        WirePlatformServices(main, settings.Ads, kvTap, hykb);
+        WirePlatformServices(main, settings.Ads, kvTap, fcm, hykb, privacy);
         mainObject.SetActive(true);
         return main;
     }
 
     /// <summary>
-    /// What the shell's call to start the platform services does: the HYKB component and, with the
-    /// TapTap switch on, sign-in and compliance, whose answer raises the start signal. Without
-    /// TapTap this build binds the start signal itself, once the services have been started.
+    /// What the shell's call to start the platform services does: the advert service starts every
+    /// component its switches enable, the HYKB component and, with the TapTap switch on, sign-in and
+    /// compliance, whose answer raises the start signal. Without TapTap this build binds the start
+    /// signal itself, once the services have been started.
     /// </summary>
-    private static void WirePlatformServices(Main main, AdSettings switches, KvTapSDK tap, HykbSDK hykb)
+    private static void WirePlatformServices(Main main, AdSettings switches, KvTapSDK tap, TapFcm fcm, HykbSDK hykb, PrivacyUI privacy)
     {
-        main.platformServicesStart.AddListener(() =>
-        {
-            if (switches.HYKB)
-            {
-                hykb.GameObject.SetActive(true);
-                hykb.InitSDK();
-            }
-            if (switches.TapTap)
-            {
-                tap.GameObject.SetActive(true);
-                tap.InitTap();
-            }
-        });
+        var ads = SDKManagerV2.Instance;
+        ads.hykbSDK = hykb;
+        ads.tapSDK = tap;
+        ads.tapFcmSDK = fcm;
+        ads.privacyUI = privacy;
+        main.platformServicesStart.AddListener(ads.InitSDKManager);
         if (!switches.TapTap) main.platformServicesStart.AddListener(main.CallGameLogicCB);
     }
 

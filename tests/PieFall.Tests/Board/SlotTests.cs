@@ -83,39 +83,36 @@ public class SlotTests
     [InlineData(false)]
     public void AnAdvertSlot_OpensOnlyWhenTheRewardIsEarned(bool rewarded)
     {
-        var scene = new BoardScene();
-        scene.StopSpawning();
-        int shown = 0, loaded = 0;
-        scene.Play.rewardVideoShower = onReward =>
-        {
-            shown++;
-            if (rewarded) onReward();
-        };
-        scene.Play.rewardVideoLoader = () => loaded++;
+        var ads = new Ads.AdDriver();
+        var scene = ads.Scene;
         var slot = scene.Top(AdTop);
         Assert.True(slot.adUnLock!.ActiveSelf);
-        var ads = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.AdCount);
-        var before = ads.value_C;
+        var mission = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.AdCount);
+        var before = mission.value_C;
+        ads.WaitUntilReady();
 
         scene.Tap(Marker(slot, slot.adUnLock));
+        Assert.True(ads.View.IsShowing);
+        if (rewarded) ads.WatchToEnd();
+        else ads.CloseAdvert();
 
-        Assert.Equal(1, shown);
-        Assert.Equal(rewarded ? 1 : 0, loaded);
         Assert.Equal(rewarded ? PropContainerState.Open : PropContainerState.Lock, slot.containerData!.containState);
         Assert.Equal(!rewarded, slot.adUnLock.ActiveSelf);
-        Assert.Equal(rewarded ? before + 1 : before, ads.value_C);
+        Assert.Equal(rewarded ? before + 1 : before, mission.value_C);
+        // The reward asks for the next advert at once.
+        Assert.Equal(rewarded ? HouseAdState.Loading : HouseAdState.Idle, ads.Network.RewardedState(ads.PlacementId));
         Assert.Equal(BoardScene.N("5"), scene.Data.moneyCount);
     }
 
     [Fact]
-    public void AnAdvertSlot_WithoutAnAdvertService_StaysLockedWithTheErrorSound()
+    public void AnAdvertSlot_WhileNoAdvertIsReady_StaysLockedAndSaysSo()
     {
         var scene = new BoardScene();
         scene.StopSpawning();
         var slot = scene.Top(AdTop);
         scene.Tap(Marker(slot, slot.adUnLock));
 
-        Assert.Contains(UConst.SOUND_ERROR, scene.SoundsPlaying());
+        Assert.Contains("Ad is not ready", scene.FlyTips());
         Assert.Equal(PropContainerState.Lock, slot.containerData!.containState);
     }
 

@@ -32,11 +32,27 @@ public sealed class DataDirCopy : IDisposable
         var index = Array.IndexOf(lines[0].Split(','), column);
         for (var i = 0; i < lines.Length; i++)
         {
-            var cells = lines[i].Split(',').ToList();
+            var cells = Cells(lines[i]);
             cells.RemoveAt(index);
             lines[i] = string.Join(',', cells);
         }
         WriteLines(file, lines);
+    }
+
+    /// <summary>The cells of one line as written, a quoted cell (which may hold commas) kept whole with its quotes.</summary>
+    private static List<string> Cells(string line)
+    {
+        var cells = new List<string>();
+        int start = 0;
+        bool quoted = false;
+        for (int i = 0; i <= line.Length; i++)
+        {
+            if (i < line.Length && line[i] == '"') quoted = !quoted;
+            if (i < line.Length && (line[i] != ',' || quoted)) continue;
+            cells.Add(line[start..i]);
+            start = i + 1;
+        }
+        return cells;
     }
 
     /// <summary>Puts <paramref name="text"/> in as line <paramref name="line"/>, moving the lines below it down.</summary>

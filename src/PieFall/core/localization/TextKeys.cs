@@ -44,9 +44,10 @@ public static class TextKeys
             yield return MissionNamePrefix + type;
             yield return MissionDescPrefix + type;
         }
+        foreach (var key in AdTextKeys.All()) yield return key;
     }
 
     /// <summary>Keys whose text is a format that must show its {0}.</summary>
     public static bool NeedsValue(string key) =>
-        key == TipGoldGain || key.StartsWith(MissionDescPrefix, StringComparison.Ordinal);
+        key == TipGoldGain || key.StartsWith(MissionDescPrefix, StringComparison.Ordinal) || AdTextKeys.NeedsValue(key);
 }

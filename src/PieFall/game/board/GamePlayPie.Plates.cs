@@ -210,18 +210,9 @@ public partial class GamePlayPie
     #endregion
 
     #region Rewarded adverts
-    /// <summary>Asks for a rewarded advert; <paramref name="onReward"/> runs only when the reward is earned.</summary>
-    public void ShowRewardVideo(Action onReward)
-    {
-        if (rewardVideoShower == null)
-        {
-            GameLog.Error("no rewarded advert available");
-            SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
-            return;
-        }
-        rewardVideoShower(onReward);
-    }
+    /// <summary>Asks the advert service for a rewarded advert (the letter may stand in); <paramref name="onReward"/> runs only when the reward is earned.</summary>
+    public void ShowRewardVideo(RewardVideoCallBack onReward) => SDKManagerV2.Instance.ShowRewardVideo(onReward, false);
 
-    public void LoadRewardVideo() => rewardVideoLoader?.Invoke();
+    public void LoadRewardVideo() => SDKManagerV2.Instance.LoadRewardVideo();
     #endregion
 }

@@ -56,15 +56,6 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     /// <summary>Draws plate kinds and spawn offsets; a run seeds it to be repeatable.</summary>
     public Random random = new();
 
-    /// <summary>
-    /// Shows a rewarded advert and calls the reward routine only when the reward is earned. Set by
-    /// whoever provides adverts; without it an advert bonus is refused with the error sound.
-    /// </summary>
-    public Action<Action>? rewardVideoShower;
-
-    /// <summary>Asks the advert provider to load the next rewarded advert.</summary>
-    public Action? rewardVideoLoader;
-
     private Action? _createPie;
 
     #region Building and tearing down

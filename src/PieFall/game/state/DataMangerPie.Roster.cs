@@ -162,6 +162,8 @@ public partial class DataMangerPie
             twoPie = false;
             panel?.ShowTwoPieTip(false);
         }
+        if (GameManagerPie.HasInstance && GameManagerPie.Instance.skillPanel is PieSkillPanel skills && skills.IsShow())
+            skills.twoPieItem?.UpdateTwoPieItem();
     }
 
     public void SaveTwoPieCD() => Prefs.SetInt(UConst.Key_TwoPieCD, twoPieCD);

@@ -108,6 +108,7 @@ public class GameManagerPie : Singleton<GameManagerPie>
         else
         {
             GameLog.Info("刷新广告噜啦啦");
+            SDKManagerV2.Instance.LoadRewardVideo();
             checkAdCurTime = checkAdCD;
         }
     }

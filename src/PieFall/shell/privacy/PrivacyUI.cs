@@ -5,7 +5,7 @@ namespace PieFall;
 /// its callback and hides the panel, and a refuse button that runs its callback and leaves the
 /// panel open. The titles open their documents and decide nothing.
 /// </summary>
-public sealed class PrivacyUI : BasePanelUI
+public sealed class PrivacyUI : BasePanelUI, IPrivacyPanel
 {
     public const string privacyStr = "《隐私政策》";
     public const string userAgreementStr = "《用户协议》";

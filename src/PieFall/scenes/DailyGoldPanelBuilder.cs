@@ -1,0 +1,37 @@
+namespace PieFall;
+
+/// <summary>The daily gold dialog: the gift's icon, the greeting with the amount, and the advert and plain claim buttons.</summary>
+internal static class DailyGoldPanelBuilder
+{
+    public static readonly Vector2 FrameSize = new(920f, 960f);
+    public static readonly Vector2 ButtonSize = new(330f, 140f);
+    public const float GreetingSize = 52f;
+
+    public static PieDailyGoldPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
+    {
+        var panel = DialogKit.Build<PieDailyGoldPanel>(rt, parent, art, "PieDailyGoldPanel", AdTextKeys.DailyPanelTitle, FrameSize, out var frame);
+
+        var glow = UiBuild.Placed(rt, "Glow", frame, new Vector2(0.5f, 1f), new Vector2(360f), new Vector2(0f, -100f));
+        UiBuild.Image(glow, art.Get("fx_glow"), new Color(0xFF, 0xD2, 0x3F, 0xB0), raycast: false);
+        var icon = UiBuild.Placed(rt, "Icon", frame, new Vector2(0.5f, 1f), new Vector2(250f), new Vector2(0f, -150f));
+        UiBuild.Image(icon, art.Get("icon_daily"), Color.White, raycast: false);
+
+        var text = UiBuild.Rect(rt, "GoldCount", frame);
+        text.Stretch(new Vector2(70f, 260f), new Vector2(-70f, -430f));
+        var greeting = UiBuild.Label(text, "", GreetingSize, UiPalette.Ink, style: FontStyle.Bold);
+        greeting.LineSpacing = 1.15f;
+        greeting.BestFit = true;
+        greeting.MinSize = 28f;
+        panel.goldCountText = greeting;
+
+        var (ad, adText) = DialogKit.Button(rt, frame, art, "AdBtn", "btn_red", new Vector2(0.5f, 0f), ButtonSize,
+            new Vector2(-ButtonSize.X / 2f - 24f, 80f), null, 46f, "icon_video");
+        var (get, getText) = DialogKit.Button(rt, frame, art, "GetBtn", "btn_yellow", new Vector2(0.5f, 0f), ButtonSize,
+            new Vector2(ButtonSize.X / 2f + 24f, 80f), null, 48f);
+        panel.adBtn = ad;
+        panel.adBtnText = adText;
+        panel.getBtn = get;
+        panel.getBtnText = getText;
+        return panel;
+    }
+}

@@ -1,0 +1,6 @@
+namespace PieFall;
+
+/// <summary>The GDT network's adapter, which this product does not use: an empty component.</summary>
+public sealed class GdtSDK : Singleton<GdtSDK>
+{
+}

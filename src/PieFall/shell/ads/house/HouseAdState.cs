@@ -1,0 +1,10 @@
+namespace PieFall;
+
+/// <summary>Where one placement of the house network stands.</summary>
+public enum HouseAdState
+{
+    Idle,
+    Loading,
+    Ready,
+    Showing,
+}

@@ -1,0 +1,48 @@
+namespace PieFall;
+
+/// <summary>The house network's rewarded placements: the reward comes when the countdown ends, the close when the player closes.</summary>
+public sealed class HouseRewardedVideo : HousePlacements, IMediationRewardedVideo
+{
+    public HouseRewardedVideo(HouseAdNetwork network) : base(network) { }
+
+    protected override bool Rewarded => true;
+
+    public event Action<string>? AdLoaded;
+    public event Action<string, MediationAdError>? AdLoadFailed;
+    public event Action<string, MediationAdInfo>? Reward;
+    public event Action<string, MediationAdInfo>? AdClosed;
+    public event Action<string, MediationAdInfo>? VideoStart;
+    public event Action<string, MediationAdInfo>? VideoEnd;
+    public event Action<string, MediationAdInfo>? AdSourceAttempt;
+    public event Action<string, MediationAdInfo>? AdSourceFilled;
+    public event Action<string, MediationAdInfo, MediationAdError>? AdSourceLoadFailure;
+
+    // House adverts are never clicked through, offered again or bid for: these events stay silent.
+#pragma warning disable CS0067
+    public event Action<string, MediationAdInfo>? AdClicked;
+    public event Action<string, MediationAdInfo>? PlayAgainStart;
+    public event Action<string, MediationAdInfo>? PlayAgainEnd;
+    public event Action<string, MediationAdError>? PlayAgainFailure;
+    public event Action<string, MediationAdInfo>? PlayAgainClick;
+    public event Action<string, MediationAdInfo>? PlayAgainReward;
+    public event Action<string, MediationAdInfo>? BiddingAttempt;
+    public event Action<string, MediationAdInfo>? BiddingFilled;
+    public event Action<string, MediationAdInfo, MediationAdError>? BiddingFailure;
+#pragma warning restore CS0067
+
+    protected override void Loaded(string placementId) => AdLoaded?.Invoke(placementId);
+    protected override void LoadFailed(string placementId, MediationAdError error) => AdLoadFailed?.Invoke(placementId, error);
+    protected override void SourceAttempt(string placementId, MediationAdInfo info) => AdSourceAttempt?.Invoke(placementId, info);
+    protected override void SourceFilled(string placementId, MediationAdInfo info) => AdSourceFilled?.Invoke(placementId, info);
+    protected override void SourceFailed(string placementId, MediationAdInfo info, MediationAdError error) => AdSourceLoadFailure?.Invoke(placementId, info, error);
+    protected override void Shown(string placementId, MediationAdInfo info) => VideoStart?.Invoke(placementId, info);
+    protected override void ShowRefused(string placementId, MediationAdError error) => GameLog.Error("house advert not shown: " + placementId + " " + error);
+
+    protected override void CountdownEnded(string placementId, MediationAdInfo info)
+    {
+        VideoEnd?.Invoke(placementId, info);
+        Reward?.Invoke(placementId, info);
+    }
+
+    protected override void AdClosedEvent(string placementId, MediationAdInfo info) => AdClosed?.Invoke(placementId, info);
+}

@@ -1,0 +1,8 @@
+namespace PieFall;
+
+/// <summary>Hears how the mediation SDK's start went.</summary>
+public interface IMediationInitListener
+{
+    void InitSuccess();
+    void InitFail(string message);
+}

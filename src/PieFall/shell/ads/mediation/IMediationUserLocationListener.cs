@@ -1,0 +1,7 @@
+namespace PieFall;
+
+/// <summary>Hears where the mediation SDK places the user (<see cref="MediationConstants"/> location values).</summary>
+public interface IMediationUserLocationListener
+{
+    void DidGetUserLocation(int location);
+}

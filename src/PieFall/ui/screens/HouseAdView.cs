@@ -1,0 +1,91 @@
+namespace PieFall;
+
+/// <summary>
+/// The full-screen house advert: a poster of one of the studio's games, its name and line, a
+/// countdown, and a close button that is always there. The countdown's end and the close are
+/// handed to the network; a close before the end grants nothing.
+/// </summary>
+public sealed class HouseAdView : Behaviour
+{
+    public const string CountdownKey = AdTextKeys.HouseAdCountdown;
+    public const string RewardedKey = AdTextKeys.HouseAdRewarded;
+    public const string SecondsLeftKey = AdTextKeys.HouseAdLeft;
+    public const string BadgeKey = AdTextKeys.HouseAdBadge;
+    public const string StudioKey = AdTextKeys.HouseAdStudio;
+
+    public RectTransform? root;
+    public Image? backdrop;
+    public Image? poster;
+    public Text? titleText;
+    public Text? taglineText;
+    public Text? studioText;
+    public Text? badgeText;
+    public Text? countdownText;
+    public Button? closeBtn;
+
+    private Action? _onEnded;
+    private Action? _onClosed;
+    private Action? _tick;
+    private int _secondsLeft;
+    private bool _rewarded;
+
+    public bool IsShowing => root != null && root.GameObject.ActiveSelf;
+
+    /// <summary>Whole seconds until the countdown ends; 0 once it has.</summary>
+    public int SecondsLeft => _secondsLeft;
+
+    protected override void Start() => closeBtn?.OnClick.AddListener(Close);
+
+    /// <summary>Shows <paramref name="creative"/> for <paramref name="seconds"/> (rounded up to whole seconds, at least one).</summary>
+    public void Play(HouseAdCreative creative, float seconds, bool rewarded, Action onEnded, Action onClosed)
+    {
+        _onEnded = onEnded;
+        _onClosed = onClosed;
+        _rewarded = rewarded;
+        _secondsLeft = Math.Max(1, (int)MathF.Ceiling(seconds - 1e-4f));
+        if (poster != null) poster.Sprite = creative.poster;
+        if (backdrop != null) backdrop.Color = creative.accent;
+        if (titleText != null) titleText.Value = PanelText.Get(creative.titleKey);
+        if (taglineText != null) taglineText.Value = PanelText.Get(creative.taglineKey);
+        if (studioText != null) studioText.Value = PanelText.Get(StudioKey);
+        if (badgeText != null) badgeText.Value = PanelText.Get(BadgeKey);
+        UpdateCountdown();
+        root?.GameObject.SetActive(true);
+        Transform.SetAsLastSibling();
+        CancelInvoke();
+        _tick ??= Tick;
+        InvokeRepeating(nameof(Tick), 1f, 1f, _tick);
+    }
+
+    private void Tick()
+    {
+        if (_secondsLeft <= 0) return;
+        _secondsLeft--;
+        UpdateCountdown();
+        if (_secondsLeft > 0) return;
+        CancelInvoke(nameof(Tick));
+        var ended = _onEnded;
+        _onEnded = null;
+        ended?.Invoke();
+    }
+
+    private void UpdateCountdown()
+    {
+        if (countdownText == null) return;
+        countdownText.Value = _secondsLeft > 0
+            ? PanelText.Format(_rewarded ? CountdownKey : SecondsLeftKey, _secondsLeft)
+            : _rewarded ? PanelText.Get(RewardedKey) : "";
+    }
+
+    /// <summary>The close button: the advert goes, and the network hears of the close.</summary>
+    public void Close()
+    {
+        if (!IsShowing) return;
+        CancelInvoke();
+        _onEnded = null;
+        root?.GameObject.SetActive(false);
+        var closed = _onClosed;
+        _onClosed = null;
+        closed?.Invoke();
+    }
+}

@@ -1,0 +1,59 @@
+namespace PieFall;
+
+/// <summary>
+/// The daily gold gift: three times the new-plate cost at the moment the panel opens, taken plainly
+/// or multiplied after a rewarded advert. A claim stores today's date, so the main panel's button
+/// stays hidden until the date changes.
+/// </summary>
+public sealed class PieDailyGoldPanel : BasePanelV2
+{
+    public const int CostFactor = 3;
+
+    public Button? adBtn;
+    public Button? getBtn;
+    public Text? goldCountText;
+    public AlphabeticNotation goldCount;
+    public int goldMulti = 3;
+    public Text? adBtnText;
+    public Text? getBtnText;
+
+    public override void BtnEvent()
+    {
+        if (adBtnText != null) adBtnText.Value = PanelText.Format(AdTextKeys.DailyAdBtn, goldMulti);
+        if (getBtnText != null) getBtnText.Value = PanelText.Get(AdTextKeys.DailyGetBtn);
+        btnClose?.OnClick.AddListener(Close);
+        bgClose?.OnClick.AddListener(Close);
+        adBtn?.OnClick.AddListener(() => SDKManagerV2.Instance.ShowRewardVideo(() =>
+        {
+            GetReward(true);
+            SDKManagerV2.Instance.LoadRewardVideo();
+            PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.AdCount);
+        }, false));
+        getBtn?.OnClick.AddListener(() => GetReward(false));
+    }
+
+    private void Close()
+    {
+        SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
+        Hide();
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        UpdateGoldCount();
+        if (goldCountText != null) goldCountText.Value = PanelText.Format(AdTextKeys.DailyGoldText, goldCount.ToString());
+    }
+
+    public void UpdateGoldCount() => goldCount = DataMangerPie.Instance.newPropCost * CostFactor;
+
+    public void GetReward(bool isAd)
+    {
+        var amount = isAd ? goldCount * goldMulti : goldCount;
+        var data = DataMangerPie.Instance;
+        data.AddMoney(amount, true);
+        GameManagerPie.Instance.pieMainPanel?.dailyGoldBtn?.GameObject.SetActive(false);
+        data.UpdateDailyGoldTime(Util.GetTodayTimeStr());
+        Hide();
+    }
+}

@@ -1,0 +1,9 @@
+namespace PieFall;
+
+/// <summary>The three bonuses of the skill panel.</summary>
+public enum PieSkillType
+{
+    TwoPie = 0,
+    Gold = 1,
+    Plates = 2,
+}

@@ -1,0 +1,75 @@
+using PieFall.Tests.Board;
+
+namespace PieFall.Tests.Ads;
+
+/// <summary>The daily gold gift in the real main scene: the amount, the plain and the advert claim, and the day it is claimed on.</summary>
+public class DailyGoldPanelTests
+{
+    private static PieDailyGoldPanel Panel => (PieDailyGoldPanel)GameManagerPie.Instance.dailyGoldPanel!;
+
+    [Theory]
+    [InlineData(false, "300")]
+    [InlineData(true, "900")]
+    public void AClaim_GivesThreeOrNineTimesTheNewPlateCost_AndTheButtonStaysGoneAfterARestartTheSameDay(bool advert, string gift)
+    {
+        // A player who chose Chinese: the labels are set once, when the panel starts.
+        var d = new AdDriver(new BoardScene(saved: s => s.SetString(Localization.KeySystemLanguage, nameof(SystemLanguage.Chinese))));
+        var data = d.Scene.Data;
+        data.newPropCost = BoardScene.N("100");
+        var before = data.moneyCount;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        Assert.Equal("欢迎回来，恭喜获得 <color=#FD9744>" + BoardScene.N("300") + "金币</color>", Panel.goldCountText!.Value);
+        Assert.Equal("3倍领取", Panel.adBtnText!.Value);
+        Assert.Equal("领取", Panel.getBtnText!.Value);
+        var title = Panel.GetComponentsInChildrenList<PanelLabel>().Single(l => l.key == "daily_panel_title");
+        Assert.Equal("每日金币", title.text!.Value); // the scene was built before the language was loaded
+
+        if (advert) d.Earn(() => d.Click(Panel.adBtn!));
+        else d.Click(Panel.getBtn!);
+        d.Host.RunFor(0.5);
+
+        Assert.Equal(before + BoardScene.N(gift), data.moneyCount);
+        Assert.Contains("金币+" + BoardScene.N(gift), d.Tips());
+        Assert.False(Panel.IsShow());
+        Assert.False(d.Scene.Panel.dailyGoldBtn!.GameObject.ActiveSelf);
+        string day = d.Scene.Store.CopyAsSaved().GetString(UConst.Key_DailyGoldTime, "");
+        Assert.Equal(Util.GetTodayTimeStr(), day);
+
+        var restarted = new BoardScene(saved: s => s.SetString(UConst.Key_DailyGoldTime, day));
+        Assert.False(restarted.Panel.dailyGoldBtn!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingThePanelOrAnAdvertClosedEarly_LeavesTheGiftOpen()
+    {
+        var d = new AdDriver();
+        var before = d.Scene.Data.moneyCount;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        d.WaitUntilReady();
+        d.Click(Panel.adBtn!);
+        d.CloseAdvert();
+        Assert.True(Panel.IsShow());
+
+        d.Click(Panel.btnClose!);
+        d.Host.RunFor(0.5);
+
+        Assert.False(Panel.IsShow());
+        Assert.Equal(before, d.Scene.Data.moneyCount);
+        Assert.True(d.Scene.Panel.dailyGoldBtn!.GameObject.ActiveSelf);
+        Assert.Equal("", d.Scene.Store.GetString(UConst.Key_DailyGoldTime, ""));
+    }
+
+    [Fact]
+    public void TheGift_FollowsTheNewPlateCostAtEachOpening()
+    {
+        var d = new AdDriver();
+        var data = d.Scene.Data;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        Assert.Equal(data.newPropCost * 3, Panel.goldCount);
+        d.Click(Panel.btnClose!);
+        d.Host.RunFor(0.5);
+        data.NewPropUpgrade();
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        Assert.Equal(data.newPropCost * 3, Panel.goldCount);
+    }
+}
