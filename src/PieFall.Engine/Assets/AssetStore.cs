@@ -16,8 +16,6 @@ public sealed class AssetStore
 
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _folders = new(StringComparer.OrdinalIgnoreCase);
-    private readonly List<SpriteTexture> _textures = new();
-    private int _nextToUpload;
     private string _root;
 
     public AssetStore(string? root = null) => _root = Path.GetFullPath(root ?? DefaultRoot);
@@ -34,8 +32,6 @@ public sealed class AssetStore
             _root = Path.GetFullPath(value);
             _cache.Clear();
             _folders.Clear();
-            _textures.Clear();
-            _nextToUpload = 0;
         }
     }
 
@@ -60,7 +56,6 @@ public sealed class AssetStore
         if (!File.Exists(path)) { texture = null; return false; }
         texture = SpriteTexture.FromPngFile(name, path);
         _cache[path] = texture;
-        _textures.Add(texture);
         return true;
     }
 
@@ -79,26 +74,7 @@ public sealed class AssetStore
     }
 
     /// <summary>Makes a texture built in code loadable under <paramref name="name"/>.</summary>
-    public void Add(string name, SpriteTexture texture)
-    {
-        _cache[PathOf(name, ".png")] = texture;
-        _textures.Add(texture);
-    }
-
-    /// <summary>
-    /// The next texture loaded so far that has never been on a graphics device, in load order, or null:
-    /// a host uploads one a frame, so the pictures of a scene built behind the current one are ready
-    /// before it shows.
-    /// </summary>
-    internal SpriteTexture? NextNeverUploaded()
-    {
-        while (_nextToUpload < _textures.Count)
-        {
-            var texture = _textures[_nextToUpload++];
-            if (!texture.EverUploaded) return texture;
-        }
-        return null;
-    }
+    public void Add(string name, SpriteTexture texture) => _cache[PathOf(name, ".png")] = texture;
     #endregion
 
     #region Sound

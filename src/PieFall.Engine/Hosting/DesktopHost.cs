@@ -169,7 +169,6 @@ public sealed class DesktopHost : Game
             device.Viewport = full;
             if (_runtime.Rendering.Capture.HasPending)
                 _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
-            _runtime.Rendering.PrepareOnePicture(device);
         }
         base.Draw(gameTime);
         _frames.EndFrame();

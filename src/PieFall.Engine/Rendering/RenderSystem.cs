@@ -136,21 +136,6 @@ public sealed class RenderSystem
     public string StillPartReport => _still.Frames == 0 ? "still layers unused"
         : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them";
 
-    /// <summary>
-    /// Uploads one loaded picture that has never been drawn (see <see cref="AssetStore"/>); called once a frame
-    /// after drawing, it readies a scene built behind the current one without a long first frame.
-    /// </summary>
-    public void PrepareOnePicture(GraphicsDevice device)
-    {
-        var texture = _runtime.Assets.NextNeverUploaded();
-        if (texture == null) return;
-        try { _drawer.Upload(texture, device); }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or InvalidOperationException)
-        {
-            _runtime.Log.LogWarning("Picture {Name} could not be prepared: {Reason}", texture.Name, ex.Message);
-        }
-    }
-
     /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
     internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);
 

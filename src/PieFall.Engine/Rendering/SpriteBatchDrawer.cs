@@ -67,9 +67,6 @@ internal sealed class SpriteBatchDrawer
         return grey ? picture.GetGreyTexture(device) : picture.GetTexture(device);
     }
 
-    /// <summary>Makes the picture's GPU texture ahead of its first draw; released like the drawn ones when left unused.</summary>
-    public void Upload(SpriteTexture picture, GraphicsDevice device) => TextureOf(picture, grey: false, device);
-
     private void ReleaseIdle()
     {
         int kept = 0;

@@ -34,9 +34,6 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>The drawer's frame number when the picture was last drawn (see <see cref="SpriteBatchDrawer"/>).</summary>
     internal long LastDrawnFrame { get; set; }
 
-    /// <summary>Whether the GPU texture has ever been made (it may have been released since).</summary>
-    internal bool EverUploaded { get; private set; }
-
     /// <summary>Whether the GPU texture has been made.</summary>
     public bool IsUploaded => _texture is { IsDisposed: false };
 
@@ -89,7 +86,6 @@ public sealed class SpriteTexture : IDisposable
         }
         t.Name = Name;
         _texture = t;
-        EverUploaded = true;
         return t;
     }
 
