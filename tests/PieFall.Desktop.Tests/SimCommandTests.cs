@@ -92,8 +92,8 @@ public class SimCommandTests
     }
 
     /// <summary>
-    /// A few game minutes of the real run: the player buys, merges and unlocks through the mouse
-    /// alone, the output is JSON, the run writes the store and the chart, and the same seed plays the
+    /// A few game minutes of the real run: the player buys, merges, unlocks and claims missions through
+    /// the mouse alone, the output is JSON, the run writes the store and the chart, and the same seed plays the
     /// same game again.
     /// </summary>
     [Fact]
@@ -113,11 +113,12 @@ public class SimCommandTests
             Assert.True(summary.GetProperty("upgrades").GetInt32() > 0);
             Assert.True(summary.GetProperty("slotsUnlocked").GetInt32() > 0);
             Assert.True(summary.GetProperty("pies").GetInt64() > 100);
+            Assert.True(summary.GetProperty("missionsClaimed").GetInt32() > 2); // through the mission panel, on its red dot
             Assert.Equal(0, summary.GetProperty("misses").GetInt32());
             Assert.Equal(0, summary.GetProperty("errors").GetInt32());
             Assert.Equal(1, first.Levels[0].GetProperty("level").GetInt32());
 
-            foreach (var key in new[] { "gold", "pies", "platesBought", "merges", "clicks", "drags", "frames" })
+            foreach (var key in new[] { "gold", "pies", "platesBought", "merges", "clicks", "drags", "frames", "missionsClaimed" })
                 Assert.Equal(summary.GetProperty(key).ToString(), second.Summary.GetProperty(key).ToString());
 
             // The store holds the gold the run ended with; the chart is a PNG.

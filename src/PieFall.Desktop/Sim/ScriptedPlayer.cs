@@ -5,7 +5,8 @@ namespace PieFall.Desktop.Sim;
 /// board and the panel to decide, and then clicks buttons and lock markers or drags plates at their
 /// screen positions (UI rectangles, and world positions through the camera). One call of
 /// <see cref="Act"/> does at most one thing, in this order of preference: move on to the next level
-/// when it is affordable; merge two equal plates; put the strongest tray plate into an empty open top
+/// when it is affordable; when the mission button shows its red dot, open the mission panel, claim
+/// every claimable mission and close it again; merge two equal plates; put the strongest tray plate into an empty open top
 /// slot; swap a clearly stronger tray plate for the weakest top plate; buy the cheapest affordable of
 /// the income upgrade, the speed upgrade, a new plate and a gold slot.
 /// </summary>
@@ -35,6 +36,13 @@ public sealed class ScriptedPlayer
     public int Upgrades { get; private set; }
     public int SlotsUnlocked { get; private set; }
     public int Merges { get; private set; }
+    public int MissionsClaimed { get; private set; }
+
+    /// <summary>Gold the mission rewards brought, as a plain number.</summary>
+    public double MissionGold { get; private set; }
+
+    /// <summary>The mission rewards claimed, by the level they were claimed on.</summary>
+    public Dictionary<int, SimClaims> ClaimsByLevel { get; } = new();
 
     /// <summary>Actions that had no effect on the game (a press that hit nothing it aimed at).</summary>
     public int Misses { get; private set; }
@@ -50,7 +58,7 @@ public sealed class ScriptedPlayer
     {
         if (!GameManagerPie.HasInstance || GameManagerPie.Instance.pieMainPanel is not { } panel) return false;
         if (!PlatesAtRest()) return false;
-        return TryNextLevel(panel) || TryMerge() || TryFill() || TrySwap() || TryBuy(panel);
+        return TryNextLevel(panel) || TryClaimMissions(panel) || TryMerge() || TryFill() || TrySwap() || TryBuy(panel);
     }
 
     private bool PlatesAtRest()
@@ -68,6 +76,37 @@ public sealed class ScriptedPlayer
         int level = Data.curLevel;
         Click(button);
         if (Data.curLevel == level) Misses++;
+        return true;
+    }
+
+    /// <summary>The red dot says a reward waits: open the panel, press every claim button that is not covered, close it.</summary>
+    private bool TryClaimMissions(PieMainPanel panel)
+    {
+        if (PieRedTipCtrl.Instance.missionTipObj is not { ActiveInHierarchy: true } || panel.missionBtn == null
+            || GameManagerPie.Instance.pieMissionPanel is not PieMissionPanel missions) return false;
+        Click(panel.missionBtn);
+        _host.RunFor(missions.aniDurTime + 0.1); // the pop-in
+        bool claimed = true;
+        while (claimed)
+        {
+            claimed = false;
+            foreach (var row in missions.missionItemList)
+            {
+                if (row.rewardBtn is not { } button || !button.GameObject.ActiveInHierarchy || row.btnMask is { ActiveSelf: true } || row.playerData == null) continue;
+                var reward = row.playerData.value_R;
+                int level = row.playerData.missionCLevel, rewarded = row.playerData.getRLevel;
+                Click(button);
+                if (row.playerData.getRLevel == rewarded && row.playerData.missionCLevel == level) { Misses++; continue; }
+                MissionsClaimed++;
+                MissionGold += reward.ToDouble();
+                if (!ClaimsByLevel.TryGetValue(Data.curLevel, out var claims)) ClaimsByLevel[Data.curLevel] = claims = new SimClaims();
+                claims.Add(reward.ToDouble(), Data.IsFinalLevel() ? 0 : Data.nextLevelCost.ToDouble());
+                claimed = true;
+                break; // the rows have moved; look again from the top
+            }
+        }
+        if (missions.btnClose != null) Click(missions.btnClose);
+        _host.RunFor(missions.aniDurTime + 0.1);
         return true;
     }
 

@@ -106,10 +106,10 @@ public static class SimRunner
         var scene = new MainSceneOptions { Seed = options.Seed, Tables = tables };
         runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, scene));
 
-        var recorder = new SimRecorder(runtime, level => output.WriteLine(LevelLine(level)));
         var host = new HeadlessHost(runtime) { DrawFrames = false };
         // The player's own randomness is drawn apart from the game's, from the same seed.
         var player = new ScriptedPlayer(host, new Random(unchecked(options.Seed * 7919 + 17)));
+        var recorder = new SimRecorder(runtime, level => output.WriteLine(LevelLine(level, player.ClaimsByLevel.GetValueOrDefault(level.Level - 1))));
 
         var wall = Stopwatch.StartNew();
         host.Start(GameScenes.Main);
@@ -138,7 +138,7 @@ public static class SimRunner
             recorder.Level, Round(clock.Time / 60.0), data.moneyCount.ToString(), recorder.PiesCollected, Round(wallSeconds),
             Round(clock.Time / Math.Max(wallSeconds, 1e-9)), options.Seed, host.Frames,
             player.Clicks, player.Drags, player.PlatesBought, player.Upgrades, player.SlotsUnlocked, player.Merges, player.Misses,
-            gameLog.Count + storeLog.Count, recorder.MaxLivePies);
+            gameLog.Count + storeLog.Count, recorder.MaxLivePies, player.MissionsClaimed, new AlphabeticNotation(player.MissionGold).ToString());
         output.WriteLine(JsonSerializer.Serialize(new { summary }, Json));
 
         if (options.PlotFile != null)
@@ -151,8 +151,14 @@ public static class SimRunner
         return GameCommandLine.Success;
     }
 
-    public static string LevelLine(SimLevel level) => JsonSerializer.Serialize(
-        new { level = level.Level, minutes = Round(level.Minutes), gold = level.Gold, pies = level.Pies, levelMinutes = Round(level.LevelMinutes) }, Json);
+    /// <summary>A level reached, with the mission rewards claimed on the level before it.</summary>
+    public static string LevelLine(SimLevel level, SimClaims? claims = null) => JsonSerializer.Serialize(
+        new
+        {
+            level = level.Level, minutes = Round(level.Minutes), gold = level.Gold, pies = level.Pies, levelMinutes = Round(level.LevelMinutes),
+            missions = claims?.Count ?? 0, missionGold = new AlphabeticNotation(claims?.Gold ?? 0).ToString(),
+            largestMissionShare = Math.Round(claims?.LargestShare ?? 0, 3),
+        }, Json);
 
     private static double Round(double v) => Math.Round(v, 2);
 

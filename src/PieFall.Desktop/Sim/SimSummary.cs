@@ -10,4 +10,4 @@ namespace PieFall.Desktop.Sim;
 public sealed record SimSummary(
     int Levels, double Minutes, string Gold, long Pies, double WallSeconds, double Speed,
     int Seed, long Frames, int Clicks, int Drags, int PlatesBought, int Upgrades, int SlotsUnlocked, int Merges, int Misses,
-    int Errors, int MaxLivePies);
+    int Errors, int MaxLivePies, int MissionsClaimed, string MissionGold);

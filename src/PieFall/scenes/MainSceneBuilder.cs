@@ -28,6 +28,9 @@ public static class MainSceneBuilder
         var manager = GameManagerPie.Instance;
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
+        manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
+        manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
+        UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
         manager.piePanel = PiePanelBuilder.Build(runtime, uiRoot, art);
         manager.skillPanel = SkillPanelBuilder.Build(runtime, uiRoot, art);
         manager.dailyGoldPanel = DailyGoldPanelBuilder.Build(runtime, uiRoot, art);

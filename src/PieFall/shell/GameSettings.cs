@@ -64,6 +64,9 @@ public sealed class GameSettings
     /// <summary>The start-up shell: start controller, product, documents, consent, sign-in and the HYKB services.</summary>
     public ShellSettings Shell { get; init; } = new();
 
+    /// <summary>The gift-code service.</summary>
+    public GiftCodeSettings GiftCode { get; init; } = new();
+
     /// <summary>The more-games page of <paramref name="channel"/>; null when none is set.</summary>
     public string? MoreGamesUrlFor(EChannelType channel) =>
         MoreGamesUrls.TryGetValue(channel.ToString(), out var url) || MoreGamesUrls.TryGetValue(DefaultKey, out url) ? url : null;

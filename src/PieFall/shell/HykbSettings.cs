@@ -18,6 +18,15 @@ public sealed class HykbSettings
     /// <summary>The HYKB web page of a game; {0} stands for the game id.</summary>
     public string WebPageUrl { get; init; } = "https://littleoven.example/hykb/game/{0}";
 
+    /// <summary>This product's secure string of the key check (empty: the product has none).</summary>
+    public string Secure { get; init; } = "";
+
+    /// <summary>The string whose MD5 is the key check's token: {0} the request time, {1} the key.</summary>
+    public string KeyTokenTemplate { get; init; } = "{0}{1}piefall";
+
+    /// <summary>When set, the key check sends it as the device id in place of the one in the id file (for testing).</summary>
+    public string TestDeviceId { get; init; } = "";
+
     /// <summary>Folder under the data folder that holds the device identity file.</summary>
     public string FileFolder { get; init; } = "korvanegame";
 }

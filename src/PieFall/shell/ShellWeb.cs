@@ -6,9 +6,13 @@ namespace PieFall;
 /// The shell's web requests: one shared client, https only (plain http only to a loopback address,
 /// for tests), each request with its own timeout. A request never throws into the game: a refused
 /// address, a timeout or a broken connection comes back as a reply with code 0 and the error text.
+/// An answer larger than <see cref="MaxBodyBytes"/> is not read: it comes back with an empty body.
 /// </summary>
 public static class ShellWeb
 {
+    /// <summary>Bodies larger than this are not read: no answer the game expects comes near it.</summary>
+    public const int MaxBodyBytes = 256 * 1024;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AllowAutoRedirect = false, // a redirect could leave https
@@ -35,8 +39,9 @@ public static class ShellWeb
         {
             using var content = new FormUrlEncodedContent(fields);
             using var response = await Client.PostAsync(url, content, cancel.Token).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-            string error = response.IsSuccessStatusCode ? "" : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
+            var (body, tooLarge) = await ReadBodyAsync(response.Content, cancel.Token).ConfigureAwait(false);
+            string error = tooLarge ? $"the answer is larger than {MaxBodyBytes} bytes"
+                : response.IsSuccessStatusCode ? "" : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
             return new WebReply((int)response.StatusCode, body, error);
         }
         catch (OperationCanceledException)
@@ -48,4 +53,24 @@ public static class ShellWeb
             return new WebReply(0, "", ex.Message);
         }
     }
+
+    /// <summary>The body as UTF-8 text; an empty text and true when it is larger than <see cref="MaxBodyBytes"/>.</summary>
+    private static async Task<(string Body, bool TooLarge)> ReadBodyAsync(HttpContent content, CancellationToken token)
+    {
+        if (content.Headers.ContentLength is long declared && declared > MaxBodyBytes) return ("", true);
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[MaxBodyBytes + 1];
+        int filled = 0;
+        while (filled < buffer.Length)
+        {
+            int read = await stream.ReadAsync(buffer.AsMemory(filled), token).ConfigureAwait(false);
+            if (read == 0) break;
+            filled += read;
+        }
+        return filled > MaxBodyBytes ? ("", true) : (System.Text.Encoding.UTF8.GetString(buffer, 0, filled), false);
+    }
+
+    /// <summary>A body cut to a length fit for one log line.</summary>
+    public static string ForLog(string body, int max = 2000) =>
+        body.Length <= max ? body : string.Concat(body.AsSpan(0, max), "… (", body.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), " characters)");
 }

@@ -131,6 +131,7 @@ public sealed class Localization : Singleton<Localization>
         SystemLanguage.Japanese => "日本語",
         SystemLanguage.ChineseTraditional => "繁體中文",
         SystemLanguage.Korean => "한국어",
+        SystemLanguage.Spanish => "Español",
         _ => "......",
     };
 }

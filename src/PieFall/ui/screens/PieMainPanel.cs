@@ -1,4 +1,5 @@
 using System.Globalization;
+using PieFall.KvEvent;
 
 namespace PieFall;
 
@@ -22,9 +23,12 @@ public class PieMainPanel : BasePanelUI
     public Button? setBtn;
     public GameObject? twoPieMaskObj;
 
+    private bool _btnInit;
+
     /// <summary>Gives each upgrade button its kind; the lifecycle calls it once before the first <see cref="Show()"/>.</summary>
     public void InitBtn()
     {
+        _btnInit = true;
         newPropBtn?.Init(MainPanelBtnType.NewProp);
         baseIncomeBtn?.Init(MainPanelBtnType.BaseInCome);
         speedBtn?.Init(MainPanelBtnType.Speed);
@@ -47,6 +51,23 @@ public class PieMainPanel : BasePanelUI
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
         action();
     });
+
+    protected override void OnEnable() => EventManager.Instance.Register(UConst.Event_LanguageChanage, OnLanguageChange);
+
+    protected override void OnDisable()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, OnLanguageChange);
+    }
+
+    /// <summary>A language picked in the settings shows at once on the upgrade buttons.</summary>
+    private void OnLanguageChange(object? sender, Event? args)
+    {
+        if (!_btnInit) return;
+        newPropBtn?.UpdateBtnName();
+        baseIncomeBtn?.UpdateBtnName();
+        speedBtn?.UpdateBtnName();
+        nextLevelBtn?.UpdateBtnName();
+    }
 
     public override void Show()
     {

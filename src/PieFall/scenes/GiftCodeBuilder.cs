@@ -1,0 +1,53 @@
+namespace PieFall;
+
+/// <summary>The gift-code input panel on the shared canvas: a title, the code box with its prompt, OK and a back button. Canvas units, y up.</summary>
+internal static class GiftCodeBuilder
+{
+    public static readonly Vector2 Size = new(860f, 600f);
+    public const float TextSize = 52f;
+
+    public static GiftCodeUI Build(GameRuntime rt, Transform parent, GameSprites art)
+    {
+        var panel = UiBuild.Fill(rt, "GiftCodeUI", parent);
+        var root = UiBuild.Fill(rt, "Root", panel);
+        root.GameObject.SetActive(false);
+        UiBuild.Image(UiBuild.Fill(rt, "Backdrop", root), art.Get("ui_white"), UiPalette.Backdrop); // blocks what lies beneath
+
+        var frame = UiBuild.Placed(rt, "Frame", root, new Vector2(0.5f), Size, new Vector2(0f, 160f));
+        UiBuild.Image(frame, art.Get("panel_frame"), Color.White);
+        var ribbon = UiBuild.Placed(rt, "Ribbon", frame, new Vector2(0.5f, 1f), new Vector2(600f, PopupKit.RibbonHeight),
+            new Vector2(0f, PopupKit.RibbonHeight * 0.45f));
+        UiBuild.Image(ribbon, art.Get("panel_ribbon"), Color.White, raycast: false);
+        var titleRect = UiBuild.Rect(rt, "Title", ribbon);
+        titleRect.Stretch(new Vector2(120f, 50f), new Vector2(-120f, -12f));
+        PopupKit.Localized(UiBuild.Label(titleRect, "", PopupKit.TitleSize, Color.White, style: FontStyle.Bold), "gc_title");
+
+        var backRect = UiBuild.Placed(rt, "BackBtn", frame, new Vector2(1f, 1f), new Vector2(PopupKit.CloseSize), new Vector2(24f, 24f));
+        UiBuild.Image(backRect, art.Get("panel_close"), Color.White);
+        var back = backRect.GameObject.AddComponent<Button>();
+
+        var box = UiBuild.Placed(rt, "InputField", frame, new Vector2(0.5f), new Vector2(Size.X - 140f, 150f), new Vector2(0f, 50f));
+        UiBuild.Image(box, art.Get("panel_inner"), Color.White);
+        var input = box.GameObject.AddComponent<InputField>();
+        var valueRect = UiBuild.Fill(rt, "Text", box, 30f);
+        input.TextComponent = UiBuild.Label(valueRect, "", TextSize, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var promptRect = UiBuild.Fill(rt, "Placeholder", box, 30f);
+        var prompt = UiBuild.Label(promptRect, "", TextSize, new Color(0x5A, 0x2E, 0x12, 0x80), TextAnchor.MiddleLeft);
+        input.Placeholder = prompt;
+        input.CharacterLimit = 40;
+
+        var okRect = UiBuild.Placed(rt, "OkBtn", frame, new Vector2(0.5f, 0f), new Vector2(380f, 140f), new Vector2(0f, 50f));
+        UiBuild.Image(okRect, art.Get("btn_green"), Color.White);
+        var ok = okRect.GameObject.AddComponent<Button>();
+        var okText = UiBuild.Label(UiBuild.Fill(rt, "Label", okRect, 12f), "", TextSize, Color.White, style: FontStyle.Bold);
+
+        var ui = panel.GameObject.AddComponent<GiftCodeUI>();
+        ui.rootRect = root;
+        ui.backBtn = back;
+        ui.okBtn = ok;
+        ui.inputField = input;
+        ui.okText = okText;
+        ui.tipText = prompt;
+        return ui;
+    }
+}

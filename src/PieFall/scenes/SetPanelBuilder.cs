@@ -1,0 +1,153 @@
+namespace PieFall;
+
+/// <summary>
+/// The settings dialog: three switch rows (sound, music, pie values) with their on/off markers, the
+/// top-UI slider, the language buttons and the gift-code button. Canvas units, y up.
+/// </summary>
+internal static class SetPanelBuilder
+{
+    public static readonly Vector2 Size = new(920f, 1400f);
+    public const float RowHeight = 150f;
+    public const float LabelSize = 50f;
+    public static readonly Vector2 SwitchSize = new(176f, 88f);
+    public static readonly Vector2 LanguageButtonSize = new(380f, 104f);
+
+    /// <summary>The languages offered, in the order of the buttons.</summary>
+    public static readonly SystemLanguage[] Languages =
+        [SystemLanguage.Chinese, SystemLanguage.ChineseTraditional, SystemLanguage.English, SystemLanguage.Spanish];
+
+    public static PieSetPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
+    {
+        var popup = PopupKit.Build(rt, parent, "PieSetPanel", "set_title", Size, art);
+        var panel = PopupKit.Attach<PieSetPanel>(popup);
+        var content = popup.Content;
+
+        float y = -20f;
+        (panel.soundBtn, panel.soundOn, panel.soundOff) = SwitchRow(rt, content, "Sound", "set_sound", "icon_sound", y, art);
+        y -= RowHeight;
+        (panel.musicBtn, panel.musicOn, panel.musicOff) = SwitchRow(rt, content, "Music", "set_music", "icon_music", y, art);
+        y -= RowHeight;
+        (panel.showDisTextBtn, panel.textOn, panel.textOff) = SwitchRow(rt, content, "Values", "set_values", "icon_values", y, art);
+        y -= RowHeight;
+        panel.uiPosSlider = SliderRow(rt, content, y, art);
+        y -= RowHeight + 150f;
+        LanguageRows(rt, content, y, art);
+
+        var giftRect = UiBuild.Placed(rt, "GiftCodeBtn", content, new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 20f));
+        UiBuild.Image(giftRect, art.Get("btn_green"), Color.White);
+        var gift = giftRect.GameObject.AddComponent<Button>();
+        var giftLabel = UiBuild.Label(UiBuild.Rect(rt, "Label", giftRect), "", LabelSize, Color.White, style: FontStyle.Bold);
+        var giftIcon = UiBuild.Placed(rt, "Icon", giftRect, new Vector2(0f, 0.5f), new Vector2(96f), new Vector2(30f, 4f));
+        UiBuild.Image(giftIcon, art.Get("icon_giftCode"), Color.White, raycast: false);
+        ((RectTransform)giftLabel.Transform).Stretch(new Vector2(120f, 12f), new Vector2(-24f, -12f));
+        PopupKit.Localized(giftLabel, "set_giftCode");
+        panel.giftCodeBtn = gift;
+        return panel;
+    }
+
+    private static (Button, GameObject, GameObject) SwitchRow(GameRuntime rt, RectTransform content, string name, string key, string icon,
+        float y, GameSprites art)
+    {
+        var row = UiBuild.Rect(rt, name + "Row", content);
+        row.AnchorMin = new Vector2(0f, 1f);
+        row.AnchorMax = new Vector2(1f, 1f);
+        row.Pivot = new Vector2(0.5f, 1f);
+        row.SizeDelta = new Vector2(0f, RowHeight - 16f);
+        row.AnchoredPosition = new Vector2(0f, y);
+        UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
+
+        var iconRect = UiBuild.Placed(rt, "Icon", row, new Vector2(0f, 0.5f), new Vector2(96f), new Vector2(24f, 0f));
+        UiBuild.Image(iconRect, art.Get(icon), Color.White, raycast: false);
+        Label(rt, row, key);
+
+        var switchRect = UiBuild.Placed(rt, name + "Btn", row, new Vector2(1f, 0.5f), SwitchSize, new Vector2(-28f, 0f));
+        UiBuild.Image(switchRect, art.Get("ui_white"), Color.Transparent);
+        var button = switchRect.GameObject.AddComponent<Button>();
+        var on = UiBuild.Fill(rt, "On", switchRect);
+        UiBuild.Image(on, art.Get("ui_toggle_on"), Color.White, raycast: false);
+        var off = UiBuild.Fill(rt, "Off", switchRect);
+        UiBuild.Image(off, art.Get("ui_toggle_off"), Color.White, raycast: false);
+        return (button, on.GameObject, off.GameObject);
+    }
+
+    private static void Label(GameRuntime rt, RectTransform row, string key)
+    {
+        var rect = UiBuild.Rect(rt, "Label", row);
+        rect.Stretch(new Vector2(140f, 0f), new Vector2(-SwitchSize.X - 50f, 0f));
+        var text = UiBuild.Label(rect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        PopupKit.Localized(text, key);
+    }
+
+    private static Slider SliderRow(GameRuntime rt, RectTransform content, float y, GameSprites art)
+    {
+        var row = UiBuild.Rect(rt, "TopUIRow", content);
+        row.AnchorMin = new Vector2(0f, 1f);
+        row.AnchorMax = new Vector2(1f, 1f);
+        row.Pivot = new Vector2(0.5f, 1f);
+        row.SizeDelta = new Vector2(0f, RowHeight + 50f);
+        row.AnchoredPosition = new Vector2(0f, y);
+        UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
+        var labelRect = UiBuild.Rect(rt, "Label", row);
+        labelRect.AnchorMin = new Vector2(0f, 1f);
+        labelRect.AnchorMax = new Vector2(1f, 1f);
+        labelRect.Pivot = new Vector2(0.5f, 1f);
+        labelRect.SizeDelta = new Vector2(-80f, 80f);
+        labelRect.AnchoredPosition = new Vector2(0f, -14f);
+        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_topUI");
+
+        var track = UiBuild.Placed(rt, "UIPosSlider", row, new Vector2(0.5f, 0f), new Vector2(680f, 44f), new Vector2(0f, 34f));
+        UiBuild.Image(track, art.Get("ui_bar_bg"), Color.White);
+        var fillArea = UiBuild.Fill(rt, "FillArea", track, 4f);
+        var fill = UiBuild.Fill(rt, "Fill", fillArea);
+        UiBuild.Image(fill, art.Get("ui_bar_fillGold"), Color.White, raycast: false);
+        var handleArea = UiBuild.Fill(rt, "HandleArea", track);
+        var handle = UiBuild.Placed(rt, "Handle", handleArea, new Vector2(0f, 0.5f), new Vector2(84f));
+        handle.Pivot = new Vector2(0.5f);
+        UiBuild.Image(handle, art.Get("ui_slider_knob"), Color.White, raycast: false);
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        fill.OffsetMin = Vector2.Zero;
+        fill.OffsetMax = Vector2.Zero;
+        return slider;
+    }
+
+    private static void LanguageRows(GameRuntime rt, RectTransform content, float y, GameSprites art)
+    {
+        var labelRect = UiBuild.Rect(rt, "LanguageLabel", content);
+        labelRect.AnchorMin = new Vector2(0f, 1f);
+        labelRect.AnchorMax = new Vector2(1f, 1f);
+        labelRect.Pivot = new Vector2(0.5f, 1f);
+        labelRect.SizeDelta = new Vector2(-60f, 70f);
+        labelRect.AnchoredPosition = new Vector2(0f, y + 50f);
+        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_language");
+
+        var grid = UiBuild.Rect(rt, "Languages", content);
+        grid.AnchorMin = new Vector2(0f, 1f);
+        grid.AnchorMax = new Vector2(1f, 1f);
+        grid.Pivot = new Vector2(0.5f, 1f);
+        grid.SizeDelta = new Vector2(0f, 2f * LanguageButtonSize.Y + 24f);
+        grid.AnchoredPosition = new Vector2(0f, y - 30f);
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = LanguageButtonSize;
+        layout.Spacing = new Vector2(30f, 24f);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 2;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        foreach (var language in Languages)
+        {
+            var rect = UiBuild.Rect(rt, language + "Btn", grid);
+            UiBuild.Image(rect, art.Get("btn_blue"), Color.White);
+            var btn = rect.GameObject.AddComponent<LanguageBtn>();
+            btn.languageBtn = rect.GameObject.AddComponent<Button>();
+            var mark = UiBuild.Fill(rt, "Select", rect);
+            btn.selectImage = UiBuild.Image(mark, art.Get("btn_yellow"), Color.White, raycast: false);
+            var textRect = UiBuild.Fill(rt, "Label", rect, 10f);
+            btn.languageText = UiBuild.Label(textRect, "", 44f, Color.White, style: FontStyle.Bold);
+            btn.curSystemLanguage = language;
+            btn.selectHide = false; // the current language's button turns yellow
+        }
+    }
+}

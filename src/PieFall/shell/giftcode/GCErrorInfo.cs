@@ -1,0 +1,8 @@
+namespace PieFall;
+
+/// <summary>The details of a refusal, for developers.</summary>
+public sealed class GCErrorInfo
+{
+    public string? dev_message;
+    public string? hint;
+}

@@ -1,0 +1,4 @@
+namespace PieFall;
+
+/// <summary>Receives the answer to a redeemed gift code.</summary>
+public delegate void GiftCodeCallBack(GCResponseData response);

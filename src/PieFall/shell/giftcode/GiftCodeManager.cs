@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace PieFall;
+
+/// <summary>
+/// Redeems gift codes with the store's gift-code service: a signed form post, the loading panel up
+/// until the answer, the answer handed to the latest caller's callback, a refusal's message shown as
+/// a fly tip. Only the latest code, signature and callback are kept.
+/// </summary>
+public sealed class GiftCodeManager : Singleton<GiftCodeManager>
+{
+    public const string KeyRedeeming = "gc_redeeming";
+    public const string KeyFailed = "gc_failed";
+    public const float TipTime = 2f;
+
+    /// <summary>Preference key of the device's time identity, kept by the shell (read when the shell's <see cref="Main"/> is absent).</summary>
+    public const string KeyUserTimeId = "userTimeId";
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions LogJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public string characterId = "";
+    public string giftUrl = "";
+    public string giftCode = "";
+    public string nonceStr = "";
+    public string sign = "";
+    public int timestamp;
+    public string clientId = "";
+    public GiftCodeCallBack? giftCodeCallback;
+
+    /// <summary>The clock the request time is read from.</summary>
+    public TimeProvider clock = TimeProvider.System;
+
+    /// <summary>The request under way, if any (tests wait for it).</summary>
+    public Task? Pending { get; private set; }
+
+    private GiftCodeSettings Settings => GameSettings.Current.GiftCode;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        ReadSettings();
+    }
+
+    private void ReadSettings()
+    {
+        var settings = Settings;
+        giftUrl = settings.Url;
+        nonceStr = settings.Nonce;
+        clientId = TapClientId();
+    }
+
+    /// <summary>The store client id of the platform id table; the shell's setting when no advert service is in the scene.</summary>
+    private static string TapClientId() =>
+        SDKManagerV2.HasInstance ? SDKManagerV2.Instance.SdkData.tapClientId : GameSettings.Current.Shell.TapTap.ClientId;
+
+    /// <summary>The signature: SHA-1 of the decimal time, the nonce and the client id, as 40 lowercase hexadecimal digits.</summary>
+    public static string Sign(int timestamp, string nonce, string clientId) =>
+        Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(
+            timestamp.ToString(CultureInfo.InvariantCulture) + nonce + clientId)));
+
+    public void UseGiftCode(string code, GiftCodeCallBack? callBack)
+    {
+        ReadSettings();
+        giftCode = code;
+        timestamp = (int)clock.GetUtcNow().ToUnixTimeSeconds();
+        sign = Sign(timestamp, nonceStr, clientId);
+        Pending = Request(Runtime.MainThread);
+        giftCodeCallback = callBack;
+    }
+
+    private async Task Request(SynchronizationContext mainThread)
+    {
+        UIManager.Instance.loadingPanel?.Show(Localization.Instance.GetString(KeyRedeeming));
+        clientId = TapClientId();
+        characterId = ChooseCharacterId();
+        var fields = new List<KeyValuePair<string, string>>
+        {
+            new("client_id", clientId),
+            new("gift_code", giftCode),
+            new("character_id", characterId),
+            new("nonce_str", nonceStr),
+            new("timestamp", timestamp.ToString(CultureInfo.InvariantCulture)),
+            new("sign", sign),
+        };
+        var reply = await ShellWeb.PostFormAsync(giftUrl, fields, TimeSpan.FromSeconds(Settings.TimeoutSeconds)).ConfigureAwait(false);
+        var done = new TaskCompletionSource();
+        mainThread.Post(_ =>
+        {
+            try { OnReply(reply); }
+            catch (Exception ex) { GameLog.Error("gift code answer could not be handled: " + ex); }
+            finally { done.SetResult(); }
+        }, null);
+        await done.Task.ConfigureAwait(false);
+    }
+
+    private string ChooseCharacterId()
+    {
+        string utid = Main.HasInstance ? Main.Instance.utid : GamePrefs.Store.GetString(KeyUserTimeId, "");
+        string? id;
+        switch (GameSettings.Current.Channel)
+        {
+            case EChannelType.TapTap:
+                id = KvTapSDK.HasInstance ? KvTapSDK.Instance.characterId : "";
+                GameLog.Info("tap characterId" + id);
+                break;
+            case EChannelType.HYKB:
+                id = HykbSDK.HasInstance ? HykbSDK.Instance.kbUserId : "";
+                GameLog.Info("kb userId" + id);
+                break;
+            default:
+                id = utid;
+                GameLog.Info(" utid" + id);
+                break;
+        }
+        return string.IsNullOrEmpty(id) ? utid : id;
+    }
+
+    private void OnReply(WebReply reply)
+    {
+        UIManager.Instance.loadingPanel?.Hide();
+        string logged = Redacted(reply.Body);
+        if (reply.Code == 200)
+        {
+            GameLog.Info("兑换成功：" + logged);
+            var data = Read<GCResponseData>(reply.Body);
+            if (data == null)
+            {
+                ShowTip(null);
+            }
+            else
+            {
+                GameLog.Info("兑换成功：" + data.content?.name + " 数量" + (data.content?.number ?? 0).ToString(CultureInfo.InvariantCulture));
+                giftCodeCallback?.Invoke(data);
+            }
+        }
+        else
+        {
+            GameLog.Info("兑换失败： " + logged);
+            var error = Read<GCErrorData>(reply.Body);
+            GameLog.Info("errordData message : " + error?.message);
+            ShowTip(error?.message);
+        }
+        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "gift code request error: {0} status: {1} body: {2}",
+            reply.Error, reply.Code, logged));
+    }
+
+    /// <summary>The service's own message, or the game's general one when the answer brought none.</summary>
+    private static void ShowTip(string? message) =>
+        UIManager.Instance.ShowFlyTip(string.IsNullOrWhiteSpace(message) ? Localization.Instance.GetString(KeyFailed) : message, TipTime);
+
+    /// <summary>The record in <paramref name="body"/>, or nothing when the body is not such a record.</summary>
+    private static T? Read<T>(string body) where T : class
+    {
+        if (string.IsNullOrWhiteSpace(body)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(body, Json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The body for the log: signature fields blanked out and the text cut to one line's length.</summary>
+    public static string Redacted(string body)
+    {
+        if (string.IsNullOrEmpty(body)) return "";
+        try
+        {
+            if (JsonNode.Parse(body) is JsonObject obj)
+            {
+                foreach (var key in (ReadOnlySpan<string>)["sign", "c_sign"])
+                    if (obj.ContainsKey(key)) obj[key] = "***";
+                return ShellWeb.ForLog(obj.ToJsonString(LogJson));
+            }
+        }
+        catch (JsonException)
+        {
+            // not JSON: logged as it came
+        }
+        return ShellWeb.ForLog(body);
+    }
+}
