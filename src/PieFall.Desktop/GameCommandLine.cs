@@ -63,7 +63,12 @@ public static class GameCommandLine
 
         var sim = SimCommand(simulate);
 
-        var root = new RootCommand("PieFall, an idle game of falling pies.") { dataDir, window, fullscreen, debug, scene, checkData, sim };
+        var root = new RootCommand("PieFall, an idle game of falling pies. The saved game is prefs.json in the data folder, "
+            + $"with prefs.json.bak beside it and older copies (the last {PreferenceGenerations.Keep} autosaves, one per ten minutes of play, "
+            + $"and one before each import) in its '{PreferenceGenerations.FolderName}' folder.")
+        {
+            dataDir, window, fullscreen, debug, scene, checkData, sim, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
+        };
         root.SetAction(result => launch(new LaunchOptions(
             result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene))));
 

@@ -95,12 +95,14 @@ public static class GameLauncher
                 error.WriteLine($"piefall: cannot use the saved game in '{dataDir}': {e.Message}");
                 return GameCommandLine.UsageError;
             }
+            string? recovered = RecoverFromGenerations(store, dataDir, tables, log);
             var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
             runtime.Log.Enabled = options.Debug;
             runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
             runtime.Prefs = store;
             runtime.DataFolder = dataDir;
             GameContext.Use(runtime);
+            if (recovered != null) PrefsNotice.GenerationUsed = recovered;
             GameSettings.Current = settings.GetAwaiter().GetResult();
             GameScenes.RegisterAll(runtime);
             string firstScene = options.Scene ?? GameScenes.Start;
@@ -139,6 +141,17 @@ public static class GameLauncher
     /// <summary>The saved game of <paramref name="dataDir"/>, its progress checked against the tables as it opens.</summary>
     internal static FilePreferenceStore OpenStore(string dataDir, GameTables tables, ILogger log) =>
         FilePreferenceStore.Open(dataDir, log, check: StoredProgress.Check(tables));
+
+    /// <summary>A store that could use neither its file nor its backup is filled from the newest usable backup generation.</summary>
+    internal static string? RecoverFromGenerations(FilePreferenceStore store, string dataDir, GameTables tables, ILogger log)
+    {
+        var check = StoredProgress.Check(tables);
+        var skipped = new List<string>();
+        string? path = new PreferenceGenerations(dataDir).RecoverInto(store, store.LoadReport, t => check(t), skipped);
+        foreach (string s in skipped) log.LogWarning("Backup generation not usable: {Problem}", s);
+        if (path != null) log.LogWarning("The saved game was recovered from the backup generation {Path}", path);
+        return path;
+    }
 
     /// <summary>
     /// Reads and checks the game's tables before anything is shown: on any problem the first one goes to

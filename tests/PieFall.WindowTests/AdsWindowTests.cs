@@ -47,9 +47,11 @@ public sealed class AdsWindowTests : IDisposable
         shot = game.WaitFor(s => GameWindow.Share(s, layout.Screen, AdvertBackdrop) > 0.2f, "the house advert");
         game.Save(shot, "advert");
         game.Click(layout.AdvertClose);
-        shot = game.WaitFor(s => GameWindow.Share(s, layout.Screen, AdvertBackdrop) < 0.05f, "the board again");
+        // The advert fades out over the board, so the lock is looked for until the board shows whole again;
+        // a slot that opened would never show it.
+        shot = game.WaitFor(s => GameWindow.Share(s, layout.Screen, AdvertBackdrop) < 0.05f
+            && GameWindow.Share(s, layout.AdSlotArea, LockMarker, 50) > 0.05f, "the board again with the slot still locked");
         Assert.Equal(0, game.LogCount("onReward :"));
-        Assert.True(GameWindow.Share(shot, layout.AdSlotArea, LockMarker, 50) > 0.05f, "The slot should still be locked.");
 
         // Nothing is ready now: the press says so and starts a load; the next press shows the second advert.
         game.Click(layout.AdSlot);

@@ -116,6 +116,36 @@ public abstract class PreferenceStore : IPreferenceStore, IPreferenceStoreStatus
         }
     }
 
+    /// <summary>A copy of every entry, as the getters see them now.</summary>
+    public PreferenceTable Snapshot()
+    {
+        lock (_gate)
+        {
+            return new PreferenceTable(_entries);
+        }
+    }
+
+    /// <summary>Puts <paramref name="entries"/> in place of every entry in one step; the next flush writes them.</summary>
+    public void ReplaceAll(PreferenceTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        foreach (string key in table.Keys)
+        {
+            CheckKey(key);
+        }
+
+        lock (_gate)
+        {
+            _entries.Clear();
+            foreach (var (key, value) in table.Entries)
+            {
+                _entries[key] = value;
+            }
+
+            _dirty = true;
+        }
+    }
+
     public void Save() => Flush();
 
     public void EndFrame() => Flush();

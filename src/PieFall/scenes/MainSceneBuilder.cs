@@ -22,12 +22,14 @@ public static class MainSceneBuilder
         BuildManagers(runtime, tables, art);
         BoardSceneBuilder.BuildCamera(runtime);
         BoardSceneBuilder.Build(runtime, art, options);
+        FeelBoardBuilder.Build(runtime, art);
 
         var uiRoot = MainUIBuilder.BuildCanvas(runtime);
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
         var manager = GameManagerPie.Instance;
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
+        FeelUiBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
         manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
         manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
         UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
@@ -35,6 +37,7 @@ public static class MainSceneBuilder
         manager.skillPanel = SkillPanelBuilder.Build(runtime, uiRoot, art);
         manager.dailyGoldPanel = DailyGoldPanelBuilder.Build(runtime, uiRoot, art);
         AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
+        OptionsBuilder.Build(runtime, uiRoot, manager, art);
 
         if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
         else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();

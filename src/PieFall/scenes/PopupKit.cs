@@ -56,9 +56,9 @@ internal static class PopupKit
     }
 
     /// <summary>Makes <paramref name="text"/> show the text of <paramref name="key"/> in the current language.</summary>
-    public static LanguageLabel Localized(Text text, string key)
+    public static PanelLabel Localized(Text text, string key)
     {
-        var label = text.GameObject.AddComponent<LanguageLabel>();
+        var label = text.GameObject.AddComponent<PanelLabel>();
         label.key = key;
         label.text = text;
         return label;

@@ -6,7 +6,7 @@ namespace PieFall;
 /// </summary>
 internal static class SetPanelBuilder
 {
-    public static readonly Vector2 Size = new(920f, 1400f);
+    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight);
     public const float RowHeight = 150f;
     public const float LabelSize = 50f;
     public static readonly Vector2 SwitchSize = new(176f, 88f);
@@ -32,6 +32,7 @@ internal static class SetPanelBuilder
         panel.uiPosSlider = SliderRow(rt, content, y, art);
         y -= RowHeight + 150f;
         LanguageRows(rt, content, y, art);
+        OptionsBuilder.BuildSettingsRows(rt, content, y - 50f - 2f * LanguageButtonSize.Y - 24f, art);
 
         var giftRect = UiBuild.Placed(rt, "GiftCodeBtn", content, new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 20f));
         UiBuild.Image(giftRect, art.Get("btn_green"), Color.White);

@@ -65,8 +65,9 @@ public static class SharedUiBuilder
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
-        var (cancel, cancelText) = UiBuild.Button(runtime, "CancelButton", buttons, UiSprites.ButtonOrange, "取消", ButtonTextSize);
-        var (ok, okText) = UiBuild.Button(runtime, "OkButton", buttons, UiSprites.ButtonGreen, "确定", ButtonTextSize);
+        // Empty until a box is first shown: the box then writes its default labels in the game's language.
+        var (cancel, cancelText) = UiBuild.Button(runtime, "CancelButton", buttons, UiSprites.ButtonOrange, "", ButtonTextSize);
+        var (ok, okText) = UiBuild.Button(runtime, "OkButton", buttons, UiSprites.ButtonGreen, "", ButtonTextSize);
 
         var closeRect = UiBuild.Placed(runtime, "CloseButton", frame, new Vector2(1f, 1f), new Vector2(96f), new Vector2(18f, 18f));
         UiBuild.Image(closeRect, UiArt.Get(runtime, UiSprites.ButtonClose), Color.White);

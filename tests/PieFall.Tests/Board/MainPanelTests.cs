@@ -275,4 +275,16 @@ public class MainPanelTests
 
         Assert.Equal(tips.Order(), scene.FlyTips().Order());
     }
+
+    [Theory]
+    [InlineData("Chinese", "确定", "取消")]
+    [InlineData("English", "OK", "Cancel")]
+    [InlineData("Spanish", "Aceptar", "Cancelar")]
+    public void MessageBox_GivenNoLabels_ShowsItsDefaultLabelsInThePlayersLanguage(string language, string ok, string cancel)
+    {
+        var scene = new BoardScene(saved: s => s.SetString(Localization.KeySystemLanguage, language));
+        var box = UIManager.Instance.messageBoxUI!;
+        UIManager.Instance.ShowTwoBtnBox("?", null, null, null, null);
+        Assert.Equal((ok, cancel), (box.okText!.Value, box.cancelText!.Value));
+    }
 }

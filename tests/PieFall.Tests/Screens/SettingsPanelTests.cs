@@ -102,7 +102,7 @@ public class SettingsPanelTests
         var (scene, panel) = Opened(s => s.SetString("systemLanguage", "Chinese"));
         Assert.Equal("新盘子", scene.Panel.newPropBtn!.nameText!.Value);
         var english = panel.GetComponentsInChildrenList<LanguageBtn>().Single(b => b.curSystemLanguage == SystemLanguage.English);
-        var title = panel.GetComponentsInChildrenList<LanguageLabel>().First(l => l.key == "set_title");
+        var title = panel.GetComponentsInChildrenList<PanelLabel>().First(l => l.key == "set_title");
         Assert.Equal("设置", title.text!.Value);
 
         scene.Click(english.languageBtn!);

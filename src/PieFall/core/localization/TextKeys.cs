@@ -24,6 +24,10 @@ public static class TextKeys
     /// <summary>Fly tip of gold received; {0} is the amount.</summary>
     public const string TipGoldGain = "tip_goldGain";
 
+    /// <summary>The message box's own button labels, shown when a box is given none.</summary>
+    public const string BoxOk = "box_ok";
+    public const string BoxCancel = "box_cancel";
+
     /// <summary>Key prefixes of the mission names and descriptions, followed by the mission type's name.</summary>
     public const string MissionNamePrefix = "mn_";
     public const string MissionDescPrefix = "md_";
@@ -38,6 +42,8 @@ public static class TextKeys
         yield return TipNoFreeSlot;
         yield return TipNoGold;
         yield return TipInDevelopment;
+        yield return BoxOk;
+        yield return BoxCancel;
         yield return TipGoldGain;
         foreach (var type in Enum.GetNames<PieMType>())
         {

@@ -21,6 +21,7 @@ public partial class GamePlayPie
         bottomPropList.Add(prop);
         UpdateTotalPropCount(1, true);
         PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.NewPlateCount);
+        PlayFeedback.ReportBought(prop);
     }
 
     public bool CanCreateBaseProp() => bottomPropList.Count < bottomContainerList.Count;
@@ -87,7 +88,13 @@ public partial class GamePlayPie
     public void RemovePie(Pie pie) => pieList.Remove(pie);
 
     /// <summary>Shows a collected value rising and swelling at <paramref name="startPos"/>; the tip returns to the pool after.</summary>
-    public void ShowFlyTip(string tipStr, Vector2 startPos)
+    public void ShowFlyTip(string tipStr, Vector2 startPos) => ShowFlyTip(tipStr, startPos, false);
+
+    /// <summary>The fly tip of a collected <paramref name="value"/>: larger when it is worth more than a new plate.</summary>
+    public void ShowFlyTip(string tipStr, Vector2 startPos, AlphabeticNotation value) =>
+        ShowFlyTip(tipStr, startPos, value > DataMangerPie.Instance.newPropCost);
+
+    private void ShowFlyTip(string tipStr, Vector2 startPos, bool big)
     {
         GoldFlyTip tip;
         if (goldTipList.Count > 0)
@@ -102,12 +109,13 @@ public partial class GamePlayPie
         startPos = FreeTipPlace(startPos);
         tip.Transform.Position = startPos;
         tip.ShowTip(tipStr);
+        tip.SetBig(big);
         _risingTips.Add(tip);
         tip.GameObject.SetActive(true);
         var tweens = Runtime.Tweens;
         tweens.Kill(tip.Transform);
-        tweens.MoveY(tip.Transform, startPos.Y + 0.5f, 0.5f);
-        tweens.Scale(tip.Transform, goldTipSize, 0.6f).SetEase(Ease.OutElastic).OnComplete(() =>
+        tweens.MoveY(tip.Transform, startPos.Y + (big ? bigTipRise : 0.5f), 0.5f);
+        tweens.Scale(tip.Transform, big ? goldTipSize * bigTipScale : goldTipSize, 0.6f).SetEase(Ease.OutElastic).OnComplete(() =>
         {
             tip.GameObject.SetActive(false);
             tip.Transform.LocalScale = Vector2.One;

@@ -43,6 +43,13 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
 
     public Vector2 goldTipSize = new(1.55f, 1.55f);
 
+    /// <summary>A collection worth more than a new plate: its tip grows this much larger and rises this high.</summary>
+    public float bigTipScale = 1.6f;
+    public float bigTipRise = 0.8f;
+
+    /// <summary>Flashes the tray when a plate is refused for want of a free tray slot.</summary>
+    public RefusalFx? trayFx;
+
     /// <summary>
     /// Placing the gold fly tips: the height of one row of tips (a tip that would cover one still rising
     /// goes a row higher), the room kept above the floor with its gate labels, and beside the walls.

@@ -5,8 +5,20 @@ public class GoldFlyTip : Behaviour
 {
     public WorldText? tipText;
 
+    /// <summary>Colour of an ordinary collection and of one worth more than a new plate.</summary>
+    public Color normalColor = Color.White;
+    public Color bigColor = Color.White;
+
+    public bool IsBig { get; private set; }
+
     public void ShowTip(string str)
     {
         if (tipText != null) tipText.Text = str;
+    }
+
+    public void SetBig(bool big)
+    {
+        IsBig = big;
+        if (tipText != null) tipText.Color = big ? bigColor : normalColor;
     }
 }

@@ -114,8 +114,9 @@ public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
     {
         _eaten = true;
         DataMangerPie.Instance.AddMoney(pieValue, false);
+        PlayerStats.PieCollected(pieValue);
         var play = GamePlayPie.Instance;
-        play.ShowFlyTip(pieValue.ToString(), Transform.Position);
+        play.ShowFlyTip(pieValue.ToString(), Transform.Position, pieValue);
         play.RemovePie(this);
         Runtime.Destroy(GameObject);
         SoundManager.Instance.PlayAudio(SoundCollect);

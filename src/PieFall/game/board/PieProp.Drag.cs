@@ -52,6 +52,7 @@ public partial class PieProp
         {
             // A locked slot (or one without a record, which cannot be opened) sends the plate back.
             GameLog.Info("当前容器暂未解锁");
+            t.ShakeLock();
             MoveTo(s.Transform.Position);
             return;
         }
@@ -90,6 +91,7 @@ public partial class PieProp
             t.AddProp(this);
             MoveBetweenLists(this, toBottom: t.containerType == PropContainerType.Bottom);
             tempPropContainer = null;
+            if (t.containerType == PropContainerType.Top) PlayFeedback.ReportPlaced(this, t);
         }
         else if (other.CanMerge(this))
         {
@@ -101,6 +103,7 @@ public partial class PieProp
             MoveBetweenLists(this, toBottom);
             MoveBetweenLists(other, !toBottom);
             Swap(s, t, other);
+            if (!toBottom) PlayFeedback.ReportPlaced(this, t);
         }
     }
 
@@ -109,8 +112,10 @@ public partial class PieProp
     {
         s.RemoveProp();
         target.PropUpgrade();
+        PlayerStats.PlatesMerged();
         DestoryP(s.containerType);
         tempPropContainer = null;
+        PlayFeedback.ReportMerged(target);
     }
 
     private void Swap(PropContainer s, PropContainer t, PieProp other)

@@ -52,6 +52,12 @@ public class PropContainer : Behaviour
     /// <summary>Last colour written on the price: 0 none yet, 1 affordable, 2 not affordable.</summary>
     public int propBtnState;
 
+    /// <summary>Shakes the gold marker and flashes its price when the gold does not suffice.</summary>
+    public RefusalFx? refusalFx;
+
+    /// <summary>Shakes the advert marker.</summary>
+    public RefusalFx? adRefusalFx;
+
     #region Initialisation
     public void InitTop(Data_PropPosData posData, int pIndex)
     {
@@ -135,6 +141,13 @@ public class PropContainer : Behaviour
 
     public void ShowEffectTop(bool show) => tipObjTop?.SetActive(show);
 
+    /// <summary>A plate dropped on this locked slot: the lock marker shown shakes its head.</summary>
+    public void ShakeLock()
+    {
+        if (moneyUnLock?.ActiveSelf == true) refusalFx?.Shake();
+        else if (adUnLock?.ActiveSelf == true) adRefusalFx?.Shake();
+    }
+
     public void ShowEffectBottom(bool show) => tipObj?.SetActive(show);
 
     #region Locks
@@ -174,10 +187,12 @@ public class PropContainer : Behaviour
         if (!DataMangerPie.Instance.UseMoney(unLockCost))
         {
             SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
+            refusalFx?.Play();
             return;
         }
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
         containerData?.UnLockContainer();
+        PlayerStats.SlotUnlocked();
         UpdateTopContainerState();
     }
 
@@ -188,6 +203,7 @@ public class PropContainer : Behaviour
     {
         if (IsDestroyed) return;
         containerData?.UnLockContainer();
+        PlayerStats.SlotUnlocked();
         UpdateTopContainerState();
         PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.AdCount);
         GamePlayPie.Instance.LoadRewardVideo();

@@ -190,12 +190,13 @@ public readonly struct AlphabeticNotation :
 
     /// <summary>
     /// The display text: 5.00, 500.00 (for 0.5K), 2.29K (for 2.3K: decimals are truncated), 12.34M,
-    /// 1B, 250.05a, 7z, 1aa, 3Kᵗʰ.
+    /// 1B, 250.05a, 7z, 1aa, 3Kᵗʰ — or the scientific or engineering form when the player chose one
+    /// (<see cref="AmountFormat.Current"/>).
     /// </summary>
     public override string ToString()
     {
         Span<char> buffer = stackalloc char[AlphabeticNotationText.MaxLength];
-        int written = AlphabeticNotationText.FormatDisplay(_coefficient, _magnitude, buffer);
+        int written = AmountFormat.Format(_coefficient, _magnitude, AmountFormat.Current, buffer);
         return new string(buffer[..written]);
     }
 
@@ -203,7 +204,7 @@ public readonly struct AlphabeticNotation :
     public bool TryFormat(Span<char> destination, out int charsWritten)
     {
         Span<char> buffer = stackalloc char[AlphabeticNotationText.MaxLength];
-        int written = AlphabeticNotationText.FormatDisplay(_coefficient, _magnitude, buffer);
+        int written = AmountFormat.Format(_coefficient, _magnitude, AmountFormat.Current, buffer);
         if (written > destination.Length)
         {
             charsWritten = 0;

@@ -182,6 +182,7 @@ public partial class DataMangerPie
     public void AddMoney(AlphabeticNotation count, bool showTip)
     {
         moneyCount += count;
+        PlayerStats.GoldEarned(count);
         MainPanel?.UpdateMoneyCount();
         if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, count.ToString()), GoldTipTime);
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
@@ -192,6 +193,7 @@ public partial class DataMangerPie
     public void AddMoney(int count, bool showTip)
     {
         moneyCount += count;
+        PlayerStats.GoldEarned(new AlphabeticNotation(count));
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
         MainPanel?.UpdateMoneyCount();
         if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, count.ToString(CultureInfo.InvariantCulture)), GoldTipTime);

@@ -52,8 +52,8 @@ public sealed class GameTables
     /// <summary>The Chinese and English texts in the shape of the translated-text table, read from the language files.</summary>
     public DBLanguage LanguageDB { get; }
 
-    /// <summary>Text keys the game asks the language files for, the store's notices included.</summary>
-    public static IEnumerable<string> RequiredTextKeys() => TextKeys.Required().Concat(PrefsNotice.TextKeys());
+    /// <summary>Text keys the game asks the language files for, the store's notices, the guide and the celebration included.</summary>
+    public static IEnumerable<string> RequiredTextKeys() => TextKeys.Required().Concat(PrefsNotice.TextKeys()).Concat(FeelTexts.Keys);
 
     /// <summary>Loads and validates the tables of <paramref name="dir"/>.</summary>
     /// <exception cref="TableLoadException">Any problem; the message names its file, line and column.</exception>

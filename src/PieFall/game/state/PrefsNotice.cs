@@ -13,17 +13,28 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     public const string KeyMissingBackup = "store_missing_backup";
     public const string KeyWriteFailed = "store_write_failed";
     public const string KeyOk = "store_ok";
+    public const string KeyOlderGeneration = "store_older_generation";
+
+    /// <summary>The backup generation the start-up filled the store from, when its file and backup were both unusable.</summary>
+    public static string? GenerationUsed { get; set; }
+
+    static PrefsNotice() => GameContext.RegisterReset(() =>
+    {
+        GenerationUsed = null;
+        _loadDone = false;
+    });
 
     /// <summary>Type size of a notice, and of the file names and reasons beneath it (a notice says more than most boxes).</summary>
     public const int TextSize = 42;
     public const int DetailTextSize = 32;
 
-    private bool _loadDone;
+    // Once per run: the main scene is built again after an import, and must not tell the load twice.
+    private static bool _loadDone;
     private int _writeFailuresTold;
     private string? _pending;
 
     /// <summary>Every text key a notice uses.</summary>
-    public static IEnumerable<string> TextKeys() => [KeyDamagedBackup, KeyDamagedFresh, KeyMissingBackup, KeyWriteFailed, KeyOk];
+    public static IEnumerable<string> TextKeys() => [KeyDamagedBackup, KeyDamagedFresh, KeyMissingBackup, KeyWriteFailed, KeyOk, KeyOlderGeneration];
 
     protected override void Update()
     {
@@ -32,6 +43,7 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
         {
             _loadDone = true;
             _pending = LoadNotice(status.LoadReport);
+            GenerationUsed = null;
         }
         if (status.WriteFailureCount != _writeFailuresTold && status.WriteProblem is { } problem)
         {
@@ -48,6 +60,8 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     /// <summary>The notice about how the store was loaded, or null when it loaded as it stood.</summary>
     public static string? LoadNotice(PreferenceLoadReport? report)
     {
+        if (GenerationUsed is { } generation)
+            return Compose(KeyOlderGeneration, [BreakAfterFolder(generation), .. (report?.SetAsidePaths ?? []).Select(BreakAfterFolder)]);
         if (report == null || !report.Recovered) return null;
         if (report.SetAsidePaths.Count == 0) return Compose(KeyMissingBackup);
         string key = report.Source == PreferenceLoadSource.Backup ? KeyDamagedBackup : KeyDamagedFresh;

@@ -20,6 +20,9 @@ public class MainPanelBtn : Behaviour
     public Text? costText;
     public MainPanelBtnState btnState = MainPanelBtnState.Init;
 
+    /// <summary>Shakes the button and flashes its price when a purchase is refused.</summary>
+    public RefusalFx? refusalFx;
+
     public void Init(MainPanelBtnType btype)
     {
         btnType = btype;
@@ -98,23 +101,28 @@ public class MainPanelBtn : Behaviour
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoFreeSlot), TipTime);
+                    refusalFx?.Shake();
+                    GamePlayPie.Instance.trayFx?.Flash();
                     return;
                 }
                 if (!data.UseMoney(data.newPropCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoGold), TipTime);
+                    refusalFx?.Play();
                     return;
                 }
                 data.NewPropUpgrade();
                 panel?.UpdateCost(true);
                 GamePlayPie.Instance.CreateBaseProp();
+                PlayerStats.PlateBought();
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
                 break;
             case MainPanelBtnType.Speed:
                 if (!data.UseMoney(data.speedCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 data.SpeedUpgrade();
@@ -125,6 +133,7 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.incomeCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
@@ -135,10 +144,12 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.nextLevelCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
+                    refusalFx?.Play();
                     return;
                 }
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
                 GamePlayPie.Instance.NextLevel();
+                PlayFeedback.ReportLevel(data.curLevel);
                 break;
         }
     }

@@ -27,7 +27,7 @@ public class MessageBoxUI : BasePanelUI
         OKCallBack = callBack;
         if (contentText != null) contentText.Value = content;
         cancelButton?.GameObject.SetActive(false);
-        if (!string.IsNullOrEmpty(_okText) && okText != null) okText.Value = _okText;
+        SetLabel(okText, _okText, TextKeys.BoxOk);
         Show();
     }
 
@@ -37,9 +37,20 @@ public class MessageBoxUI : BasePanelUI
         CancelCallBack = _cancelCallBack;
         cancelButton?.GameObject.SetActive(true);
         if (contentText != null) contentText.Value = content;
-        if (!string.IsNullOrEmpty(ok) && okText != null) okText.Value = ok;
-        if (!string.IsNullOrEmpty(cancel) && cancelText != null) cancelText.Value = cancel;
+        SetLabel(okText, ok, TextKeys.BoxOk);
+        SetLabel(cancelText, cancel, TextKeys.BoxCancel);
         Show();
+    }
+
+    /// <summary>
+    /// A label given no text keeps what it showed before; one that never showed anything gets the
+    /// box's default label in the game's language.
+    /// </summary>
+    private static void SetLabel(Text? label, string? given, string defaultKey)
+    {
+        if (label == null) return;
+        if (!string.IsNullOrEmpty(given)) label.Value = given;
+        else if (label.Value.Length == 0) label.Value = PanelText.Get(defaultKey);
     }
 
     public void OnOKBtnClick()

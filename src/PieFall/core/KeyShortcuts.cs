@@ -1,0 +1,113 @@
+using Microsoft.Xna.Framework.Input;
+
+namespace PieFall;
+
+/// <summary>
+/// The game's keyboard shortcuts: <see cref="closeKey"/> closes the dialog on top (through its close
+/// button, as a click would) or opens the settings when none is open; <see cref="musicKey"/> switches
+/// the music; the upgrade keys press the main panel's buttons while no dialog covers them. No key
+/// acts while a text field takes the typing. F11 (the host's fullscreen) and the screenshot key stay
+/// as they are and are only listed here.
+/// </summary>
+public sealed class KeyShortcuts : Behaviour
+{
+    public Keys closeKey = Keys.Escape;
+    public Keys musicKey = Keys.M;
+    public Keys newPlateKey = Keys.N;
+    public Keys newPlateKey2 = Keys.D1;
+    public Keys incomeKey = Keys.D2;
+    public Keys speedKey = Keys.D3;
+    public Keys nextLevelKey = Keys.D4;
+    public Keys fullscreenKey = Keys.F11;
+    public Keys screenshotKey = Keys.S;
+
+    private readonly List<Transform> _walk = new();
+
+    protected override void Update()
+    {
+        if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
+        var input = Runtime.Input;
+        if (IsTyping()) return;
+        if (input.GetKeyDown(closeKey)) CloseTopOrOpenSettings();
+        if (input.GetKeyDown(musicKey)) ToggleMusic();
+        if (!GameManagerPie.HasInstance || GameManagerPie.Instance.pieMainPanel is not { } panel || TopDialog() != null) return;
+        if (input.GetKeyDown(newPlateKey) || input.GetKeyDown(newPlateKey2)) panel.newPropBtn?.btn?.Press();
+        else if (input.GetKeyDown(incomeKey)) panel.baseIncomeBtn?.btn?.Press();
+        else if (input.GetKeyDown(speedKey)) panel.speedBtn?.btn?.Press();
+        else if (input.GetKeyDown(nextLevelKey)) panel.nextLevelBtn?.btn?.Press();
+    }
+
+    /// <summary>The shortcut list: keys as written on the keyboard, with the text key of what they do.</summary>
+    public List<(string Keys, string TextKey)> Describe() =>
+    [
+        (KeyName(closeKey), "keys_esc"),
+        (KeyName(newPlateKey) + " / " + KeyName(newPlateKey2), "keys_newPlate"),
+        (KeyName(incomeKey), "keys_income"),
+        (KeyName(speedKey), "keys_speed"),
+        (KeyName(nextLevelKey), "keys_nextLevel"),
+        (KeyName(musicKey), "keys_music"),
+        (KeyName(fullscreenKey), "keys_fullscreen"),
+        (KeyName(screenshotKey), "keys_screenshot"),
+    ];
+
+    public static string KeyName(Keys key) => key switch
+    {
+        >= Keys.D0 and <= Keys.D9 => ((char)('0' + (key - Keys.D0))).ToString(),
+        Keys.Escape => "Esc",
+        _ => key.ToString(),
+    };
+
+    public void CloseTopOrOpenSettings()
+    {
+        switch (TopDialog())
+        {
+            case BasePanelV2 dialog:
+                if (dialog.btnClose != null) dialog.btnClose.Press();
+                else dialog.Hide();
+                break;
+            case BasePanelUI box:
+                box.closeBtn?.Press();
+                break;
+            default:
+                if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieSetPanel is { } settings)
+                {
+                    SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
+                    settings.Show();
+                }
+                break;
+        }
+    }
+
+    private static void ToggleMusic()
+    {
+        var sound = SoundManager.Instance;
+        if (sound.MusicOpen) sound.StopMusic(); else sound.ResumeMusic();
+        if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieSetPanel is PieSetPanel settings && settings.IsShow()) settings.UpdateMusic();
+    }
+
+    /// <summary>
+    /// The dialog drawn on top of all others, or null: the interface is drawn in hierarchy order, so the
+    /// last shown dialog met walking it is the top one. The main panel and the loading cover are not dialogs.
+    /// </summary>
+    public Component? TopDialog()
+    {
+        if (!UIManager.HasInstance) return null;
+        Component? top = null;
+        _walk.Clear();
+        _walk.Add(UIManager.Instance.Transform);
+        while (_walk.Count > 0)
+        {
+            var t = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) continue;
+            if (go.GetComponent<BasePanelV2>() is { } v2 && v2.IsShow()) top = v2;
+            else if (go.GetComponent<BasePanelUI>() is { } ui && ui is not PieMainPanel and not LoadingPanel && ui.IsShow()) top = ui;
+            // Children are walked in drawing order: push the last first.
+            for (int i = t.ChildCount - 1; i >= 0; i--) _walk.Add(t.GetChild(i));
+        }
+        return top;
+    }
+
+    private bool IsTyping() => Runtime.UI.Selected?.GetComponent<InputField>() is { IsFocused: true };
+}
