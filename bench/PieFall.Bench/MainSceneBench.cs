@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
+using PieFall.Desktop;
 using PieFall.Engine;
 
 namespace PieFall.Bench;
@@ -10,7 +11,9 @@ namespace PieFall.Bench;
 /// board with every top slot open and holding a plate and the tray full, with 50, 150 and 500 live
 /// pies. Spawning is paused and the bottom boundary is taken away, so no pie is collected: a pie that
 /// falls past the floor goes back to the top, and a frame is pure play without spawns or collections.
-/// <see cref="FrameDrawn"/> also builds the draw list, as the window does.
+/// <see cref="FrameDrawn"/> also builds the draw list, as the window does. With <see cref="ShippedLogging"/> the
+/// runtime logs through the game's own log set-up (file in a temporary folder, switched as a release run is),
+/// otherwise into nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class MainSceneBench
@@ -29,10 +32,25 @@ public class MainSceneBench
     [Params(50, 150, 500)]
     public int Pies;
 
+    [Params(false, true)]
+    public bool ShippedLogging;
+
+    private GameLogging? _logging;
+    private string? _logDir;
+
     [GlobalSetup]
     public void Setup()
     {
-        var runtime = new GameRuntime();
+        GameRuntime runtime;
+        if (ShippedLogging)
+        {
+            _logDir = Directory.CreateTempSubdirectory("piefall-bench-log-").FullName;
+            _logging = new GameLogging(_logDir, debug: false, TextWriter.Null);
+            runtime = new GameRuntime(_logging.CreateLogger("PieFall"));
+            runtime.Log.Enabled = false;
+            runtime.Log.MinimumLevelWhenDisabled = Microsoft.Extensions.Logging.LogLevel.Error;
+        }
+        else runtime = new GameRuntime();
         runtime.Audio.DisableDevice();
         var store = new MemoryPreferenceStore();
         store.SetInt(UConst.Key_Level, Level);
@@ -69,6 +87,13 @@ public class MainSceneBench
         _host.Step();
         for (int i = 0; i < WarmFrames; i++) Frame();
         if (play.pieList.Count != Pies) throw new InvalidOperationException($"{play.pieList.Count} pies live, {Pies} expected: pies were collected.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _logging?.Dispose();
+        if (_logDir != null) Directory.Delete(_logDir, recursive: true);
     }
 
     /// <summary>Every top slot opened and given a level-3 plate, every tray slot a level-1 plate, through the game's own calls.</summary>

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Console;
 
 namespace PieFall.Desktop;
 
@@ -12,8 +11,8 @@ namespace PieFall.Desktop;
 /// holds it at a time: a second copy on the same folder says so and ends with exit code 3. The stored
 /// progress is checked against the tables as the store opens; a store that breaks the rules is set aside
 /// and the backup used, and the game tells the player (see <see cref="PrefsNotice"/>).
-/// Logging: the log file (data folder/logs) receives information and above, the console warnings and
-/// above. The engine's own log (<see cref="GameRuntime.Log"/>) is on with <c>--debug</c>, which also lowers
+/// Logging (<see cref="GameLogging"/>): the log file (data folder/logs) receives information and above, the
+/// console (the error stream) warnings and errors. The engine's own log (<see cref="GameRuntime.Log"/>) is on with <c>--debug</c>, which also lowers
 /// both sinks to debug; without it only the engine's errors still go out, so a player's log file keeps
 /// a record of failures.
 /// </remarks>
@@ -65,20 +64,15 @@ public static class GameLauncher
         }
         using var heldLock = folderLock;
 
-        var fileSink = new RollingFileLoggerProvider(Path.Combine(dataDir, LogFolderName), options.Debug ? LogLevel.Debug : LogLevel.Information);
-        using var logging = LoggerFactory.Create(b =>
+        // Read while the log and the window are being set up: neither waits for the other.
+        var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir));
+        var fonts = Task.Run(() =>
         {
-            b.SetMinimumLevel(options.Debug ? LogLevel.Debug : LogLevel.Information);
-            b.AddSimpleConsole(o =>
-            {
-                o.SingleLine = true;
-                o.TimestampFormat = "HH:mm:ss ";
-            });
-            // The console carries errors and warnings: they belong on the error stream, whatever their level.
-            b.AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
-            b.AddFilter<ConsoleLoggerProvider>(null, options.Debug ? LogLevel.Debug : LogLevel.Warning);
-            b.AddProvider(fileSink);
+            var library = FontLibrary.Load(new AssetStore());
+            library.WarmRasterizer();
+            return library;
         });
+        using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
         var log = logging.CreateLogger("PieFall.Desktop");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             log.LogCritical(e.ExceptionObject as Exception, "Unhandled error; the game stops");
@@ -86,9 +80,10 @@ public static class GameLauncher
         log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
         try
         {
-            var tables = SoundTables(tablesDir, log, error);
+            var settings = Task.Run(() => GameSettings.Load(AppContext.BaseDirectory, dataDir, log));
+            // Faulty tables stop the game before anything of it is stored or shown.
+            var tables = SoundTables(tableRead.GetAwaiter().GetResult(), tablesDir, log, error);
             if (tables == null) return GameCommandLine.Failure;
-            var settings = GameSettings.Load(AppContext.BaseDirectory, dataDir, log);
             FilePreferenceStore store;
             try
             {
@@ -108,7 +103,7 @@ public static class GameLauncher
             runtime.DataFolder = dataDir;
             GameContext.Use(runtime);
             if (recovered != null) PrefsNotice.GenerationUsed = recovered;
-            GameSettings.Current = settings;
+            GameSettings.Current = settings.GetAwaiter().GetResult();
             GameScenes.RegisterAll(runtime);
             string firstScene = options.Scene ?? GameScenes.Start;
             if (!runtime.Scenes.IsRegistered(firstScene))
@@ -123,6 +118,7 @@ public static class GameLauncher
                 Fullscreen = options.Fullscreen,
                 Log = log,
             });
+            runtime.UseFonts(fonts.GetAwaiter().GetResult());
             host.Run(firstScene);
             // The host saved before it stopped; a save that still did not reach the disk is not a clean exit.
             if (store.HasPendingChanges)
@@ -137,7 +133,7 @@ public static class GameLauncher
         catch (Exception e)
         {
             log.LogCritical(e, "The game stopped on an error");
-            error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {fileSink.CurrentPath ?? fileSink.Folder})");
+            error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {logging.CurrentPath})");
             return GameCommandLine.Failure;
         }
     }
@@ -161,9 +157,8 @@ public static class GameLauncher
     /// Reads and checks the game's tables before anything is shown: on any problem the first one goes to
     /// the error stream and the log (file, line, column and message), and the game does not start.
     /// </summary>
-    private static GameTables? SoundTables(string tablesDir, ILogger log, TextWriter error)
+    private static GameTables? SoundTables(TableLoadResult result, string tablesDir, ILogger log, TextWriter error)
     {
-        var result = GameTables.LoadAll(tablesDir);
         if (result.Tables != null)
         {
             log.LogInformation("{Tables} tables, {Rows} rows read from {Dir}", result.TableCount, result.RowCount, tablesDir);

@@ -7,8 +7,8 @@ using Microsoft.Xna.Framework.Input;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Runs a game in a desktop window. The virtual screen is drawn into an off-screen target of its own
-/// size and scaled, letterboxed, into the window, so resizing never changes the layout. The mouse acts
+/// Runs a game in a desktop window. The virtual screen is drawn straight into the window, scaled and
+/// letterboxed, so resizing never changes the layout and only the window's own pixels are filled. The mouse acts
 /// as the finger in virtual-screen pixels; keys and typed text go to the input system.
 /// Minimising pauses the game clock, restoring resumes it; losing focus only tells the game.
 /// Closing the window, SIGTERM and SIGINT end the loop on the main thread; then the quit handlers run
@@ -21,7 +21,6 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly SdlWindow _sdl = new();
     private readonly List<PosixSignalRegistration> _signals = new();
-    private RenderTarget2D? _screenTarget;
     private SpriteBatch? _batch;
     private string? _firstScene;
     private volatile bool _signalled;
@@ -35,6 +34,12 @@ public sealed class DesktopHost : Game
     private bool _mouseSeen;
     private bool _mouseEvents;
     private bool _leftHeld;
+    private readonly DesktopHostFrameStats _frames = new();
+    private Scene? _drawnScene;
+    private const int GarbageCollectFrames = 1800;
+    private int _framesSinceCollect;
+    private Scene? _activeScene;
+    private double _activeSince;
 
     /// <summary>Prepares the window; set <see cref="GameRuntime.Prefs"/> first, it holds the remembered window size.</summary>
     public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
@@ -63,6 +68,7 @@ public sealed class DesktopHost : Game
         // Paste into text fields from the system clipboard once SDL's video is up.
         _runtime.Clipboard = new SdlClipboard();
         _runtime.Rendering.Capture.IsAvailable = true;
+        _runtime.Rendering.CacheStillPart = true;
     }
 
     public GameRuntime Runtime => _runtime;
@@ -107,13 +113,10 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _screenTarget = new RenderTarget2D(GraphicsDevice, _runtime.Screen.Width, _runtime.Screen.Height,
-            mipMap: true, SurfaceFormat.Color, DepthFormat.None);
     }
 
     protected override void UnloadContent()
     {
-        _screenTarget?.Dispose();
         _batch?.Dispose();
     }
 
@@ -125,6 +128,7 @@ public sealed class DesktopHost : Game
             return;
         }
 
+        _frames.BeginWork();
         ApplyFrameRate();
         ApplyScreenSaver();
         bool minimized = _sdl.IsMinimized(Window.Handle);
@@ -137,6 +141,11 @@ public sealed class DesktopHost : Game
         if (!_mouseEvents && !_runtime.IsPaused) PollMouse();
 
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _activeScene))
+        {
+            _activeScene = _runtime.Scenes.ActiveScene;
+            _activeSince = DesktopHostFrameStats.SinceProcessStart();
+        }
         _runtime.Prefs.EndFrame();
         if (_runtime.QuitRequested) Exit();
         // A scene activated at the end of this frame starts in the next one: until then the window keeps
@@ -147,22 +156,53 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
-        device.SetRenderTarget(_screenTarget);
         device.Clear(Color.Black);
-        if (_batch != null) _runtime.Rendering.Draw(_batch, Matrix.Identity);
-        device.SetRenderTarget(null);
-        if (_batch != null && _screenTarget != null && _runtime.Rendering.Capture.HasPending)
-            _runtime.Rendering.Capture.Fulfil(device, _batch, _screenTarget, _runtime.Rendering);
-
-        device.Clear(Color.Black);
+        var full = device.Viewport;
         var box = _runtime.Screen.Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        if (box.Width > 0 && _batch != null && _screenTarget != null)
+        if (box.Width > 0 && _batch != null)
         {
-            _batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
-            _batch.Draw(_screenTarget, box, Color.White);
-            _batch.End();
+            // The scene goes straight into the window's pixels: the viewport is the letterbox, so nothing
+            // outside the virtual screen shows, and the transform scales virtual pixels to window pixels.
+            device.Viewport = new Viewport(box);
+            var scale = Matrix.CreateScale(box.Width / (float)_runtime.Screen.Width, box.Height / (float)_runtime.Screen.Height, 1f);
+            _runtime.Rendering.Draw(_batch, scale);
+            device.Viewport = full;
+            if (_runtime.Rendering.Capture.HasPending)
+                _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
         }
         base.Draw(gameTime);
+        _frames.EndFrame();
+        NoteSceneDrawn();
+        CollectFrameGarbage();
+    }
+
+    // A steady frame leaves a little garbage (the strings of labels that change, a few hundred bytes); the
+    // collector's first generation is large enough that it would not run for an hour, and the resident
+    // memory would climb by that garbage all the while. Collecting the first generation once a minute
+    // (well under a millisecond) keeps reusing the same memory.
+    private void CollectFrameGarbage()
+    {
+        if (++_framesSinceCollect < GarbageCollectFrames) return;
+        _framesSinceCollect = 0;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
+
+    private void NoteSceneDrawn()
+    {
+        var scene = _runtime.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, _drawnScene)) return;
+        _drawnScene = scene;
+        _log.LogInformation("Scene '{Scene}' active at {Active:0} ms, first drawn at {Ms:0} ms after start",
+            scene.Name, ReferenceEquals(scene, _activeScene) ? _activeSince : double.NaN, DesktopHostFrameStats.SinceProcessStart());
+    }
+
+    private void LogFrameStats()
+    {
+        if (_frames.Frames == 0) return;
+        _log.LogInformation(
+            "Frame times over {Frames} frames: interval p50 {P50:0.0} ms, p90 {P90:0.0} ms, p99 {P99:0.0} ms, max {Max:0.0} ms; work p50 {W50:0.0} ms, p99 {W99:0.0} ms, {Alloc:0} bytes allocated a frame; {Still}",
+            _frames.Frames, _frames.IntervalPercentile(0.5), _frames.IntervalPercentile(0.9), _frames.IntervalPercentile(0.99),
+            _frames.MaxInterval, _frames.WorkPercentile(0.5), _frames.WorkPercentile(0.99), _frames.AllocatedPerFrame, _runtime.Rendering.StillPartReport);
     }
 
     protected override void OnActivated(object sender, EventArgs args)
@@ -193,6 +233,7 @@ public sealed class DesktopHost : Game
     {
         if (_shutDown) return;
         _shutDown = true;
+        LogFrameStats();
         _log.LogInformation("Shutting down");
         try
         {

@@ -24,7 +24,8 @@ public sealed class FontLibrary : IDisposable
     public const string CommonGlyphs =
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
 
-    private const int AtlasSize = 2048;
+    // Atlases are added as they fill; a small one keeps memory to the glyphs actually drawn.
+    private const int AtlasSize = 1024;
 
     private readonly byte[][] _regularData;
     private readonly byte[][]? _boldData;
@@ -37,6 +38,8 @@ public sealed class FontLibrary : IDisposable
     private IFontSource[]? _regularProbes;
     private IFontSource[]? _boldProbes;
     private GraphicsDevice? _warmedOn;
+    private GraphicsDevice? _warmingOn;
+    private int _warmStep;
 
     /// <param name="regularChain">Font files (TrueType bytes) in fallback order.</param>
     /// <param name="boldChain">The bold chain; without it bold text uses the regular chain.</param>
@@ -117,6 +120,28 @@ public sealed class FontLibrary : IDisposable
         _warmedOn = device;
     }
 
+    /// <summary>
+    /// Runs the glyph rasteriser over a few glyphs of each font at a large size, with font readers of its own
+    /// and no graphics device, so it may run on another thread while the window opens: the first frame's
+    /// glyphs then do not wait for the rasteriser's code to be compiled.
+    /// </summary>
+    public void WarmRasterizer(string glyphs = "PieFall派", int size = 100)
+    {
+        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        foreach (var data in _boldData == null ? _regularData : _regularData.Concat(_boldData))
+        {
+            var source = loader.Load(data);
+            foreach (char ch in glyphs)
+            {
+                if (source.GetGlyphId(ch) is not int id || id == 0) continue;
+                source.GetGlyphMetrics(id, size, out _, out int x0, out int y0, out int x1, out int y1);
+                int w = x1 - x0, h = y1 - y0;
+                if (w <= 0 || h <= 0) continue;
+                source.RasterizeGlyphBitmap(id, size, new byte[w * h], 0, w, h, w);
+            }
+        }
+    }
+
     /// <summary>Warms <paramref name="glyphs"/> at one pixel size only.</summary>
     public void WarmUp(GraphicsDevice device, string glyphs, float pixelSize, FontStyle style = FontStyle.Regular) =>
         GetFont(pixelSize, style).Font.DrawText(new NullRenderer(device), glyphs, Vector2.Zero, Color.White);
@@ -125,6 +150,31 @@ public sealed class FontLibrary : IDisposable
     public void EnsureWarm(GraphicsDevice device)
     {
         if (_warmedOn != device) WarmUp(device);
+    }
+
+    /// <summary>
+    /// Warms the common glyphs a little at a time: each call one fixed size of one style, until all are in
+    /// the atlases. Called once a frame, it keeps the first frame free of glyphs it does not show and the
+    /// later ones free of long stalls.
+    /// </summary>
+    public void WarmStep(GraphicsDevice device)
+    {
+        if (_warmedOn == device) return;
+        if (_warmingOn != device)
+        {
+            _warmingOn = device;
+            _warmStep = 0;
+        }
+        int styles = _boldData != null ? 2 : 1;
+        if (_warmStep >= _sizes.Length * styles)
+        {
+            _warmedOn = device;
+            return;
+        }
+        int size = _sizes[_warmStep / styles];
+        var style = _warmStep % styles == 0 ? FontStyle.Regular : FontStyle.Bold;
+        GetFont(size, style).Font.DrawText(new NullRenderer(device), CommonGlyphs, Vector2.Zero, Color.White);
+        _warmStep++;
     }
 
     public void Dispose()

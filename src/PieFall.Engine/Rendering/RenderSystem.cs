@@ -23,6 +23,7 @@ public sealed class RenderSystem
     private readonly DrawList _list = new();
     private readonly ScreenCapture _capture;
     private readonly SpriteBatchDrawer _drawer = new();
+    private readonly StillLayerCache _still = new();
     private long _nextSequence;
 
     internal RenderSystem(GameRuntime runtime)
@@ -30,6 +31,8 @@ public sealed class RenderSystem
         _runtime = runtime;
         _capture = new ScreenCapture(runtime.Log);
     }
+
+    internal VirtualScreen Screen => _runtime.Screen;
 
     /// <summary>Pictures of drawn frames, taken by hosts that draw on a GPU.</summary>
     public ScreenCapture Capture => _capture;
@@ -111,10 +114,30 @@ public sealed class RenderSystem
     /// </summary>
     public void Draw(SpriteBatch batch, Matrix screenToTarget)
     {
-        if (_runtime.HasFonts) _runtime.Fonts.EnsureWarm(batch.GraphicsDevice);
         BuildDrawList();
-        _drawer.Draw(batch, _list, screenToTarget);
+        var commands = _list.Commands;
+        if (CacheStillPart)
+        {
+            _still.Prepare(batch, commands, screenToTarget, _drawer);
+            _still.Draw(batch, commands, screenToTarget, _drawer);
+        }
+        else _drawer.Draw(batch, commands, screenToTarget);
+        // After the frame, so the first one shows as soon as its own glyphs are in.
+        if (_runtime.HasFonts) _runtime.Fonts.WarmStep(batch.GraphicsDevice);
     }
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> keeps the still part at the start of the frame in a layer of the target's
+    /// size and draws it from there (hosts that draw into a window of their own).
+    /// </summary>
+    public bool CacheStillPart { get; set; }
+
+    /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
+    public string StillPartReport => _still.Frames == 0 ? "still layers unused"
+        : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them";
+
+    /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
+    internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);
 
     /// <summary>The matrix that puts the virtual screen into <paramref name="target"/> (a letterbox rectangle).</summary>
     public static Matrix ScreenToTarget(VirtualScreen screen, Rectangle target) =>

@@ -44,10 +44,10 @@ public sealed class ScreenCapture
     }
 
     /// <summary>
-    /// Answers the pending requests from the frame just drawn into <paramref name="screen"/> (not bound).
-    /// Leaves the back buffer as the render target.
+    /// Answers the pending requests from the frame just built, drawn again at the virtual screen's size
+    /// (or half of it) into a target of its own. Leaves the back buffer as the render target.
     /// </summary>
-    internal void Fulfil(GraphicsDevice device, SpriteBatch batch, RenderTarget2D screen, RenderSystem rendering)
+    internal void Fulfil(GraphicsDevice device, SpriteBatch batch, RenderSystem rendering)
     {
         _serving.AddRange(_pending);
         _pending.Clear();
@@ -55,7 +55,7 @@ public sealed class ScreenCapture
         {
             try
             {
-                request.Done.TrySetResult(Draw(device, batch, screen, rendering, request));
+                request.Done.TrySetResult(Draw(device, batch, rendering, request));
             }
             catch (Exception ex)
             {
@@ -70,35 +70,26 @@ public sealed class ScreenCapture
         _serving.Clear();
     }
 
-    private ScreenImage? Draw(GraphicsDevice device, SpriteBatch batch, RenderTarget2D screen, RenderSystem rendering, Request request)
+    private ScreenImage? Draw(GraphicsDevice device, SpriteBatch batch, RenderSystem rendering, Request request)
     {
         if (request.Camera is { } cam && !cam.IsActiveAndEnabled)
         {
             _log.LogWarning("The camera to capture is no longer active; nothing was captured");
             return null;
         }
+        var screen = rendering.Screen;
         int w = screen.Width, h = screen.Height;
         if (request.HalfSize)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
-        if (request.Camera == null && !request.HalfSize) return Read(screen, w, h);
-
         using var target = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         device.Clear(Color.Black);
-        if (request.Camera == null)
-        {
-            batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
-            batch.Draw(screen, new Rectangle(0, 0, w, h), Color.White);
-            batch.End();
-        }
-        else
-        {
-            var scale = Matrix.CreateScale(w / (float)screen.Width, h / (float)screen.Height, 1f);
-            rendering.DrawWorld(batch, request.Camera, scale, _worldList);
-        }
+        var scale = Matrix.CreateScale(w / (float)screen.Width, h / (float)screen.Height, 1f);
+        if (request.Camera == null) rendering.DrawLast(batch, scale);
+        else rendering.DrawWorld(batch, request.Camera, scale, _worldList);
         device.SetRenderTarget(null);
         return Read(target, w, h);
     }

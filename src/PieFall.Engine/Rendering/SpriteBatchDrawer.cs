@@ -6,14 +6,21 @@ namespace PieFall.Engine;
 /// <summary>
 /// Sends a draw list to a sprite batch in order. Textures are premultiplied, so tints are
 /// premultiplied here too; a change of clip rectangle restarts the batch with a scissor test.
+/// GPU textures not drawn for <see cref="IdleFrames"/> frames are released (the next draw makes them again),
+/// so the pictures of a scene left behind do not stay in memory.
 /// </summary>
 internal sealed class SpriteBatchDrawer
 {
+    internal const int IdleFrames = 300;
+    private readonly List<SpriteTexture> _uploaded = new();
+    private long _frame;
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None, Name = "PieFall.Plain" };
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "PieFall.Scissor" };
     private Texture2D? _white;
 
-    public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget)
+    public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget) => Draw(batch, list.Commands, screenToTarget);
+
+    public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget)
     {
         var device = batch.GraphicsDevice;
         if (_white == null || _white.IsDisposed || _white.GraphicsDevice != device)
@@ -21,10 +28,11 @@ internal sealed class SpriteBatchDrawer
             _white = new Texture2D(device, 1, 1);
             _white.SetData(new[] { Color.White });
         }
+        _frame++;
+        if (_frame % IdleFrames == 0) ReleaseIdle();
         var previousScissor = device.ScissorRectangle;
         var clip = Rectangle.Empty;
         Begin(batch, screenToTarget, clipped: false);
-        var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -43,8 +51,7 @@ internal sealed class SpriteBatchDrawer
                     cmd.Rotation, Vector2.Zero, cmd.TextScale);
                 continue;
             }
-            var texture = cmd.Texture == null ? _white
-                : cmd.Grey ? cmd.Texture.GetGreyTexture(device) : cmd.Texture.GetTexture(device);
+            var texture = cmd.Texture == null ? _white : TextureOf(cmd.Texture, cmd.Grey, device);
             var source = cmd.Source;
             var scale = new Vector2(cmd.Size.X / source.Width, cmd.Size.Y / source.Height);
             batch.Draw(texture, cmd.Position, source, tint, cmd.Rotation, Vector2.Zero, scale, cmd.Effects, 0f);
@@ -53,14 +60,35 @@ internal sealed class SpriteBatchDrawer
         device.ScissorRectangle = previousScissor;
     }
 
+    private Texture2D TextureOf(SpriteTexture picture, bool grey, GraphicsDevice device)
+    {
+        if (!picture.IsUploaded) _uploaded.Add(picture);
+        picture.LastDrawnFrame = _frame;
+        return grey ? picture.GetGreyTexture(device) : picture.GetTexture(device);
+    }
+
+    private void ReleaseIdle()
+    {
+        int kept = 0;
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            var picture = _uploaded[i];
+            if (_frame - picture.LastDrawnFrame >= IdleFrames) picture.Dispose();
+            else _uploaded[kept++] = picture;
+        }
+        _uploaded.RemoveRange(kept, _uploaded.Count - kept);
+    }
+
     private void Begin(SpriteBatch batch, Matrix transform, bool clipped) =>
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
             clipped ? _scissor : _plain, null, transform);
 
+    // The transform maps into the viewport; the scissor test works in the target's pixels.
     private static Rectangle ToTarget(Rectangle clip, Matrix m, Rectangle viewport)
     {
-        var a = Vector2.Transform(new Vector2(clip.Left, clip.Top), m);
-        var b = Vector2.Transform(new Vector2(clip.Right, clip.Bottom), m);
+        var offset = new Vector2(viewport.X, viewport.Y);
+        var a = Vector2.Transform(new Vector2(clip.Left, clip.Top), m) + offset;
+        var b = Vector2.Transform(new Vector2(clip.Right, clip.Bottom), m) + offset;
         int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X)), y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
         int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X)), y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
         return Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), viewport);

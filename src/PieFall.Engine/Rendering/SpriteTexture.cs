@@ -31,6 +31,9 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>The file the picture comes from, or null for a picture made in code.</summary>
     public string? SourcePath => _path;
 
+    /// <summary>The drawer's frame number when the picture was last drawn (see <see cref="SpriteBatchDrawer"/>).</summary>
+    internal long LastDrawnFrame { get; set; }
+
     /// <summary>Whether the GPU texture has been made.</summary>
     public bool IsUploaded => _texture is { IsDisposed: false };
 

@@ -80,7 +80,7 @@ public sealed partial class Main : Singleton<Main>
 
     protected override void Start()
     {
-        GameLog.Error("main start");
+        GameLog.ChatterLine("main start");
         InitUtid();
         Runtime.KeepScreenOn = true;
         InitGameDataList();

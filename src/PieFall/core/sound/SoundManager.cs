@@ -79,7 +79,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         var channel = FindAudioChannel();
         if (channel == null)
         {
-            Runtime.Log.LogError("null == audio source");
+            Runtime.Log.LogError(GameLog.Chatter, "null == audio source");
             return null;
         }
         channel.Clip = LoadClip(path);

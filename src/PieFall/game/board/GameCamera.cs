@@ -47,7 +47,7 @@ public class GameCamera : Singleton<GameCamera>
         height = Runtime.Screen.Height;
         if (gameOrientation == GameOrientation.Portrait) rate = height / width;
         else if (gameOrientation == GameOrientation.Landscape) rate = width / height;
-        GameLog.Error(rate.ToString(CultureInfo.InvariantCulture) + "  rate");
+        GameLog.ChatterLine(rate.ToString(CultureInfo.InvariantCulture) + "  rate");
 
         float size;
         if (rate >= rateMax)

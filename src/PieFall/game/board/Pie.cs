@@ -103,7 +103,7 @@ public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
         if (_eaten) return;
         var go = other.GameObject;
         var log = Runtime.Log;
-        if (log.IsEnabled(LogLevel.Error)) GameLog.Error("on trigger enter 2d : " + go.Name);
+        if (log.IsEnabled(LogLevel.Error)) GameLog.ChatterLine("on trigger enter 2d : ", go.Name);
         if (go.Layer != _multiPropLayer) return;
         var gate = go.GetComponent<MultiProp>();
         if (gate != null) pieValue *= gate.finalMultiEffectValue;
