@@ -14,14 +14,7 @@ internal sealed record AdsLayout(
 {
     public static AdsLayout Measure()
     {
-        var runtime = new GameRuntime();
-        runtime.Audio.DisableDevice();
-        runtime.Prefs = new MemoryPreferenceStore();
-        GameContext.Use(runtime);
-        runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, new MainSceneOptions()));
-        var host = new HeadlessHost(runtime);
-        host.Start(GameScenes.Main);
-        host.Step(2);
+        var (runtime, host) = HeadlessMain.Start(new MainSceneOptions());
         var camera = runtime.MainCamera!;
         var manager = GameManagerPie.Instance;
         var main = manager.pieMainPanel!;
@@ -31,9 +24,7 @@ internal sealed record AdsLayout(
         var adSlot = play.topContainerList.First(c => c.posDbData!.PROPCONTAINEROPENTYPE == PropContainerOpenType.Ad);
         var slotCentre = camera.WorldToScreenPoint(adSlot.adUnLock!.Transform.Position);
         float cell = pos.itemWidth * camera.PixelsPerUnit;
-        var a = camera.WorldToScreenPoint(pos.pieBg!.Transform.Position - pos.pieBg.Size / 2f);
-        var b = camera.WorldToScreenPoint(pos.pieBg.Transform.Position + pos.pieBg.Size / 2f);
-        var drop = new UIRect(a.X, b.Y, b.X - a.X, a.Y - b.Y);
+        var drop = HeadlessMain.Drop(runtime);
 
         UIRect Open(BasePanelV2 panel)
         {

@@ -28,6 +28,27 @@ internal sealed class GameProcess : IDisposable
         get { lock (_output) return _output.ToString(); }
     }
 
+    /// <summary>How many times <paramref name="text"/> stands in the game's output so far.</summary>
+    public int OutputCount(string text)
+    {
+        string output = Output;
+        int n = 0;
+        for (int i = output.IndexOf(text, StringComparison.Ordinal); i >= 0; i = output.IndexOf(text, i + text.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>Waits until the output holds <paramref name="text"/> at least <paramref name="times"/> times, or fails.</summary>
+    public void WaitForOutput(string text, int times, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (OutputCount(text) < times)
+        {
+            if (HasExited || DateTime.UtcNow > deadline)
+                Assert.Fail($"Expected \"{text}\" {times} time(s) in the game's output.\n" + Output);
+            Thread.Sleep(50);
+        }
+    }
+
     public static GameProcess Start(string display, params string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using PieFall.TestSupport;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
+using static PieFall.WindowTests.WindowPixels;
 
 namespace PieFall.WindowTests;
 
@@ -11,17 +11,18 @@ namespace PieFall.WindowTests;
 [Collection(XServerCollection.Name)]
 public sealed partial class ScreenShotWindowTests : IDisposable
 {
-    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan FileTimeout = TimeSpan.FromSeconds(20);
 
     private readonly XServer _x;
     private readonly ITestOutputHelper _out;
+    private readonly WindowInput _win;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "piefall-shot-" + Guid.NewGuid().ToString("N"));
 
     public ScreenShotWindowTests(XServer x, ITestOutputHelper output)
     {
         _x = x;
         _out = output;
+        _win = new WindowInput(x.Display, output, "screenshot-missing.png");
     }
 
     [GeneratedRegex(@"^PieFall_None_1080X1920_\d{1,2}_\d{1,2}_\d{1,2}\.png$")]
@@ -31,11 +32,12 @@ public sealed partial class ScreenShotWindowTests : IDisposable
     public void SKey_WritesTheWholeVirtualScreenAsAPng_IntoTheDataFolder()
     {
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960", "--debug");
-        ulong window = game.WaitForWindow(WindowTimeout);
-        WaitForStartScene(game, window);
+        ulong window = game.WaitForWindow(WindowInput.Deadline);
+        _win.WaitFor(game, window, s => s.IsNear(270, 290, Rgb(StartSceneBuilder.FillingColor), 24)
+            && s.IsNear(10, 10, Rgb(StartSceneBuilder.Background), 12), "the start scene");
 
-        Xdotool("windowfocus", "--sync", window.ToString());
-        Xdotool("key", "s");
+        _win.Focus(window);
+        _win.Key("s");
         var (path, png) = WaitForPicture(game);
         _out.WriteLine("Screenshot: " + path);
 
@@ -61,18 +63,6 @@ public sealed partial class ScreenShotWindowTests : IDisposable
         catch (DirectoryNotFoundException) { }
     }
 
-    private void WaitForStartScene(GameProcess game, ulong window)
-    {
-        var deadline = DateTime.UtcNow + WindowTimeout;
-        while (DateTime.UtcNow < deadline && !game.HasExited)
-        {
-            var shot = X11.Capture(_x.Display, window);
-            if (shot.IsNear(270, 290, Rgb(StartSceneBuilder.FillingColor), 24) && shot.IsNear(10, 10, Rgb(StartSceneBuilder.Background), 12)) return;
-            Thread.Sleep(30);
-        }
-        Assert.Fail("The start scene never showed.\n" + game.Output);
-    }
-
     private (string Path, PngFile Png) WaitForPicture(GameProcess game)
     {
         var deadline = DateTime.UtcNow + FileTimeout;
@@ -88,18 +78,6 @@ public sealed partial class ScreenShotWindowTests : IDisposable
         return default;
     }
 
-    private void Xdotool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = _x.Display;
-        using var p = Process.Start(info)!;
-        string err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {err}");
-    }
-
     private static bool Near(int rgb, Color c, int tolerance) => Screenshot.Near(rgb, Rgb(c), tolerance);
 
-    private static int Rgb(Color c) => (c.R << 16) | (c.G << 8) | c.B;
 }

@@ -14,19 +14,22 @@ namespace PieFall.WindowTests;
 public sealed class ShellWindowTests : IDisposable
 {
     private readonly XServer _x;
-    private readonly ShellWindow _w;
+    private readonly WindowInput _w;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "piefall-shell-" + Guid.NewGuid().ToString("N"));
     private readonly LoopbackServer _server = new();
-    private readonly int _panel = ShellWindow.Rgb(UiPalette.PanelFill);
-    private readonly int _green = ShellWindow.Rgb(Color.Lerp(UiPalette.GreenTop, UiPalette.GreenBottom, 0.5f));
-    private readonly int _drop = ShellWindow.Texel("board_drop", 0.5f, 0.5f);
+    private readonly int _panel = WindowPixels.Rgb(UiPalette.PanelFill);
+    private readonly int _green = WindowPixels.Rgb(Color.Lerp(UiPalette.GreenTop, UiPalette.GreenBottom, 0.5f));
+    private readonly int _drop = WindowPixels.Texel("board_drop", 0.5f, 0.5f);
 
     public ShellWindowTests(XServer x, ITestOutputHelper output)
     {
         _x = x;
-        _w = new ShellWindow(x.Display, output);
+        _w = new WindowInput(x.Display, output, "shell-missing.png");
         _server.Reply = () => (200, """{"code":"100","result":{"force_update":"0","last_client_version":"1.0.100","tiptxt":""}}""");
     }
+
+    /// <summary>The share of <paramref name="r"/> that shows <paramref name="rgb"/>, closely by default.</summary>
+    private static float Share(Screenshot s, UIRect r, int rgb, int tolerance = 24) => WindowPixels.Share(s, r, rgb, tolerance);
 
     public void Dispose()
     {
@@ -52,14 +55,14 @@ public sealed class ShellWindowTests : IDisposable
         using (var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960"))
         {
             ulong window = game.WaitForWindow(ShellWindow.Timeout);
-            var shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.PrivacyFrame, _panel) > 0.5f
-                && ShellWindow.Share(s, layout.PrivacyOk, _green, 40) > 0.2f, "the consent panel");
+            var shot = _w.WaitFor(game, window, s => Share(s, layout.PrivacyFrame, _panel) > 0.5f
+                && Share(s, layout.PrivacyOk, _green, 40) > 0.2f, "the consent panel");
             _w.Save(shot, $"consent-{language}.png");
             Assert.Single(_server.Forms); // the version check ran and its answer uncovered the game
-            Assert.True(ShellWindow.Share(shot, layout.Drop, _drop) < 0.05f, "The board should not show through the consent panel.");
+            Assert.True(Share(shot, layout.Drop, _drop) < 0.05f, "The board should not show through the consent panel.");
 
             _w.Click(window, shot, layout.PrivacyOk.Center);
-            shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.Drop, _drop) > 0.2f, "the game after agreeing");
+            shot = _w.WaitFor(game, window, s => Share(s, layout.Drop, _drop) > 0.2f, "the game after agreeing");
             _w.Save(shot, $"consent-{language}-agreed.png");
             X11.RequestClose(_x.Display, window);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "The game did not exit after the close request.\n" + game.Output);
@@ -73,8 +76,8 @@ public sealed class ShellWindowTests : IDisposable
             bool asked = false;
             _w.WaitFor(again, window, s =>
             {
-                asked |= ShellWindow.Share(s, layout.PrivacyFrame, _panel) > 0.5f;
-                return ShellWindow.Share(s, layout.Drop, _drop) > 0.2f;
+                asked |= Share(s, layout.PrivacyFrame, _panel) > 0.5f;
+                return Share(s, layout.Drop, _drop) > 0.2f;
             }, "the game on the next start");
             Assert.False(asked, "The consent panel came again on the next start.");
             X11.RequestClose(_x.Display, window);
@@ -92,19 +95,19 @@ public sealed class ShellWindowTests : IDisposable
 
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960");
         ulong window = game.WaitForWindow(ShellWindow.Timeout);
-        var shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.LoginFrame, _panel) > 0.5f
-            && ShellWindow.Share(s, layout.LoginButton, _green, 40) > 0.2f, "the sign-in panel");
+        var shot = _w.WaitFor(game, window, s => Share(s, layout.LoginFrame, _panel) > 0.5f
+            && Share(s, layout.LoginButton, _green, 40) > 0.2f, "the sign-in panel");
         _w.Save(shot, "taptap-login.png");
 
         _w.Click(window, shot, layout.LoginButton.Center);
-        shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.NameFrame, _panel) > 0.5f, "the name panel");
+        shot = _w.WaitFor(game, window, s => Share(s, layout.NameFrame, _panel) > 0.5f, "the name panel");
         _w.Type(window, "Ada");
-        shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.NameField, ShellWindow.Rgb(UiPalette.Ink), 60) > 0.005f, "the typed name");
+        shot = _w.WaitFor(game, window, s => Share(s, layout.NameField, WindowPixels.Rgb(UiPalette.Ink), 60) > 0.005f, "the typed name");
         _w.Save(shot, "taptap-name.png");
 
         _w.Click(window, shot, layout.NameOk.Center);
-        shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.Drop, _drop) > 0.2f
-            && ShellWindow.Share(s, layout.LoginFrame, _panel) < 0.2f, "the game after signing in");
+        shot = _w.WaitFor(game, window, s => Share(s, layout.Drop, _drop) > 0.2f
+            && Share(s, layout.LoginFrame, _panel) < 0.2f, "the game after signing in");
         _w.Save(shot, "taptap-started.png");
 
         X11.RequestClose(_x.Display, window);
@@ -127,16 +130,16 @@ public sealed class ShellWindowTests : IDisposable
 
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960");
         ulong window = game.WaitForWindow(ShellWindow.Timeout);
-        var shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.NameFrame, _panel) > 0.5f, "the name panel");
+        var shot = _w.WaitFor(game, window, s => Share(s, layout.NameFrame, _panel) > 0.5f, "the name panel");
         _w.Type(window, "Hu");
         _w.Click(window, shot, layout.NameOk.Center);
         // The box has one button in the middle, where the name panel had two at the sides.
-        int orange = ShellWindow.Rgb(Color.Lerp(UiPalette.OrangeTop, UiPalette.OrangeBottom, 0.5f));
-        shot = _w.WaitFor(game, window, s => ShellWindow.Share(s, layout.BoxFrame, _panel) > 0.5f
-            && ShellWindow.Share(s, layout.BoxOk, _green, 40) > 0.3f && ShellWindow.Share(s, layout.NameCancel, orange, 40) < 0.05f,
+        int orange = WindowPixels.Rgb(Color.Lerp(UiPalette.OrangeTop, UiPalette.OrangeBottom, 0.5f));
+        shot = _w.WaitFor(game, window, s => Share(s, layout.BoxFrame, _panel) > 0.5f
+            && Share(s, layout.BoxOk, _green, 40) > 0.3f && Share(s, layout.NameCancel, orange, 40) < 0.05f,
             "the refusal box");
         _w.Save(shot, "taptap-refused.png");
-        Assert.True(ShellWindow.Share(shot, layout.Drop, _drop) < 0.05f, "The game should not have started.");
+        Assert.True(Share(shot, layout.Drop, _drop) < 0.05f, "The game should not have started.");
 
         _w.Click(window, shot, layout.BoxOk.Center);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "The refusal box's button did not end the game.\n" + game.Output);

@@ -1,8 +1,8 @@
 using PieFall.Engine;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;
-using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
+using static PieFall.WindowTests.WindowPixels;
 
 namespace PieFall.WindowTests;
 
@@ -13,7 +13,6 @@ public sealed class StartWindowTests : IDisposable
     private const int BackgroundTolerance = 12;
     private const int InkTolerance = 20;
     private const int MinInkPixels = 40;
-    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
     private static readonly Vector2[] Corners = [new(30, 30), new(1050, 30), new(30, 1890), new(1050, 1890)];
 
@@ -31,7 +30,7 @@ public sealed class StartWindowTests : IDisposable
     public void StartWindow_ShowsTheLogo_AndClosingItExitsCleanlyWithTheStoreWritten()
     {
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir);
-        ulong window = game.WaitForWindow(WindowTimeout);
+        ulong window = game.WaitForWindow(WindowInput.Deadline);
 
         var shot = WaitForLogo(game, window);
         string png = Path.Combine(AppContext.BaseDirectory, "screenshots", "start-scene.png");
@@ -50,7 +49,7 @@ public sealed class StartWindowTests : IDisposable
     public void Sigterm_EndsTheGameCleanly_WithTheAskedWindowSize()
     {
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "600x1000");
-        ulong window = game.WaitForWindow(WindowTimeout);
+        ulong window = game.WaitForWindow(WindowInput.Deadline);
         var shot = X11.Capture(_x.Display, window);
         Assert.Equal((600, 1000), (shot.Width, shot.Height));
 
@@ -68,7 +67,7 @@ public sealed class StartWindowTests : IDisposable
     // The logo shows for a few seconds after the first frames; watch the frames until one shows all of it.
     private Screenshot WaitForLogo(GameProcess game, ulong window)
     {
-        var deadline = DateTime.UtcNow + WindowTimeout;
+        var deadline = DateTime.UtcNow + WindowInput.Deadline;
         Screenshot shot;
         do
         {
@@ -121,9 +120,4 @@ public sealed class StartWindowTests : IDisposable
         var log = Directory.GetFiles(Path.Combine(_dataDir, "logs"), "piefall-*.log");
         Assert.Contains("PieFall stopped", File.ReadAllText(Assert.Single(log)));
     }
-
-    private static (int X, int Y) ToWindow(Rectangle box, Vector2 virtualPoint) =>
-        (box.X + (int)(virtualPoint.X * box.Width / 1080f), box.Y + (int)(virtualPoint.Y * box.Height / 1920f));
-
-    private static int Rgb(Color c) => (c.R << 16) | (c.G << 8) | c.B;
 }

@@ -1,7 +1,6 @@
 using PieFall.Engine;
-using StbImageSharp;
 using Xunit.Abstractions;
-using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using static PieFall.WindowTests.WindowPixels;
 
 namespace PieFall.WindowTests;
 
@@ -13,16 +12,15 @@ namespace PieFall.WindowTests;
 [Collection(XServerCollection.Name)]
 public sealed class StoreWindowTests : IDisposable
 {
-    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
 
     private readonly XServer _x;
-    private readonly ITestOutputHelper _out;
+    private readonly WindowInput _win;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "piefall-store-" + Guid.NewGuid().ToString("N"));
 
     public StoreWindowTests(XServer x, ITestOutputHelper output)
     {
         _x = x;
-        _out = output;
+        _win = new WindowInput(x.Display, output, "store-missing.png");
     }
 
     [WindowFact]
@@ -38,24 +36,13 @@ public sealed class StoreWindowTests : IDisposable
         byte[] damaged = File.ReadAllBytes(Path.Combine(_dataDir, FilePreferenceStore.FileName));
 
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960");
-        ulong window = game.WaitForWindow(WindowTimeout);
+        ulong window = game.WaitForWindow(WindowInput.Deadline);
 
         // The message box over the main scene: its cream page above the text, its green button below it.
         int page = Texel("panel_frame", 0.5f, 0.5f), button = Texel("btn_green", 0.5f, 0.75f);
-        var deadline = DateTime.UtcNow + WindowTimeout;
-        Screenshot shot;
-        bool shown;
-        do
-        {
-            shot = X11.Capture(_x.Display, window);
-            shown = Share(shot, 540, 690, 480, 30, page, 24) > 0.8 && Share(shot, 540, 1155, 200, 40, button, 50) > 0.5
-                && !shot.IsNear(5, 5, Rgb(StartSceneBuilder.Background), 24);
-        }
-        while (!shown && !game.HasExited && DateTime.UtcNow < deadline && Pause());
-        string png = Path.Combine(AppContext.BaseDirectory, "screenshots", "store-damaged-notice.png");
-        shot.SavePng(png);
-        _out.WriteLine("Screenshot: " + png);
-        Assert.True(shown, $"No frame showed the message box ({png}).\n{game.Output}");
+        var shot = _win.WaitFor(game, window, s => Share(s, Patch(540, 690, 480, 30), page, 24) > 0.8 && Share(s, Patch(540, 1155, 200, 40), button, 50) > 0.5
+            && !s.IsNear(5, 5, Rgb(StartSceneBuilder.Background), 24), "the message box");
+        _win.Save(shot, "store-damaged-notice.png");
         Assert.Contains("could not be read", game.Output); // the store's warning, on the error stream
 
         X11.RequestClose(_x.Display, window);
@@ -75,30 +62,6 @@ public sealed class StoreWindowTests : IDisposable
         catch (DirectoryNotFoundException) { }
     }
 
-    private static bool Pause()
-    {
-        Thread.Sleep(50);
-        return true;
-    }
-
-    /// <summary>The share of a patch (centre and size in virtual-screen pixels) that has the colour <paramref name="rgb"/>.</summary>
-    private static double Share(Screenshot shot, float x, float y, float width, float height, int rgb, int tolerance)
-    {
-        Rectangle box = new VirtualScreen().Letterbox(shot.Width, shot.Height);
-        int l = box.X + (int)((x - width / 2) * box.Width / 1080f), t = box.Y + (int)((y - height / 2) * box.Height / 1920f);
-        int w = Math.Max(1, (int)(width * box.Width / 1080f)), h = Math.Max(1, (int)(height * box.Height / 1920f));
-        return (double)shot.Count(l, t, w, h, rgb, tolerance) / (w * h);
-    }
-
-    private static int Rgb(Microsoft.Xna.Framework.Color c) => (c.R << 16) | (c.G << 8) | c.B;
-
-    private static int Texel(string sprite, float fx, float fy)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", "sprites", sprite + ".png");
-        using var file = File.OpenRead(path);
-        var image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
-        int x = (int)(fx * (image.Width - 1)), y = (int)(fy * (image.Height - 1));
-        int i = (y * image.Width + x) * 4;
-        return (image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2];
-    }
+    /// <summary>A patch of the virtual screen by its centre and size.</summary>
+    private static UIRect Patch(float x, float y, float width, float height) => new(x - width / 2, y - height / 2, width, height);
 }

@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using PieFall.Engine;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;
-using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
+using static PieFall.WindowTests.WindowPixels;
 
 namespace PieFall.WindowTests;
 
@@ -14,18 +13,17 @@ namespace PieFall.WindowTests;
 [Collection(XServerCollection.Name)]
 public sealed class UiCheckWindowTests : IDisposable
 {
-    private const int Tolerance = 40;
-    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
-    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(20);
 
     private readonly XServer _x;
     private readonly ITestOutputHelper _out;
+    private readonly WindowInput _win;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "piefall-uicheck-" + Guid.NewGuid().ToString("N"));
 
     public UiCheckWindowTests(XServer x, ITestOutputHelper output)
     {
         _x = x;
         _out = output;
+        _win = new WindowInput(x.Display, output, "ui-check-missing.png");
     }
 
     /// <summary>Where the box's parts are, from the same scene laid out headless (virtual-screen pixels).</summary>
@@ -51,12 +49,10 @@ public sealed class UiCheckWindowTests : IDisposable
     {
         var layout = LayOutHeadless();
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960", "--debug", "--scene", GameScenes.UiCheck);
-        ulong window = game.WaitForWindow(WindowTimeout);
+        ulong window = game.WaitForWindow(WindowInput.Deadline);
 
-        var shot = WaitFor(game, window, s => Ink(s, layout.Content, UiCheckSceneBuilder.ChineseRunColor) > 20, "the message box");
-        string png = Path.Combine(AppContext.BaseDirectory, "screenshots", "ui-check.png");
-        shot.SavePng(png);
-        _out.WriteLine("Screenshot: " + png);
+        var shot = _win.WaitFor(game, window, s => Ink(s, layout.Content, UiCheckSceneBuilder.ChineseRunColor) > 20, "the message box");
+        _win.Save(shot, "ui-check.png");
 
         // Both runs on the one line inside the text's rectangle, the Chinese (red) one left of the English (blue) one.
         var red = InkBounds(shot, layout.Content, UiCheckSceneBuilder.ChineseRunColor);
@@ -71,15 +67,15 @@ public sealed class UiCheckWindowTests : IDisposable
         Assert.True(Ink(shot, layout.Ok, UiPalette.GreenBottom, 60) > 100, "The OK button is not drawn where it belongs.");
         Assert.True(Ink(shot, layout.Cancel, UiPalette.OrangeBottom, 60) > 100, "The cancel button is not drawn where it belongs.");
 
-        Click(window, shot, layout.Ok.Center);
-        WaitForLine(game, UiCheck.OkLine, 1);
+        _win.Click(window, shot, layout.Ok.Center);
+        game.WaitForOutput(UiCheck.OkLine, 1, WindowInput.Deadline);
         Assert.DoesNotContain(UiCheck.CancelLine, game.Output);
 
-        WaitForLine(game, UiCheck.ReadyLine, 2); // the box is back
+        game.WaitForOutput(UiCheck.ReadyLine, 2, WindowInput.Deadline); // the box is back
         Thread.Sleep(300);
-        Click(window, shot, layout.Cancel.Center);
-        WaitForLine(game, UiCheck.CancelLine, 1);
-        Assert.Equal(1, Occurrences(game.Output, UiCheck.OkLine));
+        _win.Click(window, shot, layout.Cancel.Center);
+        game.WaitForOutput(UiCheck.CancelLine, 1, WindowInput.Deadline);
+        Assert.Equal(1, game.OutputCount(UiCheck.OkLine));
 
         X11.RequestClose(_x.Display, window);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "The game did not exit after the close request.\n" + game.Output);
@@ -92,84 +88,20 @@ public sealed class UiCheckWindowTests : IDisposable
         catch (DirectoryNotFoundException) { }
     }
 
-    private Screenshot WaitFor(GameProcess game, ulong window, Func<Screenshot, bool> ready, string what)
-    {
-        var deadline = DateTime.UtcNow + WindowTimeout;
-        Screenshot shot;
-        do
-        {
-            shot = X11.Capture(_x.Display, window);
-            if (ready(shot)) return shot;
-            if (game.HasExited) break;
-            Thread.Sleep(100);
-        }
-        while (DateTime.UtcNow < deadline);
-        shot.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "ui-check-missing.png"));
-        Assert.Fail($"{what} never appeared (last frame saved).\n" + game.Output);
-        return shot;
-    }
-
-    private static void WaitForLine(GameProcess game, string line, int count)
-    {
-        var deadline = DateTime.UtcNow + StepTimeout;
-        while (Occurrences(game.Output, line) < count)
-        {
-            if (DateTime.UtcNow > deadline || game.HasExited)
-                Assert.Fail($"Expected \"{line}\" {count} time(s) in the game's output.\n" + game.Output);
-            Thread.Sleep(50);
-        }
-    }
-
-    private static int Occurrences(string text, string line)
-    {
-        int n = 0;
-        for (int i = text.IndexOf(line, StringComparison.Ordinal); i >= 0; i = text.IndexOf(line, i + line.Length, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
-    /// <summary>A real click of the X server's pointer at a virtual-screen point of the window.</summary>
-    private void Click(ulong window, Screenshot shot, Vector2 virtualPoint)
-    {
-        var (x, y) = ToWindow(Box(shot), virtualPoint);
-        Xdotool("mousemove", "--window", window.ToString(), x.ToString(), y.ToString());
-        Thread.Sleep(100);
-        Xdotool("click", "1");
-    }
-
-    private void Xdotool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = _x.Display;
-        using var p = Process.Start(info)!;
-        string err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {err}");
-    }
-
-    private static Rectangle Box(Screenshot shot) => new VirtualScreen().Letterbox(shot.Width, shot.Height);
 
     /// <summary>Pixels near <paramref name="color"/> inside a virtual-screen rectangle.</summary>
-    private static int Ink(Screenshot shot, UIRect r, Color color, int tolerance = Tolerance)
-    {
-        var box = Box(shot);
-        var (l, t) = ToWindow(box, r.Min);
-        var (rr, b) = ToWindow(box, r.Max);
-        return shot.Count(l, t, rr - l, b - t, (color.R << 16) | (color.G << 8) | color.B, tolerance);
-    }
+    private static int Ink(Screenshot shot, UIRect r, Color color, int tolerance = Tolerance) => CountNear(shot, r, Rgb(color), tolerance);
 
     private readonly record struct Bounds(int Left, int Top, int Right, int Bottom, int Count);
 
     /// <summary>The window-pixel box around the pixels near <paramref name="color"/> inside a virtual-screen rectangle.</summary>
     private static Bounds InkBounds(Screenshot shot, UIRect r, Color color)
     {
-        var box = Box(shot);
-        var (l, t) = ToWindow(box, r.Min);
-        var (rr, b) = ToWindow(box, r.Max);
-        int rgb = (color.R << 16) | (color.G << 8) | color.B;
+        var (l, t, w, h) = InWindow(shot, r);
+        int rgb = Rgb(color);
         int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1, n = 0;
-        for (int y = Math.Max(0, t); y < Math.Min(shot.Height, b); y++)
-            for (int x = Math.Max(0, l); x < Math.Min(shot.Width, rr); x++)
+        for (int y = t; y < t + h; y++)
+            for (int x = l; x < l + w; x++)
             {
                 if (!Screenshot.Near(shot[x, y], rgb, Tolerance)) continue;
                 n++;
@@ -178,7 +110,4 @@ public sealed class UiCheckWindowTests : IDisposable
             }
         return new Bounds(left, top, right, bottom, n);
     }
-
-    private static (int X, int Y) ToWindow(Rectangle box, Vector2 p) =>
-        (box.X + (int)(p.X * box.Width / 1080f), box.Y + (int)(p.Y * box.Height / 1920f));
 }

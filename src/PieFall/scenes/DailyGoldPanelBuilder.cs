@@ -9,7 +9,9 @@ internal static class DailyGoldPanelBuilder
 
     public static PieDailyGoldPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var panel = DialogKit.Build<PieDailyGoldPanel>(rt, parent, art, "PieDailyGoldPanel", AdTextKeys.DailyPanelTitle, FrameSize, out var frame);
+        var parts = DialogKit.Build(rt, parent, "PieDailyGoldPanel", AdTextKeys.DailyPanelTitle, FrameSize, art, DialogLook.Large);
+        var panel = DialogKit.Attach<PieDailyGoldPanel>(parts);
+        var frame = parts.Frame;
 
         var glow = UiBuild.Placed(rt, "Glow", frame, new Vector2(0.5f, 1f), new Vector2(360f), new Vector2(0f, -100f));
         UiBuild.Image(glow, art.Get("fx_glow"), new Color(0xFF, 0xD2, 0x3F, 0xB0), raycast: false);

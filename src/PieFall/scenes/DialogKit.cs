@@ -1,48 +1,73 @@
 namespace PieFall;
 
 /// <summary>
-/// The shell of the game's pop-up dialogs: a full-screen panel object with an inactive main root
-/// holding a dimming backdrop (which closes the dialog), the frame that pops in, its title ribbon and
-/// its close button. Sizes are canvas units of the 1080 × 1920 reference screen (y up).
+/// The frame every pop-up dialog of the game shares: a full-screen panel object with an inactive main
+/// root holding a dimming backdrop (which closes the dialog), the cream frame that pops in (the animated
+/// root), its title ribbon and its close button at the top right; and the labels and buttons inside it.
+/// Sizes are canvas units of the 1080 × 1920 reference screen (y up).
 /// </summary>
 internal static class DialogKit
 {
-    public const float TitleSize = 58f;
-    public static readonly Vector2 RibbonSize = new(640f, 160f);
-    public const float CloseSize = 120f;
+    /// <summary>The dialog's parts; <see cref="Content"/> is the frame's inside below the ribbon.</summary>
+    public readonly record struct DialogParts(RectTransform Panel, RectTransform MainRoot, RectTransform Frame, RectTransform Content,
+        Button Close, Button Backdrop, Text Title);
 
-    public static T Build<T>(GameRuntime rt, RectTransform parent, GameSprites art, string name, string titleKey, Vector2 size,
-        out RectTransform frame) where T : BasePanelV2, new()
+    public static DialogParts Build(GameRuntime rt, Transform parent, string name, string titleKey, Vector2 size, GameSprites art,
+        DialogLook? look = null)
     {
-        var panelRect = UiBuild.Fill(rt, name, parent);
-        var main = UiBuild.Fill(rt, "MainRoot", panelRect);
-        main.GameObject.SetActive(false);
-        var backdrop = UiBuild.Fill(rt, "Backdrop", main);
+        look ??= DialogLook.Standard;
+        var panel = UiBuild.Fill(rt, name, parent);
+        var mainRoot = UiBuild.Fill(rt, "MainRoot", panel);
+        mainRoot.GameObject.SetActive(false);
+        var backdrop = UiBuild.Fill(rt, "Backdrop", mainRoot);
         UiBuild.Image(backdrop, art.Get("ui_white"), UiPalette.Backdrop);
         var bgClose = backdrop.GameObject.AddComponent<Button>();
 
-        frame = UiBuild.Placed(rt, "AniRoot", main, new Vector2(0.5f), size);
+        var frame = UiBuild.Placed(rt, "AniRoot", mainRoot, new Vector2(0.5f), size);
         UiBuild.Image(frame, art.Get("panel_frame"), Color.White);
+        var title = Ribbon(rt, frame, art, MathF.Min(size.X - 40f, 640f), titleKey, look);
+        var close = CloseButton(rt, frame, art, "BtnClose", look);
 
-        var ribbon = UiBuild.Placed(rt, "Title", frame, new Vector2(0.5f, 1f), RibbonSize, new Vector2(0f, 70f));
+        var content = UiBuild.Rect(rt, "Content", frame);
+        content.Stretch(new Vector2(50f, 50f), new Vector2(-50f, -look.RibbonHeight * 0.6f));
+        return new DialogParts(panel, mainRoot, frame, content, close, bgClose, title);
+    }
+
+    /// <summary>Wires the shared parts into a dialog component.</summary>
+    public static T Attach<T>(DialogParts parts) where T : BasePanelV2, new()
+    {
+        var dialog = parts.Panel.GameObject.AddComponent<T>();
+        dialog.mainRoot = parts.MainRoot;
+        dialog.aniRoot = parts.Frame;
+        dialog.btnClose = parts.Close;
+        dialog.bgClose = parts.Backdrop;
+        return dialog;
+    }
+
+    /// <summary>The title ribbon across the top edge of <paramref name="frame"/>, with the text of <paramref name="titleKey"/>.</summary>
+    public static Text Ribbon(GameRuntime rt, RectTransform frame, GameSprites art, float width, string titleKey, DialogLook look)
+    {
+        var ribbon = UiBuild.Placed(rt, "Ribbon", frame, new Vector2(0.5f, 1f), new Vector2(width, look.RibbonHeight),
+            new Vector2(0f, look.RibbonLift));
         UiBuild.Image(ribbon, art.Get("panel_ribbon"), Color.White, raycast: false);
-        var label = UiBuild.Rect(rt, "Label", ribbon);
-        label.Stretch(new Vector2(150f, 56f), new Vector2(-150f, -18f));
-        var title = Localised(UiBuild.Label(label, "", TitleSize, Color.White, style: FontStyle.Bold), titleKey);
-        title.BestFit = true;
-        title.MinSize = 30f;
-        title.HorizontalOverflow = HorizontalOverflow.Overflow;
+        var titleRect = UiBuild.Rect(rt, "Title", ribbon);
+        titleRect.Stretch(look.TitleInsetMin, look.TitleInsetMax);
+        var title = Localised(UiBuild.Label(titleRect, "", look.TitleSize, Color.White, style: FontStyle.Bold), titleKey);
+        if (look.TitleFits)
+        {
+            title.BestFit = true;
+            title.MinSize = 30f;
+            title.HorizontalOverflow = HorizontalOverflow.Overflow;
+        }
+        return title;
+    }
 
-        var close = UiBuild.Placed(rt, "BtnClose", frame, new Vector2(1f, 1f), new Vector2(CloseSize), new Vector2(26f, 26f));
-        UiBuild.Image(close, art.Get("panel_close"), Color.White);
-        var btnClose = close.GameObject.AddComponent<Button>();
-
-        var panel = panelRect.GameObject.AddComponent<T>();
-        panel.mainRoot = main;
-        panel.aniRoot = frame;
-        panel.btnClose = btnClose;
-        panel.bgClose = bgClose;
-        return panel;
+    /// <summary>The round close button over the top right corner of <paramref name="frame"/>.</summary>
+    public static Button CloseButton(GameRuntime rt, RectTransform frame, GameSprites art, string name, DialogLook look)
+    {
+        var rect = UiBuild.Placed(rt, name, frame, new Vector2(1f, 1f), new Vector2(look.CloseSize), new Vector2(look.CloseOffset));
+        UiBuild.Image(rect, art.Get("panel_close"), Color.White);
+        return rect.GameObject.AddComponent<Button>();
     }
 
     /// <summary>Gives <paramref name="text"/> the text of <paramref name="key"/> once the game has its language, and after every change of it.</summary>

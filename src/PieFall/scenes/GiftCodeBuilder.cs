@@ -15,16 +15,8 @@ internal static class GiftCodeBuilder
 
         var frame = UiBuild.Placed(rt, "Frame", root, new Vector2(0.5f), Size, new Vector2(0f, 160f));
         UiBuild.Image(frame, art.Get("panel_frame"), Color.White);
-        var ribbon = UiBuild.Placed(rt, "Ribbon", frame, new Vector2(0.5f, 1f), new Vector2(600f, PopupKit.RibbonHeight),
-            new Vector2(0f, PopupKit.RibbonHeight * 0.45f));
-        UiBuild.Image(ribbon, art.Get("panel_ribbon"), Color.White, raycast: false);
-        var titleRect = UiBuild.Rect(rt, "Title", ribbon);
-        titleRect.Stretch(new Vector2(120f, 50f), new Vector2(-120f, -12f));
-        PopupKit.Localized(UiBuild.Label(titleRect, "", PopupKit.TitleSize, Color.White, style: FontStyle.Bold), "gc_title");
-
-        var backRect = UiBuild.Placed(rt, "BackBtn", frame, new Vector2(1f, 1f), new Vector2(PopupKit.CloseSize), new Vector2(24f, 24f));
-        UiBuild.Image(backRect, art.Get("panel_close"), Color.White);
-        var back = backRect.GameObject.AddComponent<Button>();
+        DialogKit.Ribbon(rt, frame, art, 600f, "gc_title", DialogLook.Standard);
+        var back = DialogKit.CloseButton(rt, frame, art, "BackBtn", DialogLook.Standard);
 
         var box = UiBuild.Placed(rt, "InputField", frame, new Vector2(0.5f), new Vector2(Size.X - 140f, 150f), new Vector2(0f, 50f));
         UiBuild.Image(box, art.Get("panel_inner"), Color.White);

@@ -15,8 +15,8 @@ internal static class MissionPanelBuilder
 
     public static PieMissionPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var popup = PopupKit.Build(rt, parent, "PieMissionPanel", "mission_title", Size, art);
-        var panel = PopupKit.Attach<PieMissionPanel>(popup);
+        var popup = DialogKit.Build(rt, parent, "PieMissionPanel", "mission_title", Size, art);
+        var panel = DialogKit.Attach<PieMissionPanel>(popup);
         var root = UiBuild.Fill(rt, "ItemRoot", popup.Content);
         var list = root.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = RowSpacing;
@@ -69,7 +69,7 @@ internal static class MissionPanelBuilder
         item.countText.MinSize = 22f;
         var claimRect = UiBuild.Rect(rt, "Claim", claim);
         claimRect.Stretch(new Vector2(10f, 8f), new Vector2(-10f, -ClaimSize.Y + 54f));
-        PopupKit.Localized(UiBuild.Label(claimRect, "", 34f, Color.White, style: FontStyle.Bold), "mission_claim");
+        DialogKit.Localised(UiBuild.Label(claimRect, "", 34f, Color.White, style: FontStyle.Bold), "mission_claim");
         // The cover lets presses through, so a press on an unfinished mission still sounds the refusal.
         var mask = UiBuild.Fill(rt, "BtnMask", claim);
         UiBuild.Image(mask, art.Get("btn_mask"), Color.White, raycast: false);

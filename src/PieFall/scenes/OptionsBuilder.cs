@@ -58,19 +58,14 @@ internal static class OptionsBuilder
     private static T Page<T>(GameRuntime rt, RectTransform parent, string name, string title, float valueWidth, GameSprites art)
         where T : RowListPanel, new()
     {
-        var popup = PopupKit.Build(rt, parent, name, title, PageSize, art);
-        var page = PopupKit.Attach<T>(popup);
+        var popup = DialogKit.Build(rt, parent, name, title, PageSize, art);
+        var page = DialogKit.Attach<T>(popup);
         var rows = new GameObject[PageRows];
         var labels = new Text[PageRows];
         var values = new Text[PageRows];
         for (int i = 0; i < PageRows; i++)
         {
-            var row = UiBuild.Rect(rt, "Row" + i, popup.Content);
-            row.AnchorMin = new Vector2(0f, 1f);
-            row.AnchorMax = new Vector2(1f, 1f);
-            row.Pivot = new Vector2(0.5f, 1f);
-            row.SizeDelta = new Vector2(0f, PageRowHeight - 6f);
-            row.AnchoredPosition = new Vector2(0f, -10f - i * PageRowHeight);
+            var row = UiBuild.TopBand(rt, "Row" + i, popup.Content, PageRowHeight - 6f, -10f - i * PageRowHeight);
             if (i % 2 == 0) UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
             var labelRect = UiBuild.Rect(rt, "Label", row);
             labelRect.Stretch(new Vector2(24f, 0f), new Vector2(-valueWidth - 34f, 0f));
@@ -94,34 +89,20 @@ internal static class OptionsBuilder
     /// <summary>The rows in the settings dialog's content, from <paramref name="top"/> (negative, from the content's top) down.</summary>
     public static SetPanelOptions BuildSettingsRows(GameRuntime rt, RectTransform content, float top, GameSprites art)
     {
-        var holder = UiBuild.Rect(rt, "Options", content);
-        holder.AnchorMin = new Vector2(0f, 1f);
-        holder.AnchorMax = new Vector2(1f, 1f);
-        holder.Pivot = new Vector2(0.5f, 1f);
-        holder.SizeDelta = new Vector2(0f, SettingsRowsHeight);
-        holder.AnchoredPosition = new Vector2(0f, top);
+        var holder = UiBuild.TopBand(rt, "Options", content, SettingsRowsHeight, top);
         var options = holder.GameObject.AddComponent<SetPanelOptions>();
 
-        var row = UiBuild.Rect(rt, "NotationRow", holder);
-        row.AnchorMin = new Vector2(0f, 1f);
-        row.AnchorMax = new Vector2(1f, 1f);
-        row.Pivot = new Vector2(0.5f, 1f);
-        row.SizeDelta = new Vector2(0f, RowHeight);
+        var row = UiBuild.TopBand(rt, "NotationRow", holder, RowHeight);
         UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
         var labelRect = UiBuild.Rect(rt, "Label", row);
         labelRect.Stretch(new Vector2(30f, 0f), new Vector2(-NotationButtonSize.X - 40f, 0f));
-        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_notation");
+        DialogKit.Localised(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_notation");
         var btnRect = UiBuild.Placed(rt, "NotationBtn", row, new Vector2(1f, 0.5f), NotationButtonSize, new Vector2(-24f, 0f));
         UiBuild.Image(btnRect, art.Get("btn_blue"), Color.White);
         options.notationBtn = btnRect.GameObject.AddComponent<Button>();
         options.notationText = UiBuild.Label(UiBuild.Fill(rt, "Label", btnRect, 10f), "", 40f, Color.White, style: FontStyle.Bold);
 
-        var grid = UiBuild.Rect(rt, "Buttons", holder);
-        grid.AnchorMin = new Vector2(0f, 1f);
-        grid.AnchorMax = new Vector2(1f, 1f);
-        grid.Pivot = new Vector2(0.5f, 1f);
-        grid.SizeDelta = new Vector2(0f, ButtonHeight);
-        grid.AnchoredPosition = new Vector2(0f, -RowHeight - ButtonGap);
+        var grid = UiBuild.TopBand(rt, "Buttons", holder, ButtonHeight, -RowHeight - ButtonGap);
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(ButtonWidth, ButtonHeight);
         layout.Spacing = new Vector2(10f, 0f);
@@ -150,7 +131,7 @@ internal static class OptionsBuilder
         var button = rect.GameObject.AddComponent<Button>();
         var label = UiBuild.Label(UiBuild.Fill(rt, "Label", rect, 12f), "", 40f, Color.White, style: FontStyle.Bold);
         OneLine(label);
-        PopupKit.Localized(label, key);
+        DialogKit.Localised(label, key);
         return button;
     }
 }

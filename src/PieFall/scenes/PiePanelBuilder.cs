@@ -15,19 +15,16 @@ internal static class PiePanelBuilder
 
     public static PiePanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var panel = DialogKit.Build<PiePanel>(rt, parent, art, "PiePanel", AdTextKeys.PiePanelTitle, FrameSize, out var frame);
+        var parts = DialogKit.Build(rt, parent, "PiePanel", AdTextKeys.PiePanelTitle, FrameSize, art, DialogLook.Large);
+        var panel = DialogKit.Attach<PiePanel>(parts);
+        var frame = parts.Frame;
 
         var inner = UiBuild.Rect(rt, "ListArea", frame);
         inner.Stretch(new Vector2(40f, 48f), new Vector2(-40f, -118f));
         UiBuild.Image(inner, art.Get("panel_inner"), Color.White);
         var viewport = UiBuild.Fill(rt, "Viewport", inner, 14f);
         viewport.GameObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect(rt, "Grid", viewport);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
+        var content = UiBuild.TopBand(rt, "Grid", viewport, 0f);
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = RowSize;
         grid.Spacing = new Vector2(0f, RowSpacing);

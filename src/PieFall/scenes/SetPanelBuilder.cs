@@ -18,8 +18,8 @@ internal static class SetPanelBuilder
 
     public static PieSetPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var popup = PopupKit.Build(rt, parent, "PieSetPanel", "set_title", Size, art);
-        var panel = PopupKit.Attach<PieSetPanel>(popup);
+        var popup = DialogKit.Build(rt, parent, "PieSetPanel", "set_title", Size, art);
+        var panel = DialogKit.Attach<PieSetPanel>(popup);
         var content = popup.Content;
 
         float y = -20f;
@@ -41,7 +41,7 @@ internal static class SetPanelBuilder
         var giftIcon = UiBuild.Placed(rt, "Icon", giftRect, new Vector2(0f, 0.5f), new Vector2(96f), new Vector2(30f, 4f));
         UiBuild.Image(giftIcon, art.Get("icon_giftCode"), Color.White, raycast: false);
         ((RectTransform)giftLabel.Transform).Stretch(new Vector2(120f, 12f), new Vector2(-24f, -12f));
-        PopupKit.Localized(giftLabel, "set_giftCode");
+        DialogKit.Localised(giftLabel, "set_giftCode");
         panel.giftCodeBtn = gift;
         return panel;
     }
@@ -49,12 +49,7 @@ internal static class SetPanelBuilder
     private static (Button, GameObject, GameObject) SwitchRow(GameRuntime rt, RectTransform content, string name, string key, string icon,
         float y, GameSprites art)
     {
-        var row = UiBuild.Rect(rt, name + "Row", content);
-        row.AnchorMin = new Vector2(0f, 1f);
-        row.AnchorMax = new Vector2(1f, 1f);
-        row.Pivot = new Vector2(0.5f, 1f);
-        row.SizeDelta = new Vector2(0f, RowHeight - 16f);
-        row.AnchoredPosition = new Vector2(0f, y);
+        var row = UiBuild.TopBand(rt, name + "Row", content, RowHeight - 16f, y);
         UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
 
         var iconRect = UiBuild.Placed(rt, "Icon", row, new Vector2(0f, 0.5f), new Vector2(96f), new Vector2(24f, 0f));
@@ -76,25 +71,15 @@ internal static class SetPanelBuilder
         var rect = UiBuild.Rect(rt, "Label", row);
         rect.Stretch(new Vector2(140f, 0f), new Vector2(-SwitchSize.X - 50f, 0f));
         var text = UiBuild.Label(rect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        PopupKit.Localized(text, key);
+        DialogKit.Localised(text, key);
     }
 
     private static Slider SliderRow(GameRuntime rt, RectTransform content, float y, GameSprites art)
     {
-        var row = UiBuild.Rect(rt, "TopUIRow", content);
-        row.AnchorMin = new Vector2(0f, 1f);
-        row.AnchorMax = new Vector2(1f, 1f);
-        row.Pivot = new Vector2(0.5f, 1f);
-        row.SizeDelta = new Vector2(0f, RowHeight + 50f);
-        row.AnchoredPosition = new Vector2(0f, y);
+        var row = UiBuild.TopBand(rt, "TopUIRow", content, RowHeight + 50f, y);
         UiBuild.Image(row, art.Get("panel_row"), Color.White, raycast: false);
-        var labelRect = UiBuild.Rect(rt, "Label", row);
-        labelRect.AnchorMin = new Vector2(0f, 1f);
-        labelRect.AnchorMax = new Vector2(1f, 1f);
-        labelRect.Pivot = new Vector2(0.5f, 1f);
-        labelRect.SizeDelta = new Vector2(-80f, 80f);
-        labelRect.AnchoredPosition = new Vector2(0f, -14f);
-        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_topUI");
+        var labelRect = UiBuild.TopBand(rt, "Label", row, 80f, -14f, width: -80f);
+        DialogKit.Localised(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_topUI");
 
         var track = UiBuild.Placed(rt, "UIPosSlider", row, new Vector2(0.5f, 0f), new Vector2(680f, 44f), new Vector2(0f, 34f));
         UiBuild.Image(track, art.Get("ui_bar_bg"), Color.White);
@@ -117,20 +102,10 @@ internal static class SetPanelBuilder
 
     private static void LanguageRows(GameRuntime rt, RectTransform content, float y, GameSprites art)
     {
-        var labelRect = UiBuild.Rect(rt, "LanguageLabel", content);
-        labelRect.AnchorMin = new Vector2(0f, 1f);
-        labelRect.AnchorMax = new Vector2(1f, 1f);
-        labelRect.Pivot = new Vector2(0.5f, 1f);
-        labelRect.SizeDelta = new Vector2(-60f, 70f);
-        labelRect.AnchoredPosition = new Vector2(0f, y + 50f);
-        PopupKit.Localized(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_language");
+        var labelRect = UiBuild.TopBand(rt, "LanguageLabel", content, 70f, y + 50f, width: -60f);
+        DialogKit.Localised(UiBuild.Label(labelRect, "", LabelSize, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "set_language");
 
-        var grid = UiBuild.Rect(rt, "Languages", content);
-        grid.AnchorMin = new Vector2(0f, 1f);
-        grid.AnchorMax = new Vector2(1f, 1f);
-        grid.Pivot = new Vector2(0.5f, 1f);
-        grid.SizeDelta = new Vector2(0f, 2f * LanguageButtonSize.Y + 24f);
-        grid.AnchoredPosition = new Vector2(0f, y - 30f);
+        var grid = UiBuild.TopBand(rt, "Languages", content, 2f * LanguageButtonSize.Y + 24f, y - 30f);
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = LanguageButtonSize;
         layout.Spacing = new Vector2(30f, 24f);

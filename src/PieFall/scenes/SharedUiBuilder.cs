@@ -46,28 +46,46 @@ public static class SharedUiBuilder
         return (panel.GameObject, root);
     }
 
+    /// <summary>A panel shell whose root holds a full-screen backdrop (it blocks what lies beneath) and a cream frame at the centre.</summary>
+    public static (GameObject Panel, RectTransform Root, RectTransform Frame) FramedPanel(GameRuntime runtime, Transform parent, string name,
+        Vector2 frameSize, Color backdrop)
+    {
+        var (panel, root) = PanelShell(runtime, name, parent);
+        UiBuild.Image(UiBuild.Fill(runtime, "Backdrop", root), null, backdrop);
+        var frame = UiBuild.Placed(runtime, "Frame", root, new Vector2(0.5f), frameSize);
+        UiBuild.Image(frame, UiArt.Get(runtime, UiSprites.PanelFrame), Color.White);
+        return (panel, root, frame);
+    }
+
+    /// <summary>
+    /// A centred row of cancel and OK at <paramref name="bottom"/> above the frame's lower edge; the labels
+    /// stay empty for the caller to fill in the game's language.
+    /// </summary>
+    public static (Button Cancel, Text CancelText, Button Ok, Text OkText) CancelOkRow(GameRuntime runtime, RectTransform frame, float bottom)
+    {
+        var row = UiBuild.Placed(runtime, "Buttons", frame, new Vector2(0.5f, 0f), new Vector2(frame.SizeDelta.X - 80f, 150f), new Vector2(0f, bottom));
+        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = DialogButtonSize;
+        grid.Spacing = new Vector2(60f, 0f);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var (cancel, cancelText) = UiBuild.Button(runtime, "CancelButton", row, UiSprites.ButtonOrange, "", ButtonTextSize);
+        var (ok, okText) = UiBuild.Button(runtime, "OkButton", row, UiSprites.ButtonGreen, "", ButtonTextSize);
+        return (cancel, cancelText, ok, okText);
+    }
+
     public static MessageBoxUI BuildMessageBox(GameRuntime runtime, Transform parent)
     {
-        var (panel, root) = PanelShell(runtime, "MessageBoxUI", parent);
-        UiBuild.Image(UiBuild.Fill(runtime, "Backdrop", root), null, UiPalette.Backdrop); // blocks what lies beneath
-        var frame = UiBuild.Placed(runtime, "Frame", root, new Vector2(0.5f), MessageBoxSize);
-        UiBuild.Image(frame, UiArt.Get(runtime, UiSprites.PanelFrame), Color.White);
+        var (panel, root, frame) = FramedPanel(runtime, parent, "MessageBoxUI", MessageBoxSize, UiPalette.Backdrop);
 
         var contentRect = UiBuild.Rect(runtime, "Content", frame);
         contentRect.Stretch(new Vector2(70f, 200f), new Vector2(-70f, -70f));
         var content = UiBuild.Label(contentRect, "", ContentTextSize, UiPalette.Ink);
         content.LineSpacing = 1.15f;
 
-        var buttons = UiBuild.Placed(runtime, "Buttons", frame, new Vector2(0.5f, 0f), new Vector2(MessageBoxSize.X - 80f, 150f), new Vector2(0f, 50f));
-        var grid = buttons.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = DialogButtonSize;
-        grid.Spacing = new Vector2(60f, 0f);
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
         // Empty until a box is first shown: the box then writes its default labels in the game's language.
-        var (cancel, cancelText) = UiBuild.Button(runtime, "CancelButton", buttons, UiSprites.ButtonOrange, "", ButtonTextSize);
-        var (ok, okText) = UiBuild.Button(runtime, "OkButton", buttons, UiSprites.ButtonGreen, "", ButtonTextSize);
+        var (cancel, cancelText, ok, okText) = CancelOkRow(runtime, frame, 50f);
 
         var closeRect = UiBuild.Placed(runtime, "CloseButton", frame, new Vector2(1f, 1f), new Vector2(96f), new Vector2(18f, 18f));
         UiBuild.Image(closeRect, UiArt.Get(runtime, UiSprites.ButtonClose), Color.White);
@@ -109,10 +127,7 @@ public static class SharedUiBuilder
 
     public static LoadingPanel BuildLoadingPanel(GameRuntime runtime, Transform parent)
     {
-        var (panel, root) = PanelShell(runtime, "LoadingPanel", parent);
-        UiBuild.Image(UiBuild.Fill(runtime, "Backdrop", root), null, UiPalette.Backdrop);
-        var frame = UiBuild.Placed(runtime, "Frame", root, new Vector2(0.5f), new Vector2(640f, 260f));
-        UiBuild.Image(frame, UiArt.Get(runtime, UiSprites.PanelFrame), Color.White);
+        var (panel, root, frame) = FramedPanel(runtime, parent, "LoadingPanel", new Vector2(640f, 260f), UiPalette.Backdrop);
         var tip = UiBuild.Label(UiBuild.Fill(runtime, "LoadingTip", frame, 40f), "", ContentTextSize, UiPalette.Ink);
         var loading = panel.AddComponent<LoadingPanel>();
         loading.rootRect = root;

@@ -16,49 +16,23 @@ public static class ShellPanelBuilder
     public static readonly Color LoginBackdrop = new(0x2A, 0x17, 0x0C, 0xE6);
     public static readonly Color FieldFill = Color.White;
 
-    private static (GameObject Panel, RectTransform Root, RectTransform Frame) Shell(GameRuntime rt, Transform parent, string name,
-        Vector2 frameSize, Color backdrop)
-    {
-        var panel = UiBuild.Fill(rt, name, parent);
-        var root = UiBuild.Fill(rt, "Root", panel);
-        root.GameObject.SetActive(false);
-        UiBuild.Image(UiBuild.Fill(rt, "Backdrop", root), null, backdrop);
-        var frame = UiBuild.Placed(rt, "Frame", root, new Vector2(0.5f), frameSize);
-        UiBuild.Image(frame, UiArt.Get(rt, UiSprites.PanelFrame), Color.White);
-        return (panel.GameObject, root, frame);
-    }
-
     private static Text Title(GameRuntime rt, RectTransform frame, float top = 40f)
     {
         var rect = UiBuild.Placed(rt, "Title", frame, new Vector2(0.5f, 1f), new Vector2(frame.SizeDelta.X - 80f, 100f), new Vector2(0f, -top));
         return UiBuild.Label(rect, "", TitleSize, UiPalette.Ink, style: FontStyle.Bold);
     }
 
-    private static RectTransform ButtonRow(GameRuntime rt, RectTransform frame, float bottom)
-    {
-        var row = UiBuild.Placed(rt, "Buttons", frame, new Vector2(0.5f, 0f), new Vector2(frame.SizeDelta.X - 80f, 150f), new Vector2(0f, bottom));
-        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = SharedUiBuilder.DialogButtonSize;
-        grid.Spacing = new Vector2(60f, 0f);
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-        return row;
-    }
-
     /// <summary>The consent panel: title, the consent text with its two clickable titles, refuse and agree.</summary>
     public static PrivacyUI BuildPrivacy(GameRuntime rt, Transform parent, Color linkColor)
     {
-        var (panel, root, frame) = Shell(rt, parent, "PrivacyUI", PrivacyFrameSize, UiPalette.Backdrop);
+        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "PrivacyUI", PrivacyFrameSize, UiPalette.Backdrop);
         var title = Title(rt, frame);
         var textRect = UiBuild.Rect(rt, "PrivacyText", frame);
         textRect.Stretch(new Vector2(70f, 230f), new Vector2(-70f, -170f));
         var text = UiBuild.Label<PrivacyHyperText>(textRect, "", BodySize, UiPalette.Ink, TextAnchor.UpperLeft);
         text.LineSpacing = 1.25f;
         text.RaycastTarget = true; // the titles take clicks
-        var row = ButtonRow(rt, frame, 50f);
-        var (cancel, cancelText) = UiBuild.Button(rt, "CancelButton", row, UiSprites.ButtonOrange, "", SharedUiBuilder.ButtonTextSize);
-        var (ok, okText) = UiBuild.Button(rt, "OkButton", row, UiSprites.ButtonGreen, "", SharedUiBuilder.ButtonTextSize);
+        var (cancel, cancelText, ok, okText) = SharedUiBuilder.CancelOkRow(rt, frame, 50f);
 
         var ui = panel.AddComponent<PrivacyUI>();
         ui.rootRect = root;
@@ -80,7 +54,7 @@ public static class ShellPanelBuilder
     /// <summary>The sign-in panel over the whole game: a title and the one sign-in button.</summary>
     public static TapLoginUI BuildTapLogin(GameRuntime rt, Transform parent)
     {
-        var (panel, root, frame) = Shell(rt, parent, "TapLoginUI", LoginFrameSize, LoginBackdrop);
+        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "TapLoginUI", LoginFrameSize, LoginBackdrop);
         var title = Title(rt, frame, 60f);
         var buttonRect = UiBuild.Placed(rt, "TapLoginBtn", frame, new Vector2(0.5f, 0f), WideButtonSize, new Vector2(0f, 110f));
         UiBuild.Image(buttonRect, UiArt.Get(rt, UiSprites.ButtonGreen), Color.White);
@@ -98,7 +72,7 @@ public static class ShellPanelBuilder
     /// <summary>The desktop sign-in: a prompt, the name field, cancel and sign in.</summary>
     public static TapNamePanel BuildTapName(GameRuntime rt, Transform parent)
     {
-        var (panel, root, frame) = Shell(rt, parent, "TapNamePanel", NameFrameSize, UiPalette.Backdrop);
+        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "TapNamePanel", NameFrameSize, UiPalette.Backdrop);
         var title = Title(rt, frame);
         var promptRect = UiBuild.Placed(rt, "Prompt", frame, new Vector2(0.5f, 1f), new Vector2(NameFrameSize.X - 120f, 80f), new Vector2(0f, -150f));
         var prompt = UiBuild.Label(promptRect, "", BodySize, UiPalette.Ink);
@@ -111,9 +85,7 @@ public static class ShellPanelBuilder
         field.TextComponent = valueText;
         field.CaretColor = UiPalette.Ink;
 
-        var row = ButtonRow(rt, frame, 50f);
-        var (cancel, cancelText) = UiBuild.Button(rt, "CancelButton", row, UiSprites.ButtonOrange, "", SharedUiBuilder.ButtonTextSize);
-        var (ok, okText) = UiBuild.Button(rt, "OkButton", row, UiSprites.ButtonGreen, "", SharedUiBuilder.ButtonTextSize);
+        var (cancel, cancelText, ok, okText) = SharedUiBuilder.CancelOkRow(rt, frame, 50f);
 
         var ui = panel.AddComponent<TapNamePanel>();
         ui.rootRect = root;

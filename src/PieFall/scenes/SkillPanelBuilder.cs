@@ -10,7 +10,9 @@ internal static class SkillPanelBuilder
 
     public static PieSkillPanel Build(GameRuntime rt, RectTransform parent, GameSprites art)
     {
-        var panel = DialogKit.Build<PieSkillPanel>(rt, parent, art, "PieSkillPanel", AdTextKeys.SkillPanelTitle, FrameSize, out var frame);
+        var parts = DialogKit.Build(rt, parent, "PieSkillPanel", AdTextKeys.SkillPanelTitle, FrameSize, art, DialogLook.Large);
+        var panel = DialogKit.Attach<PieSkillPanel>(parts);
+        var frame = parts.Frame;
         panel.twoPieItem = Row(rt, frame, art, 0, PieSkillType.TwoPie, "icon_twoPie");
         panel.goldItem = Row(rt, frame, art, 1, PieSkillType.Gold, "icon_goldGift");
         panel.platesItem = Row(rt, frame, art, 2, PieSkillType.Plates, "icon_plates");

@@ -24,6 +24,21 @@ public static class UiBuild
         return rt;
     }
 
+    /// <summary>
+    /// A band across the top of its parent (pivot at its top edge): <paramref name="height"/> tall, its top
+    /// <paramref name="y"/> from the parent's top (y up), <paramref name="width"/> wider than the parent (negative: narrower).
+    /// </summary>
+    public static RectTransform TopBand(GameRuntime runtime, string name, Transform parent, float height, float y = 0f, float width = 0f)
+    {
+        var rt = Rect(runtime, name, parent);
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.SizeDelta = new Vector2(width, height);
+        rt.AnchoredPosition = new Vector2(0f, y);
+        return rt;
+    }
+
     public static Image Image(RectTransform rt, Sprite? sprite, Color color, bool raycast = true)
     {
         var image = rt.GameObject.AddComponent<Image>();
