@@ -21,8 +21,6 @@ public sealed class KeyShortcuts : Behaviour
     public Keys fullscreenKey = Keys.F11;
     public Keys screenshotKey = Keys.S;
 
-    private readonly List<Transform> _walk = new();
-
     protected override void Update()
     {
         if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
@@ -30,11 +28,13 @@ public sealed class KeyShortcuts : Behaviour
         if (IsTyping()) return;
         if (input.GetKeyDown(closeKey)) CloseTopOrOpenSettings();
         if (input.GetKeyDown(musicKey)) ToggleMusic();
-        if (!GameManagerPie.HasInstance || GameManagerPie.Instance.pieMainPanel is not { } panel || TopDialog() != null) return;
-        if (input.GetKeyDown(newPlateKey) || input.GetKeyDown(newPlateKey2)) panel.newPropBtn?.btn?.Press();
-        else if (input.GetKeyDown(incomeKey)) panel.baseIncomeBtn?.btn?.Press();
-        else if (input.GetKeyDown(speedKey)) panel.speedBtn?.btn?.Press();
-        else if (input.GetKeyDown(nextLevelKey)) panel.nextLevelBtn?.btn?.Press();
+        var button = input.GetKeyDown(newPlateKey) || input.GetKeyDown(newPlateKey2) ? Panel?.newPropBtn
+            : input.GetKeyDown(incomeKey) ? Panel?.baseIncomeBtn
+            : input.GetKeyDown(speedKey) ? Panel?.speedBtn
+            : input.GetKeyDown(nextLevelKey) ? Panel?.nextLevelBtn
+            : null;
+        // The main panel's keys act only while no dialog covers it.
+        if (button != null && TopDialog() == null) button.btn?.Press();
     }
 
     /// <summary>The shortcut list: keys as written on the keyboard, with the text key of what they do.</summary>
@@ -85,29 +85,9 @@ public sealed class KeyShortcuts : Behaviour
         if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieSetPanel is PieSetPanel settings && settings.IsShow()) settings.UpdateMusic();
     }
 
-    /// <summary>
-    /// The dialog drawn on top of all others, or null: the interface is drawn in hierarchy order, so the
-    /// last shown dialog met walking it is the top one. The main panel and the loading cover are not dialogs.
-    /// </summary>
-    public Component? TopDialog()
-    {
-        if (!UIManager.HasInstance) return null;
-        Component? top = null;
-        _walk.Clear();
-        _walk.Add(UIManager.Instance.Transform);
-        while (_walk.Count > 0)
-        {
-            var t = _walk[^1];
-            _walk.RemoveAt(_walk.Count - 1);
-            var go = t.GameObject;
-            if (!go.ActiveInHierarchy) continue;
-            if (go.GetComponent<BasePanelV2>() is { } v2 && v2.IsShow()) top = v2;
-            else if (go.GetComponent<BasePanelUI>() is { } ui && ui is not PieMainPanel and not LoadingPanel && ui.IsShow()) top = ui;
-            // Children are walked in drawing order: push the last first.
-            for (int i = t.ChildCount - 1; i >= 0; i--) _walk.Add(t.GetChild(i));
-        }
-        return top;
-    }
+    private static PieMainPanel? Panel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
+
+    private static Component? TopDialog() => UIManager.HasInstance ? UIManager.Instance.TopDialog() : null;
 
     private bool IsTyping() => Runtime.UI.Selected?.GetComponent<InputField>() is { IsFocused: true };
 }

@@ -15,6 +15,25 @@ public class FirstRunGuideTests
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, was {actual}");
 
     [Fact]
+    public void ADialogOpenedOverTheBoard_HidesTheGuide_UntilItCloses()
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        var guide = Guide(scene);
+        Assert.True(guide.root!.ActiveSelf);
+
+        scene.Click(scene.Panel.skillBtn!);
+        scene.Host.RunFor(0.5);
+        Assert.False(guide.root.ActiveSelf);
+        Assert.True(guide.IsRunning);
+
+        UIManager.Instance.TopDialog()!.GetComponent<BasePanelV2>()!.btnClose!.Press();
+        scene.Host.RunFor(1);
+        Assert.Null(UIManager.Instance.TopDialog());
+        Assert.True(guide.root.ActiveSelf);
+    }
+
+    [Fact]
     public void OnAFreshSave_TheStepsFollowTheRealActions_AndTheGuideEndsForGoodAfterTheMerge()
     {
         var scene = new BoardScene();

@@ -83,6 +83,10 @@ public sealed class FirstRunGuide : Behaviour
             Decide();
             if (!_started) return;
         }
+        // A dialog opened over the board hides the guide until it closes: the hand would point through it.
+        bool covered = UIManager.HasInstance && UIManager.Instance.TopDialog() != null;
+        if (root != null && root.ActiveSelf == covered) root.SetActive(!covered);
+        if (covered) return;
         _time += Runtime.Clock.DeltaTime;
         Aim();
         Animate();
@@ -126,7 +130,7 @@ public sealed class FirstRunGuide : Behaviour
         };
         EventManager.Instance.Register(UConst.Event_LanguageChanage, _onLanguage);
         ShowSkipText();
-        // Over the main panel, which came up before; pop-up panels opened later still cover the guide.
+        // Over the main panel, which came up before; while a dialog is open the guide hides.
         Transform.SetAsLastSibling();
         root?.SetActive(true);
     }

@@ -99,4 +99,29 @@ public sealed class UIManager : Singleton<UIManager>
     public void ShowTwoBtnBox(string content, string? okText, string? cancelText,
         BasePanelUI.BtnEventCallBack? okCallBack, BasePanelUI.BtnEventCallBack? cancelCallBack) =>
         messageBoxUI?.ShowMessageTwoBtn(content, okText, cancelText, okCallBack, cancelCallBack);
+
+    private readonly List<Transform> _walk = new();
+
+    /// <summary>
+    /// The dialog drawn on top of all others, or null: the interface is drawn in hierarchy order, so the
+    /// last shown dialog met walking it is the top one. The main panel and the loading cover are not dialogs.
+    /// </summary>
+    public Component? TopDialog()
+    {
+        Component? top = null;
+        _walk.Clear();
+        _walk.Add(Transform);
+        while (_walk.Count > 0)
+        {
+            var t = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) continue;
+            if (go.GetComponent<BasePanelV2>() is { } v2 && v2.IsShow()) top = v2;
+            else if (go.GetComponent<BasePanelUI>() is { } ui && ui is not PieMainPanel and not LoadingPanel && ui.IsShow()) top = ui;
+            // Children are walked in drawing order: push the last first.
+            for (int i = t.ChildCount - 1; i >= 0; i--) _walk.Add(t.GetChild(i));
+        }
+        return top;
+    }
 }
