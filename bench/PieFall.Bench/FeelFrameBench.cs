@@ -21,11 +21,7 @@ public class FeelFrameBench
 
     private HeadlessHost _host = null!;
     private LevelUpCelebration _show = null!;
-    private readonly List<Pie> _pies = new();
-    private readonly List<Rigidbody2D> _bodies = new();
-    private readonly Random _random = new(1);
-    private float _floor;
-    private Vector2 _top;
+    private PieRain _rain = null!;
 
     [Params(Moment.Plain, Moment.Guide, Moment.Celebration)]
     public Moment At;
@@ -46,23 +42,8 @@ public class FeelFrameBench
         _host.Start(GameScenes.Main);
         _host.Step();
 
-        var play = GamePlayPie.Instance;
-        var pos = GamePlayPosCtrl.Instance;
-        play.CancelInvoke();
-        foreach (var pie in play.pieList) runtime.Destroy(pie.GameObject);
-        play.pieList.Clear();
-        play.CreateBaseProp(); // a tray plate for the guide to drag
-        _floor = pos.boundaryBottom!.Transform.Position.Y;
-        _top = pos.createPiePos;
-        pos.boundaryBottom.SetActive(false);
-        for (int i = 0; i < PieCount; i++)
-        {
-            play.CratePieFinal();
-            var pie = play.pieList[^1];
-            pie.Transform.Position = new Vector2(_top.X + RandomX(), _floor + 0.3f + (float)_random.NextDouble() * (_top.Y - _floor - 0.3f));
-            _pies.Add(pie);
-            _bodies.Add(pie.GetComponent<Rigidbody2D>()!);
-        }
+        GamePlayPie.Instance.CreateBaseProp(); // a tray plate for the guide to drag
+        _rain = new PieRain(runtime, PieCount);
         _show = runtime.FindObjectOfType<LevelUpCelebration>()!;
         for (int i = 0; i < WarmFrames; i++) Frame();
         var guide = runtime.FindObjectOfType<FirstRunGuide>()!;
@@ -70,14 +51,12 @@ public class FeelFrameBench
             throw new InvalidOperationException($"guide shows {guide.Gesture} at {At}");
     }
 
-    private float RandomX() => (float)(_random.NextDouble() * 0.4 - 0.2);
-
     [Benchmark]
     public void Frame()
     {
         if (At == Moment.Celebration && !_show.IsPlaying) _show.Play(2);
         _host.Step();
-        Recycle();
+        _rain.Recycle();
     }
 
     [Benchmark]
@@ -85,16 +64,5 @@ public class FeelFrameBench
     {
         Frame();
         return _host.Runtime.Rendering.BuildDrawList().Count;
-    }
-
-    private void Recycle()
-    {
-        for (int i = 0; i < _pies.Count; i++)
-        {
-            var pie = _pies[i];
-            if (pie.Transform.Position.Y >= _floor) continue;
-            pie.Transform.Position = new Vector2(_top.X + RandomX(), _top.Y);
-            _bodies[i].Velocity = Vector2.Zero;
-        }
     }
 }

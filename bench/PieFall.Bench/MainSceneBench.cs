@@ -22,12 +22,7 @@ public class MainSceneBench
     private const int Level = 10;
 
     private HeadlessHost _host = null!;
-    private readonly List<Pie> _pies = new();
-    private readonly List<Rigidbody2D> _bodies = new();
-    private Random _random = null!;
-    private float _floor;
-    private Vector2 _top;
-    private float _dropHeight;
+    private PieRain _rain = null!;
 
     [Params(50, 150, 500)]
     public int Pies;
@@ -63,27 +58,8 @@ public class MainSceneBench
         _host.Step();
 
         var play = GamePlayPie.Instance;
-        var pos = GamePlayPosCtrl.Instance;
-        play.CancelInvoke(); // no more spawns
-        foreach (var pie in play.pieList) runtime.Destroy(pie.GameObject);
-        play.pieList.Clear();
         FillBoard(play);
-
-        _floor = pos.boundaryBottom!.Transform.Position.Y;
-        _top = pos.createPiePos;
-        _dropHeight = _top.Y - _floor;
-        pos.boundaryBottom.SetActive(false);
-
-        _random = new Random(1);
-        for (int i = 0; i < Pies; i++)
-        {
-            play.CratePieFinal();
-            var pie = play.pieList[^1];
-            // Spread over the whole drop area, so the board is as busy at the first frame as later.
-            pie.Transform.Position = new Vector2(_top.X + RandomX(), _floor + 0.3f + (float)_random.NextDouble() * (_dropHeight - 0.3f));
-            _pies.Add(pie);
-            _bodies.Add(pie.GetComponent<Rigidbody2D>()!);
-        }
+        _rain = new PieRain(runtime, Pies);
         _host.Step();
         for (int i = 0; i < WarmFrames; i++) Frame();
         if (play.pieList.Count != Pies) throw new InvalidOperationException($"{play.pieList.Count} pies live, {Pies} expected: pies were collected.");
@@ -116,32 +92,18 @@ public class MainSceneBench
         DataMangerPie.Instance.InitNewProp(play.totalPropCount);
     }
 
-    private float RandomX() => (float)(_random.NextDouble() * 0.4 - 0.2);
-
     [Benchmark]
     public void Frame()
     {
         _host.Step();
-        Recycle();
+        _rain.Recycle();
     }
 
     [Benchmark]
     public int FrameDrawn()
     {
         _host.Step();
-        Recycle();
+        _rain.Recycle();
         return _host.Runtime.Rendering.BuildDrawList().Count;
-    }
-
-    /// <summary>Pies that fell past the floor start again at the spawn point, still.</summary>
-    private void Recycle()
-    {
-        for (int i = 0; i < _pies.Count; i++)
-        {
-            var pie = _pies[i];
-            if (pie.Transform.Position.Y >= _floor) continue;
-            pie.Transform.Position = new Vector2(_top.X + RandomX(), _top.Y);
-            _bodies[i].Velocity = Vector2.Zero;
-        }
     }
 }
