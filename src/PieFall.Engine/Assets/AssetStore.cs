@@ -86,7 +86,7 @@ public sealed class AssetStore
         var file = PathOf(path, ".wav");
         if (_cache.TryGetValue(file, out var found)) { clip = (AudioClip)found; return true; }
         if (!File.Exists(file)) { clip = null; return false; }
-        clip = AudioClip.FromWav(path, File.ReadAllBytes(file));
+        clip = AudioClip.FromWavFile(path, file);
         _cache[file] = clip;
         return true;
     }

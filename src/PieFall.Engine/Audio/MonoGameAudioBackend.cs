@@ -9,8 +9,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     {
         if (clip.DeviceData is not SoundEffect effect || effect.IsDisposed)
         {
-            effect = new SoundEffect(clip.Pcm16, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.Name };
+            effect = new SoundEffect(clip.ReadPcm16(), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.Name };
             clip.DeviceData = effect;
+            // The device keeps its own copy of the samples.
+            clip.DeviceCopyMade();
         }
         var instance = effect.CreateInstance();
         var voice = new Voice(instance);

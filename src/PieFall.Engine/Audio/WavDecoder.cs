@@ -2,53 +2,104 @@ using System.Buffers.Binary;
 
 namespace PieFall.Engine;
 
-/// <summary>Reads RIFF WAVE files into 16-bit PCM.</summary>
+/// <summary>
+/// Reads RIFF WAVE files into 16-bit PCM. The layout (format and where the samples lie) can be read
+/// on its own, from the chunk headers only, so a clip knows its length without holding its samples.
+/// </summary>
 internal static class WavDecoder
 {
     private const int Pcm = 1, IeeeFloat = 3, Extensible = 0xFFFE;
 
-    public static (byte[] Pcm16, int SampleRate, int Channels) Decode(string name, ReadOnlySpan<byte> wav)
+    /// <summary>A file's sample format and the place of its data chunk.</summary>
+    public readonly record struct Layout(int Format, int Bits, int Channels, int SampleRate, long DataOffset, int DataLength)
     {
-        if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav.Slice(8, 4).SequenceEqual("WAVE"u8))
+        /// <summary>Sample frames in the data chunk.</summary>
+        public int Frames => DataLength / (Bits / 8) / Channels;
+    }
+
+    public static (byte[] Pcm16, int SampleRate, int Channels) Decode(string name, byte[] wav)
+    {
+        using var stream = new MemoryStream(wav, writable: false);
+        var layout = ReadLayout(name, stream);
+        return (Convert(name, wav.AsSpan((int)layout.DataOffset, layout.DataLength), layout), layout.SampleRate, layout.Channels);
+    }
+
+    /// <summary>The 16-bit samples of the file at <paramref name="path"/>, reading only its headers and data chunk.</summary>
+    public static byte[] DecodeFile(string name, string path)
+    {
+        using var stream = File.OpenRead(path);
+        var layout = ReadLayout(name, stream);
+        var data = new byte[layout.DataLength];
+        stream.Position = layout.DataOffset;
+        stream.ReadExactly(data);
+        // 16-bit files are already what the device takes; others are converted.
+        return layout is { Format: Pcm, Bits: 16 } ? data : Convert(name, data, layout);
+    }
+
+    /// <summary>The layout of the file at <paramref name="path"/>; its samples are not read.</summary>
+    public static Layout ReadLayout(string name, string path)
+    {
+        using var stream = File.OpenRead(path);
+        return ReadLayout(name, stream);
+    }
+
+    /// <summary>Walks the chunk headers up to the data chunk; an unreadable or unsupported file is an <see cref="InvalidDataException"/>.</summary>
+    public static Layout ReadLayout(string name, Stream wav)
+    {
+        Span<byte> head = stackalloc byte[12];
+        if (wav.ReadAtLeast(head, 12, throwOnEndOfStream: false) < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head.Slice(8, 4).SequenceEqual("WAVE"u8))
             throw Bad(name, "not a RIFF WAVE file");
+        long length = wav.Length;
         int format = 0, channels = 0, rate = 0, bits = 0;
         bool haveFormat = false;
-        int pos = 12;
-        while (pos + 8 <= wav.Length)
+        long pos = 12;
+        Span<byte> chunk = stackalloc byte[8];
+        Span<byte> fmt = stackalloc byte[26];
+        while (pos + 8 <= length)
         {
-            var id = wav.Slice(pos, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(wav[(pos + 4)..]);
-            int body = pos + 8;
-            if (size < 0) size = wav.Length - body; // streamed files leave the size open
-            int available = Math.Min(size, wav.Length - body);
-            if (id.SequenceEqual("fmt "u8))
+            wav.Position = pos;
+            wav.ReadExactly(chunk);
+            long size = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
+            long body = pos + 8;
+            if (size < 0) size = length - body; // streamed files leave the size open
+            int available = (int)Math.Min(size, length - body);
+            if (chunk[..4].SequenceEqual("fmt "u8))
             {
                 if (available < 16) throw Bad(name, "the format chunk is too short");
-                var f = wav.Slice(body, available);
+                var f = fmt[..Math.Min(available, fmt.Length)];
+                wav.ReadExactly(f);
                 format = BinaryPrimitives.ReadUInt16LittleEndian(f);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(f[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(f[4..]);
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(f[14..]);
-                if (format == Extensible && available >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(f[24..]);
+                if (format == Extensible && f.Length >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(f[24..]);
                 haveFormat = true;
             }
-            else if (id.SequenceEqual("data"u8))
+            else if (chunk[..4].SequenceEqual("data"u8))
             {
                 if (!haveFormat) throw Bad(name, "the data comes before the format");
-                return (Convert(name, wav.Slice(body, available), format, bits, channels), rate, channels);
+                Check(name, format, bits, channels);
+                int bytes = bits / 8;
+                return new Layout(format, bits, channels, rate, body, available / (bytes * channels) * bytes * channels);
             }
             pos = body + size + (size & 1); // chunks are padded to even sizes
         }
         throw Bad(name, "no data chunk");
     }
 
-    private static byte[] Convert(string name, ReadOnlySpan<byte> data, int format, int bits, int channels)
+    private static void Check(string name, int format, int bits, int channels)
     {
         if (channels <= 0) throw Bad(name, "no channels");
-        if (format == Pcm && bits == 16) return data[..(data.Length / 2 * 2)].ToArray();
-        int bytes = bits / 8;
-        if (bytes == 0 || (format == Pcm && bits is not (8 or 24 or 32)) || (format == IeeeFloat && bits is not (32 or 64)) || format is not (Pcm or IeeeFloat))
+        if (bits / 8 == 0 || (format == Pcm && bits is not (8 or 16 or 24 or 32)) || (format == IeeeFloat && bits is not (32 or 64)) || format is not (Pcm or IeeeFloat))
             throw Bad(name, $"unsupported sample format {format} with {bits} bits");
+    }
+
+    private static byte[] Convert(string name, ReadOnlySpan<byte> data, Layout layout)
+    {
+        var (format, bits) = (layout.Format, layout.Bits);
+        Check(name, format, bits, layout.Channels);
+        if (format == Pcm && bits == 16) return data.ToArray();
+        int bytes = bits / 8;
         int count = data.Length / bytes;
         var pcm = new byte[count * 2];
         for (int i = 0; i < count; i++)

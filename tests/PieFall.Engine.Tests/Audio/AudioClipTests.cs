@@ -38,7 +38,7 @@ public class AudioClipTests
         Assert.Equal(channels, clip.Channels);
         Assert.Equal(frames, clip.Frames);
         Assert.Equal(frames / (float)rate, clip.Length, 5);
-        Assert.Equal(firstSample, BinaryPrimitives.ReadInt16LittleEndian(clip.Pcm16));
+        Assert.Equal(firstSample, BinaryPrimitives.ReadInt16LittleEndian(clip.ReadPcm16()));
     }
 
     [Theory]
@@ -55,5 +55,65 @@ public class AudioClipTests
     {
         var ex = Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("adpcm", Wav(2, 4, 1, 8000, new byte[16])));
         Assert.Contains("unsupported", ex.Message);
+    }
+
+    [Theory]
+    [InlineData(1, 16, 2, 44100, 3000)]
+    [InlineData(1, 8, 1, 22050, 1001)]
+    [InlineData(3, 32, 2, 8000, 500)]
+    public void FromWavFile_KnowsItsLength_ReadsSamplesOnUse_AndLetsThemGoOnceTheDeviceHasThem(int format, int bits, int channels, int rate, int frames)
+    {
+        var data = new byte[frames * channels * bits / 8];
+        new Random(7).NextBytes(data);
+        if (format == 3) // keep the float samples finite
+            for (int i = 3; i < data.Length; i += 4) data[i] = 0x3E;
+        var wav = Wav(format, bits, channels, rate, data);
+        var path = Path.Combine(Path.GetTempPath(), $"piefall-clip-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, wav);
+        try
+        {
+            var inMemory = AudioClip.FromWav("Sound/Test", wav);
+            var clip = AudioClip.FromWavFile("Sound/Test", path);
+
+            Assert.False(clip.HoldsSamples);
+            Assert.Equal((inMemory.Frames, inMemory.Channels, inMemory.SampleRate), (clip.Frames, clip.Channels, clip.SampleRate));
+            Assert.Equal(frames, clip.Frames);
+            Assert.Equal(inMemory.ReadPcm16(), clip.ReadPcm16());
+
+            clip.DeviceCopyMade();
+            Assert.False(clip.HoldsSamples);
+            Assert.Equal(inMemory.ReadPcm16(), clip.ReadPcm16());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void ClipsWithoutAFile_KeepTheirSamples_AfterTheDeviceCopy()
+    {
+        var clip = AudioClip.FromSamples("beep", new short[] { 1, -2, 3 }, 8000);
+        clip.DeviceCopyMade();
+        Assert.True(clip.HoldsSamples);
+        Assert.Equal(new byte[] { 1, 0, 0xFE, 0xFF, 3, 0 }, clip.ReadPcm16());
+    }
+
+    [Theory]
+    [InlineData("not a wav")]
+    [InlineData("RIFF....WAVEfmt ")]
+    public void FromWavFile_BrokenFile_FailsAtLoad_NamingTheClip(string content)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"piefall-clip-{Guid.NewGuid():N}.wav");
+        File.WriteAllText(path, content);
+        try
+        {
+            var ex = Assert.Throws<InvalidDataException>(() => AudioClip.FromWavFile("Sound/Broken", path));
+            Assert.Contains("Sound/Broken", ex.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }
