@@ -77,6 +77,7 @@ internal sealed class SpriteBatchDrawer
             else _uploaded[kept++] = picture;
         }
         _uploaded.RemoveRange(kept, _uploaded.Count - kept);
+        ResidentMemory.Sweep();
     }
 
     private void Begin(SpriteBatch batch, Matrix transform, bool clipped) =>

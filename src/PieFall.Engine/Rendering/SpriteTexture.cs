@@ -12,14 +12,16 @@ public sealed class SpriteTexture : IDisposable
 {
     private readonly string? _path;
     private readonly Color[]? _pixels;
+    private readonly Func<Color[]>? _paint;
     private Texture2D? _texture;
     private Texture2D? _greyTexture;
 
-    private SpriteTexture(string name, string? path, Color[]? pixels, int width, int height)
+    private SpriteTexture(string name, string? path, Color[]? pixels, int width, int height, Func<Color[]>? paint = null)
     {
         Name = name;
         _path = path;
         _pixels = pixels;
+        _paint = paint;
         Width = width;
         Height = height;
     }
@@ -63,6 +65,17 @@ public sealed class SpriteTexture : IDisposable
         return new SpriteTexture(name, null, pixels, width, height);
     }
 
+    /// <summary>
+    /// A picture drawn in code by <paramref name="paint"/> (pixels row by row from the top left, straight
+    /// alpha), called each time the GPU texture is made: nothing of it stays in memory but the GPU copy.
+    /// </summary>
+    public static SpriteTexture FromPainter(string name, int width, int height, Func<Color[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        ArgumentNullException.ThrowIfNull(paint);
+        return new SpriteTexture(name, null, null, width, height, paint);
+    }
+
     /// <summary>The GPU texture, made on first use on <paramref name="device"/>.</summary>
     public Texture2D GetTexture(GraphicsDevice device)
     {
@@ -78,6 +91,20 @@ public sealed class SpriteTexture : IDisposable
             }
             t = new Texture2D(device, Width, Height);
             t.SetData(premultiplied);
+        }
+        else if (_paint != null)
+        {
+            var pixels = _paint();
+            if (pixels.Length != Width * Height)
+                throw new InvalidOperationException($"Picture \"{Name}\" painted {pixels.Length} pixels, not {Width * Height}.");
+            // The painted pixels are this upload's own, so they are premultiplied where they lie.
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                var c = pixels[i];
+                pixels[i] = Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);
+            }
+            t = new Texture2D(device, Width, Height);
+            t.SetData(pixels);
         }
         else
         {
@@ -117,6 +144,8 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>Releases the GPU textures; the next draw makes them again.</summary>
     public void Dispose()
     {
+        if (_texture is { IsDisposed: false }) ResidentMemory.NoteReleased((long)Width * Height * 4);
+        if (_greyTexture is { IsDisposed: false }) ResidentMemory.NoteReleased((long)Width * Height * 4);
         _texture?.Dispose();
         _texture = null;
         _greyTexture?.Dispose();

@@ -108,28 +108,34 @@ public static class StartSceneBuilder
         const string name = "generated/start-pie";
         if (!runtime.Assets.TryLoadTexture(name, out var texture))
         {
-            const int size = PieDiameter;
-            var pixels = new Color[size * size];
-            float r = size / 2f, crust = r * 0.86f;
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float dx = x + 0.5f - r, dy = y + 0.5f - r;
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    float outer = Math.Clamp(r - d, 0f, 1f);
-                    if (outer <= 0f) continue;
-                    // Crust darkens slightly towards its rim, the filling towards the crust.
-                    var c = d > crust
-                        ? Color.Lerp(CrustColor, new Color(0xC8, 0x6E, 0x2A), (d - crust) / (r - crust))
-                        : Color.Lerp(FillingColor, new Color(0xFB, 0xE2, 0xBC), MathF.Pow(d / crust, 4f));
-                    float seam = Math.Clamp(MathF.Abs(d - crust), 0f, 1f);
-                    if (d <= crust) c = Color.Lerp(CrustColor, c, seam);
-                    c.A = (byte)(255 * outer);
-                    pixels[y * size + x] = c;
-                }
-            texture = SpriteTexture.FromPixels(name, size, size, pixels);
+            // Painted when the texture is made, so only the GPU copy stays.
+            texture = SpriteTexture.FromPainter(name, PieDiameter, PieDiameter, PaintPie);
             runtime.Assets.Add(name, texture);
         }
         return new Sprite(texture, pixelsPerUnit: PixelsPerUnit, name: name);
+    }
+
+    private static Color[] PaintPie()
+    {
+        const int size = PieDiameter;
+        var pixels = new Color[size * size];
+        float r = size / 2f, crust = r * 0.86f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float outer = Math.Clamp(r - d, 0f, 1f);
+                if (outer <= 0f) continue;
+                // Crust darkens slightly towards its rim, the filling towards the crust.
+                var c = d > crust
+                    ? Color.Lerp(CrustColor, new Color(0xC8, 0x6E, 0x2A), (d - crust) / (r - crust))
+                    : Color.Lerp(FillingColor, new Color(0xFB, 0xE2, 0xBC), MathF.Pow(d / crust, 4f));
+                float seam = Math.Clamp(MathF.Abs(d - crust), 0f, 1f);
+                if (d <= crust) c = Color.Lerp(CrustColor, c, seam);
+                c.A = (byte)(255 * outer);
+                pixels[y * size + x] = c;
+            }
+        return pixels;
     }
 }

@@ -3,11 +3,13 @@ namespace PieFall;
 /// <summary>
 /// The interface's pictures by name: the file under that name when there is one, otherwise a
 /// stand-in drawn here (rounded boxes with an outline and a soft vertical shade, a round close
-/// button). Pictures are made once per game and kept in its asset store.
+/// button). Pictures are made once per game and kept in its asset store; the drawn ones are painted
+/// each time their texture is made, so only the GPU copy stays.
 /// </summary>
 public static class UiArt
 {
     private const int BoxSize = 128;
+    private const int CloseSize = 96;
 
     public static Sprite Get(GameRuntime runtime, string name)
     {
@@ -39,7 +41,10 @@ public static class UiArt
     };
 
     /// <summary>A rounded box: fill shaded from <paramref name="top"/> to <paramref name="bottom"/>, anti-aliased edges.</summary>
-    private static SpriteTexture Box(string name, float radius, float outlineWidth, Color top, Color bottom, Color outline)
+    private static SpriteTexture Box(string name, float radius, float outlineWidth, Color top, Color bottom, Color outline) =>
+        SpriteTexture.FromPainter(name, BoxSize, BoxSize, () => BoxPixels(radius, outlineWidth, top, bottom, outline));
+
+    private static Color[] BoxPixels(float radius, float outlineWidth, Color top, Color bottom, Color outline)
     {
         const int n = BoxSize;
         var pixels = new Color[n * n];
@@ -57,12 +62,14 @@ public static class UiArt
                 pixels[y * n + x] = new Color(c.R, c.G, c.B, (byte)MathF.Round(c.A * cover));
             }
         }
-        return SpriteTexture.FromPixels(name, n, n, pixels);
+        return pixels;
     }
 
-    private static SpriteTexture CloseButton(string name)
+    private static SpriteTexture CloseButton(string name) => SpriteTexture.FromPainter(name, CloseSize, CloseSize, CloseButtonPixels);
+
+    private static Color[] CloseButtonPixels()
     {
-        const int n = 96;
+        const int n = CloseSize;
         var pixels = new Color[n * n];
         float c = n / 2f, r = n / 2f - 1f, arm = n * 0.2f, half = n * 0.06f;
         var ring = new Color(0x8E, 0x22, 0x18);
@@ -82,7 +89,7 @@ public static class UiArt
                 col = Color.Lerp(col, Color.White, Math.Clamp(0.5f - dx, 0f, 1f));
                 pixels[y * n + x] = new Color(col.R, col.G, col.B, (byte)MathF.Round(255 * cover));
             }
-        return SpriteTexture.FromPixels(name, n, n, pixels);
+        return pixels;
     }
 
     /// <summary>Signed distance from (x, y) to the edge of a w × h box with corner radius r (negative inside).</summary>

@@ -43,6 +43,7 @@ public sealed class AssetStoreTests : IDisposable
         var clip = _store.LoadClip(path);
 
         Assert.Equal(0.1f, clip.Length, 4);
+        Assert.False(clip.HoldsSamples); // read on first play
         Assert.Same(clip, _store.LoadClip("Sound/Button1"));
     }
 

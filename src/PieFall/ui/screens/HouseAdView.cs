@@ -43,7 +43,11 @@ public sealed class HouseAdView : Behaviour
         _onClosed = onClosed;
         _rewarded = rewarded;
         _secondsLeft = Math.Max(1, (int)MathF.Ceiling(seconds - 1e-4f));
-        if (poster != null) poster.Sprite = creative.poster;
+        if (poster != null)
+        {
+            if (!ReferenceEquals(poster.Sprite, creative.poster)) ReleasePoster();
+            poster.Sprite = creative.poster;
+        }
         if (backdrop != null) backdrop.Color = creative.accent;
         if (titleText != null) titleText.Value = PanelText.Get(creative.titleKey);
         if (taglineText != null) taglineText.Value = PanelText.Get(creative.taglineKey);
@@ -77,6 +81,12 @@ public sealed class HouseAdView : Behaviour
             : _rewarded ? PanelText.Get(RewardedKey) : "";
     }
 
+    /// <summary>
+    /// Posters are large and drawn only while an advert shows: the shown one's GPU copy goes when the
+    /// advert does (it is read from its file again for the next one).
+    /// </summary>
+    private void ReleasePoster() => poster?.Sprite?.Texture.Dispose();
+
     /// <summary>The close button: the advert goes, and the network hears of the close.</summary>
     public void Close()
     {
@@ -84,6 +94,7 @@ public sealed class HouseAdView : Behaviour
         CancelInvoke();
         _onEnded = null;
         root?.GameObject.SetActive(false);
+        ReleasePoster();
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();

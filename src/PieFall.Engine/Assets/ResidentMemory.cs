@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Gives memory the game no longer uses back to the system. With software GL the GPU copies of pictures
+/// live in the process's own C heap, and decoding a picture leaves large buffers on the managed heap;
+/// neither shrinks by itself. Once pictures of at least <see cref="ReleasedBytesForCollection"/> bytes
+/// have been released (a scene left behind, an advert closed), one compacting collection frees the
+/// decoding buffers; the C heap returns its free pages then and at least every <see cref="TrimInterval"/>.
+/// The drawer calls <see cref="Sweep"/> on its idle-texture sweeps. Main thread only.
+/// </summary>
+internal static partial class ResidentMemory
+{
+    public const long ReleasedBytesForCollection = 2L * 1024 * 1024;
+    public static readonly TimeSpan TrimInterval = TimeSpan.FromMinutes(1);
+
+    private static long _released;
+    private static long _lastTrim = Stopwatch.GetTimestamp();
+    private static bool _canTrim = OperatingSystem.IsLinux();
+
+    /// <summary>Bytes of released pictures not yet followed by a collection.</summary>
+    public static long ReleasedSinceCollection => _released;
+
+    /// <summary>Collections made so far (for tests and diagnostics).</summary>
+    public static int Collections { get; private set; }
+
+    internal static void NoteReleased(long bytes) => _released += bytes;
+
+    /// <summary>Collects and trims when due: after enough released pictures, or when the trim interval has passed.</summary>
+    public static void Sweep()
+    {
+        bool collect = _released >= ReleasedBytesForCollection;
+        if (!collect && Stopwatch.GetElapsedTime(_lastTrim) < TrimInterval) return;
+        if (collect)
+        {
+            _released = 0;
+            Collections++;
+            // Decoding buffers are large objects; compacting them is what hands their pages back.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        TrimNativeHeap();
+    }
+
+    private static void TrimNativeHeap()
+    {
+        _lastTrim = Stopwatch.GetTimestamp();
+        if (!_canTrim) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canTrim = false; // a C library without malloc_trim (not glibc)
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}

@@ -1,0 +1,37 @@
+using Microsoft.Xna.Framework;
+
+namespace PieFall.Engine.Tests.Assets;
+
+public class ResidentMemoryTests
+{
+    [Fact]
+    public void Sweep_CollectsOnceEnoughPicturesWereReleased_AndNotAgainUntilMoreAre()
+    {
+        ResidentMemory.Sweep(); // settle whatever earlier tests left
+        int before = ResidentMemory.Collections;
+
+        ResidentMemory.NoteReleased(ResidentMemory.ReleasedBytesForCollection / 2);
+        ResidentMemory.Sweep();
+        Assert.Equal(before, ResidentMemory.Collections);
+
+        ResidentMemory.NoteReleased(ResidentMemory.ReleasedBytesForCollection / 2);
+        ResidentMemory.Sweep();
+        Assert.Equal(before + 1, ResidentMemory.Collections);
+        Assert.Equal(0, ResidentMemory.ReleasedSinceCollection);
+
+        ResidentMemory.Sweep();
+        Assert.Equal(before + 1, ResidentMemory.Collections);
+    }
+
+    [Fact]
+    public void PaintedPicture_IsNotPaintedBeforeItsTextureIsMade_AndNeedsAPositiveSize()
+    {
+        int painted = 0;
+        var texture = SpriteTexture.FromPainter("painted", 4, 2, () => { painted++; return new Color[8]; });
+
+        Assert.Equal((4, 2), (texture.Width, texture.Height));
+        Assert.False(texture.IsUploaded);
+        Assert.Equal(0, painted);
+        Assert.Throws<ArgumentOutOfRangeException>(() => SpriteTexture.FromPainter("empty", 0, 2, () => []));
+    }
+}
