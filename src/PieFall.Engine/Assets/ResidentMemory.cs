@@ -11,6 +11,11 @@ namespace PieFall.Engine;
 /// have been released (a scene left behind, an advert closed), one compacting collection frees the
 /// decoding buffers; the C heap returns its free pages then and at least every <see cref="TrimInterval"/>.
 /// The drawer calls <see cref="Sweep"/> on its idle-texture sweeps. Main thread only.
+/// <para>
+/// The C heap is also told to keep serving large blocks (a texture's texels) as their own mappings:
+/// by default it raises that bound to the largest block freed, after which every picture uploaded
+/// lands in the heap proper, where freed pictures leave holes that the heap never returns.
+/// </para>
 /// </summary>
 internal static partial class ResidentMemory
 {
@@ -20,6 +25,8 @@ internal static partial class ResidentMemory
     private static long _released;
     private static long _lastTrim = Stopwatch.GetTimestamp();
     private static bool _canTrim = OperatingSystem.IsLinux();
+    private static bool _largeBlocksFixed;
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
 
     /// <summary>Bytes of released pictures not yet followed by a collection.</summary>
     public static long ReleasedSinceCollection => _released;
@@ -28,6 +35,21 @@ internal static partial class ResidentMemory
     public static int Collections { get; private set; }
 
     internal static void NoteReleased(long bytes) => _released += bytes;
+
+    /// <summary>Fixes the C heap's bound for blocks of their own at its usual 128 KiB; runs once, before the first picture is made.</summary>
+    internal static void KeepLargeBlocksMapped()
+    {
+        if (_largeBlocksFixed || !_canTrim) return;
+        _largeBlocksFixed = true;
+        try
+        {
+            MallOpt(MmapThreshold, 128 * 1024);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canTrim = false;
+        }
+    }
 
     /// <summary>Collects and trims when due: after enough released pictures, or when the trim interval has passed.</summary>
     public static void Sweep()
@@ -58,6 +80,9 @@ internal static partial class ResidentMemory
             _canTrim = false; // a C library without malloc_trim (not glibc)
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

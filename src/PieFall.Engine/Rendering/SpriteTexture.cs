@@ -16,6 +16,9 @@ public sealed class SpriteTexture : IDisposable
     private Texture2D? _texture;
     private Texture2D? _greyTexture;
 
+    // Before any picture's texels reach the C heap (software GL keeps GPU textures there).
+    static SpriteTexture() => ResidentMemory.KeepLargeBlocksMapped();
+
     private SpriteTexture(string name, string? path, Color[]? pixels, int width, int height, Func<Color[]>? paint = null)
     {
         Name = name;
