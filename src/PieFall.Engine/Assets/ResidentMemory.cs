@@ -7,9 +7,10 @@ namespace PieFall.Engine;
 /// <summary>
 /// Gives memory the game no longer uses back to the system. With software GL the GPU copies of pictures
 /// live in the process's own C heap, and decoding a picture leaves large buffers on the managed heap;
-/// neither shrinks by itself. Once pictures of at least <see cref="ReleasedBytesForCollection"/> bytes
-/// have been released (a scene left behind, an advert closed), one compacting collection frees the
-/// decoding buffers; the C heap returns its free pages then and at least every <see cref="TrimInterval"/>.
+/// neither shrinks by itself. Once pictures of at least <see cref="TurnoverForCollection"/> bytes
+/// have been decoded from their files or released (a scene built or left behind, an advert shown or
+/// closed), one compacting collection frees the decoding buffers; the C heap returns its free pages
+/// then and at least every <see cref="TrimInterval"/>.
 /// The drawer calls <see cref="Sweep"/> on its idle-texture sweeps. Main thread only.
 /// <para>
 /// The C heap is also told to keep serving large blocks (a texture's texels) as their own mappings:
@@ -19,22 +20,24 @@ namespace PieFall.Engine;
 /// </summary>
 internal static partial class ResidentMemory
 {
-    public const long ReleasedBytesForCollection = 2L * 1024 * 1024;
+    public const long TurnoverForCollection = 2L * 1024 * 1024;
     public static readonly TimeSpan TrimInterval = TimeSpan.FromMinutes(1);
 
-    private static long _released;
+    private static long _turnover;
     private static long _lastTrim = Stopwatch.GetTimestamp();
     private static bool _canTrim = OperatingSystem.IsLinux();
     private static bool _largeBlocksFixed;
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
 
-    /// <summary>Bytes of released pictures not yet followed by a collection.</summary>
-    public static long ReleasedSinceCollection => _released;
+    /// <summary>Bytes of pictures decoded or released and not yet followed by a collection.</summary>
+    public static long TurnoverSinceCollection => _turnover;
 
     /// <summary>Collections made so far (for tests and diagnostics).</summary>
     public static int Collections { get; private set; }
 
-    internal static void NoteReleased(long bytes) => _released += bytes;
+    internal static void NoteReleased(long bytes) => _turnover += bytes;
+
+    internal static void NoteDecoded(long bytes) => _turnover += bytes;
 
     /// <summary>Fixes the C heap's bound for blocks of their own at its usual 128 KiB; runs once, before the first picture is made.</summary>
     internal static void KeepLargeBlocksMapped()
@@ -51,14 +54,14 @@ internal static partial class ResidentMemory
         }
     }
 
-    /// <summary>Collects and trims when due: after enough released pictures, or when the trim interval has passed.</summary>
+    /// <summary>Collects and trims when due: after enough pictures were decoded or released, or when the trim interval has passed.</summary>
     public static void Sweep()
     {
-        bool collect = _released >= ReleasedBytesForCollection;
+        bool collect = _turnover >= TurnoverForCollection;
         if (!collect && Stopwatch.GetElapsedTime(_lastTrim) < TrimInterval) return;
         if (collect)
         {
-            _released = 0;
+            _turnover = 0;
             Collections++;
             // Decoding buffers are large objects; compacting them is what hands their pages back.
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;

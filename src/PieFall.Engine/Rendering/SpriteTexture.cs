@@ -113,6 +113,8 @@ public sealed class SpriteTexture : IDisposable
         {
             using var stream = File.OpenRead(_path!);
             t = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            // Decoding leaves buffers of a few times the picture's size on the managed heap.
+            ResidentMemory.NoteDecoded((long)Width * Height * 4);
         }
         t.Name = Name;
         _texture = t;

@@ -10,14 +10,14 @@ public class ResidentMemoryTests
         ResidentMemory.Sweep(); // settle whatever earlier tests left
         int before = ResidentMemory.Collections;
 
-        ResidentMemory.NoteReleased(ResidentMemory.ReleasedBytesForCollection / 2);
+        ResidentMemory.NoteReleased(ResidentMemory.TurnoverForCollection / 2);
         ResidentMemory.Sweep();
         Assert.Equal(before, ResidentMemory.Collections);
 
-        ResidentMemory.NoteReleased(ResidentMemory.ReleasedBytesForCollection / 2);
+        ResidentMemory.NoteReleased(ResidentMemory.TurnoverForCollection / 2);
         ResidentMemory.Sweep();
         Assert.Equal(before + 1, ResidentMemory.Collections);
-        Assert.Equal(0, ResidentMemory.ReleasedSinceCollection);
+        Assert.Equal(0, ResidentMemory.TurnoverSinceCollection);
 
         ResidentMemory.Sweep();
         Assert.Equal(before + 1, ResidentMemory.Collections);
