@@ -31,6 +31,7 @@ internal sealed class SpriteBatchDrawer
         _frame++;
         if (_frame % IdleFrames == 0) ReleaseIdle();
         var previousScissor = device.ScissorRectangle;
+        float targetScale = MathF.Sqrt(screenToTarget.M11 * screenToTarget.M11 + screenToTarget.M12 * screenToTarget.M12);
         var clip = Rectangle.Empty;
         Begin(batch, screenToTarget, clipped: false);
         for (int i = 0; i < commands.Length; i++)
@@ -51,8 +52,8 @@ internal sealed class SpriteBatchDrawer
                     cmd.Rotation, Vector2.Zero, cmd.TextScale);
                 continue;
             }
-            var texture = cmd.Texture == null ? _white : TextureOf(cmd.Texture, cmd.Grey, device);
-            var source = cmd.Source;
+            var texture = cmd.Texture == null ? _white : TextureOf(cmd, targetScale, device);
+            var source = cmd.Texture is { UploadDivisor: 2 } ? Halved(cmd.Source) : cmd.Source;
             var scale = new Vector2(cmd.Size.X / source.Width, cmd.Size.Y / source.Height);
             batch.Draw(texture, cmd.Position, source, tint, cmd.Rotation, Vector2.Zero, scale, cmd.Effects, 0f);
         }
@@ -60,12 +61,17 @@ internal sealed class SpriteBatchDrawer
         device.ScissorRectangle = previousScissor;
     }
 
-    private Texture2D TextureOf(SpriteTexture picture, bool grey, GraphicsDevice device)
+    private Texture2D TextureOf(in DrawCommand cmd, float targetScale, GraphicsDevice device)
     {
+        var picture = cmd.Texture!;
         if (!picture.IsUploaded) _uploaded.Add(picture);
         picture.LastDrawnFrame = _frame;
-        return grey ? picture.GetGreyTexture(device) : picture.GetTexture(device);
+        // How large the picture's texels come out on the target, so that its next copy is no larger than needed.
+        picture.NoteDrawn(cmd.Source, targetScale * MathF.Max(MathF.Abs(cmd.Size.X) / cmd.Source.Width, MathF.Abs(cmd.Size.Y) / cmd.Source.Height));
+        return cmd.Grey ? picture.GetGreyTexture(device) : picture.GetTexture(device);
     }
+
+    private static Rectangle Halved(Rectangle r) => new(r.X / 2, r.Y / 2, r.Width / 2, r.Height / 2);
 
     private void ReleaseIdle()
     {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
 
 namespace PieFall.Engine;
 
@@ -15,6 +16,11 @@ public sealed class SpriteTexture : IDisposable
     private readonly Func<Color[]>? _paint;
     private Texture2D? _texture;
     private Texture2D? _greyTexture;
+    // The largest size drawn at (target pixels per texel) while the GPU copy lived, and in its previous life.
+    private float _drawnScale;
+    private float _lastDrawnScale;
+    private bool _unevenSource;
+    private bool _copyTooSmall;
 
     // Before any picture's texels reach the C heap (software GL keeps GPU textures there).
     static SpriteTexture() => ResidentMemory.KeepLargeBlocksMapped();
@@ -38,6 +44,26 @@ public sealed class SpriteTexture : IDisposable
 
     /// <summary>The drawer's frame number when the picture was last drawn (see <see cref="SpriteBatchDrawer"/>).</summary>
     internal long LastDrawnFrame { get; set; }
+
+    /// <summary>
+    /// 2 when the GPU copy holds the picture at half size (a large picture from a file that was drawn at half
+    /// size or less while its previous copy lived), else 1. Source rectangles are in the picture's texels; the drawer divides them.
+    /// </summary>
+    public int UploadDivisor { get; private set; } = 1;
+
+    /// <summary>
+    /// The drawer draws <paramref name="source"/> at <paramref name="scale"/> target pixels per texel. A copy
+    /// made at half size that is now drawn larger is made again at full size on its next use.
+    /// </summary>
+    internal void NoteDrawn(Rectangle source, float scale)
+    {
+        if (scale > _drawnScale)
+        {
+            _drawnScale = scale;
+            if (scale * UploadDivisor > 1.001f) _copyTooSmall = true;
+        }
+        if (((source.X | source.Y | source.Width | source.Height) & 1) != 0) _unevenSource = true;
+    }
 
     /// <summary>Whether the GPU texture has been made.</summary>
     public bool IsUploaded => _texture is { IsDisposed: false };
@@ -82,8 +108,10 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>The GPU texture, made on first use on <paramref name="device"/>.</summary>
     public Texture2D GetTexture(GraphicsDevice device)
     {
-        if (_texture is { IsDisposed: false } t && t.GraphicsDevice == device) return t;
+        if (_texture is { IsDisposed: false } t && t.GraphicsDevice == device && !_copyTooSmall) return t;
+        if (_copyTooSmall) _greyTexture?.Dispose();
         _texture?.Dispose();
+        UploadDivisor = 1;
         if (_pixels != null)
         {
             var premultiplied = new Color[_pixels.Length];
@@ -109,6 +137,17 @@ public sealed class SpriteTexture : IDisposable
             t = new Texture2D(device, Width, Height);
             t.SetData(pixels);
         }
+        else if (HalfSizeWillDo())
+        {
+            // Drawn only at half size or less before: the copy is made at half size (a quarter of the memory).
+            using var stream = File.OpenRead(_path!);
+            var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            DefaultColorProcessors.PremultiplyAlpha(image.Data);
+            t = new Texture2D(device, Width / 2, Height / 2);
+            t.SetData(TexelHalving.Halve(image.Data, Width, Height));
+            UploadDivisor = 2;
+            ResidentMemory.NoteDecoded((long)Width * Height * 4);
+        }
         else
         {
             using var stream = File.OpenRead(_path!);
@@ -118,8 +157,15 @@ public sealed class SpriteTexture : IDisposable
         }
         t.Name = Name;
         _texture = t;
+        _copyTooSmall = false;
         return t;
     }
+
+    // Small pictures gain little from a half-size copy; large ones (backgrounds, posters) a quarter of their memory.
+    private const long HalvingFromBytes = 1L << 20;
+
+    private bool HalfSizeWillDo() =>
+        _path != null && (long)Width * Height * 4 >= HalvingFromBytes && _lastDrawnScale > 0f && _lastDrawnScale <= 0.5f && !_unevenSource && Width % 2 == 0 && Height % 2 == 0;
 
     /// <summary>
     /// A grey copy of the picture (each texel its luminance, alpha kept) for greyed-out drawing, made on
@@ -127,10 +173,10 @@ public sealed class SpriteTexture : IDisposable
     /// </summary>
     public Texture2D GetGreyTexture(GraphicsDevice device)
     {
-        if (_greyTexture is { IsDisposed: false } g && g.GraphicsDevice == device) return g;
+        if (_greyTexture is { IsDisposed: false } g && g.GraphicsDevice == device && !_copyTooSmall) return g;
         _greyTexture?.Dispose();
         var source = GetTexture(device);
-        var texels = new Color[Width * Height];
+        var texels = new Color[source.Width * source.Height];
         source.GetData(texels);
         // Premultiplied texels stay premultiplied: the luma of premultiplied colour is the premultiplied luma.
         for (int i = 0; i < texels.Length; i++)
@@ -139,7 +185,7 @@ public sealed class SpriteTexture : IDisposable
             byte y = Math.Min(Greyscale.Luma(c.R, c.G, c.B), c.A);
             texels[i] = new Color(y, y, y, c.A);
         }
-        g = new Texture2D(device, Width, Height);
+        g = new Texture2D(device, source.Width, source.Height);
         g.SetData(texels);
         g.Name = Name + " (grey)";
         _greyTexture = g;
@@ -149,12 +195,14 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>Releases the GPU textures; the next draw makes them again.</summary>
     public void Dispose()
     {
-        if (_texture is { IsDisposed: false }) ResidentMemory.NoteReleased((long)Width * Height * 4);
-        if (_greyTexture is { IsDisposed: false }) ResidentMemory.NoteReleased((long)Width * Height * 4);
+        if (_texture is { IsDisposed: false } t) ResidentMemory.NoteReleased((long)t.Width * t.Height * 4);
+        if (_greyTexture is { IsDisposed: false } g) ResidentMemory.NoteReleased((long)g.Width * g.Height * 4);
         _texture?.Dispose();
         _texture = null;
         _greyTexture?.Dispose();
         _greyTexture = null;
+        if (_drawnScale > 0f) _lastDrawnScale = _drawnScale;
+        _drawnScale = 0f;
     }
 
     public override string ToString() => $"{Name} ({Width}×{Height})";
