@@ -137,7 +137,7 @@ public sealed class SpriteTexture : IDisposable
             t = new Texture2D(device, Width, Height);
             t.SetData(pixels);
         }
-        else if (HalfSizeWillDo())
+        else if (WouldHalve)
         {
             // Drawn only at half size or less before: the copy is made at half size (a quarter of the memory).
             using var stream = File.OpenRead(_path!);
@@ -164,8 +164,10 @@ public sealed class SpriteTexture : IDisposable
     // Small pictures gain little from a half-size copy; large ones (backgrounds, posters) a quarter of their memory.
     private const long HalvingFromBytes = 1L << 20;
 
-    private bool HalfSizeWillDo() =>
-        _path != null && (long)Width * Height * 4 >= HalvingFromBytes && _lastDrawnScale > 0f && _lastDrawnScale <= 0.5f && !_unevenSource && Width % 2 == 0 && Height % 2 == 0;
+    /// <summary>Whether the next copy is made at half size: drawn at half size or less in its previous life and so far in this one.</summary>
+    internal bool WouldHalve =>
+        _path != null && (long)Width * Height * 4 >= HalvingFromBytes && !_unevenSource && Width % 2 == 0 && Height % 2 == 0
+        && _lastDrawnScale > 0f && _lastDrawnScale <= 0.5f && _drawnScale <= 0.5f;
 
     /// <summary>
     /// A grey copy of the picture (each texel its luminance, alpha kept) for greyed-out drawing, made on
