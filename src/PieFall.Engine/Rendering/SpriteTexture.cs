@@ -14,6 +14,7 @@ public sealed class SpriteTexture : IDisposable
     private readonly string? _path;
     private readonly Color[]? _pixels;
     private readonly Func<Color[]>? _paint;
+    private Color[]? _painted;
     private Texture2D? _texture;
     private Texture2D? _greyTexture;
     // The largest size drawn at (target pixels per texel) while the GPU copy lived, and in its previous life.
@@ -97,12 +98,16 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>
     /// A picture drawn in code by <paramref name="paint"/> (pixels row by row from the top left, straight
     /// alpha), called each time the GPU texture is made: nothing of it stays in memory but the GPU copy.
+    /// With <paramref name="paintNow"/> the first painting is done at once (where a scene is built, so its
+    /// first frame does not wait for it) and kept only until the first GPU copy is made.
     /// </summary>
-    public static SpriteTexture FromPainter(string name, int width, int height, Func<Color[]> paint)
+    public static SpriteTexture FromPainter(string name, int width, int height, Func<Color[]> paint, bool paintNow = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         ArgumentNullException.ThrowIfNull(paint);
-        return new SpriteTexture(name, null, null, width, height, paint);
+        var texture = new SpriteTexture(name, null, null, width, height, paint);
+        if (paintNow) texture._painted = paint();
+        return texture;
     }
 
     /// <summary>The GPU texture, made on first use on <paramref name="device"/>.</summary>
@@ -125,7 +130,8 @@ public sealed class SpriteTexture : IDisposable
         }
         else if (_paint != null)
         {
-            var pixels = _paint();
+            var pixels = _painted ?? _paint();
+            _painted = null;
             if (pixels.Length != Width * Height)
                 throw new InvalidOperationException($"Picture \"{Name}\" painted {pixels.Length} pixels, not {Width * Height}.");
             // The painted pixels are this upload's own, so they are premultiplied where they lie.

@@ -108,8 +108,8 @@ public static class StartSceneBuilder
         const string name = "generated/start-pie";
         if (!runtime.Assets.TryLoadTexture(name, out var texture))
         {
-            // Painted when the texture is made, so only the GPU copy stays.
-            texture = SpriteTexture.FromPainter(name, PieDiameter, PieDiameter, PaintPie);
+            // Painted here, while the scene is built; only the GPU copy stays once it is made.
+            texture = SpriteTexture.FromPainter(name, PieDiameter, PieDiameter, PaintPie, paintNow: true);
             runtime.Assets.Add(name, texture);
         }
         return new Sprite(texture, pixelsPerUnit: PixelsPerUnit, name: name);

@@ -24,7 +24,7 @@ public class ResidentMemoryTests
     }
 
     [Fact]
-    public void PaintedPicture_IsNotPaintedBeforeItsTextureIsMade_AndNeedsAPositiveSize()
+    public void PaintedPicture_IsPaintedOnlyWhenItsTextureIsMade_OrOnceAtOnceWhenAsked_AndNeedsAPositiveSize()
     {
         int painted = 0;
         var texture = SpriteTexture.FromPainter("painted", 4, 2, () => { painted++; return new Color[8]; });
@@ -33,5 +33,8 @@ public class ResidentMemoryTests
         Assert.False(texture.IsUploaded);
         Assert.Equal(0, painted);
         Assert.Throws<ArgumentOutOfRangeException>(() => SpriteTexture.FromPainter("empty", 0, 2, () => []));
+
+        SpriteTexture.FromPainter("now", 4, 2, () => { painted++; return new Color[8]; }, paintNow: true);
+        Assert.Equal(1, painted); // painted where the scene is built, not on its first frame
     }
 }
