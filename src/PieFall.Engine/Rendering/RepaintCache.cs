@@ -3,25 +3,35 @@ using Microsoft.Xna.Framework.Graphics;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Keeps the last frame as drawn in a target of the window's size and, while little of the screen changes,
-/// repaints only the damaged boxes <see cref="RepaintTracker"/> finds — each from the commands that touch it,
-/// kept inside it by the scissor test — then shows the target in one opaque pass. While much of the screen
-/// changes frame after frame (a board full of moving pieces) it steps aside and the frame is drawn whole
-/// through the still layers, as it would be without it. The picture is the same either way.
+/// Keeps the last frame as drawn in a framebuffer of the window's size (<see cref="GlFrameBlit"/>) and, while
+/// little of the screen changes, repaints only the damaged boxes <see cref="RepaintTracker"/> finds — each from
+/// the commands that touch it, kept inside it by the scissor test — then copies the framebuffer into the
+/// window. While much of the screen changes frame after frame (a board full of moving pieces), or where the
+/// framebuffer cannot be had, it steps aside and the frame is drawn whole through the still layers, as it
+/// would be without it. The picture is the same either way.
 /// </summary>
 internal sealed class RepaintCache : IDisposable
 {
-    /// <summary>Above this share of the screen damaged, repainting boxes stops paying for the extra pass.</summary>
+    /// <summary>Above this share of the screen damaged, repainting boxes stops paying for the copy.</summary>
     internal const float MaxDamagedShare = 0.35f;
 
     /// <summary>Frames in a row on the other side of the share before the cache switches between repainting and stepping aside.</summary>
     internal const int SwitchFrames = 3;
 
+    /// <summary>
+    /// After this many large frames in a row the frames are compared only two in every <see cref="ProbeEvery"/>,
+    /// so a board that keeps changing much does not pay for the comparison each frame.
+    /// </summary>
+    internal const int ProbeAfter = 30;
+    internal const int ProbeEvery = 8;
+
     private readonly RepaintTracker _tracker = new();
-    private RenderTarget2D? _frame;
+    private GlFrameBlit? _frame;
+    private bool _unavailable;
     private bool _frameValid;
     private int _smallFor;
     private int _largeFor;
+    private long _frames;
     private DrawCommand[] _scratch = new DrawCommand[256];
 
     /// <summary>Frames drawn by repainting boxes, drawn whole into the kept frame, and drawn whole without it.</summary>
@@ -29,25 +39,34 @@ internal sealed class RepaintCache : IDisposable
     public int MadeWhole { get; private set; }
     public int Bypassed { get; private set; }
 
-    /// <summary>Damaged pixels summed over the repainted frames, and the target's pixels a frame.</summary>
+    /// <summary>Damaged pixels summed over the repainted frames, and the viewport's pixels a frame.</summary>
     public long RepaintedPixels { get; private set; }
     public long FramePixels { get; private set; }
 
-    /// <summary>Draws the frame into the current viewport (the letterbox of the back buffer).</summary>
+    /// <summary>
+    /// Draws the frame into the current viewport (the letterbox of the back buffer); the window's own framebuffer
+    /// must be the one bound.
+    /// </summary>
     public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
         StillLayerCache still)
     {
         var device = batch.GraphicsDevice;
         var viewport = device.Viewport;
-        var size = new Point(viewport.Width, viewport.Height);
-        FramePixels = (long)size.X * size.Y;
-        _tracker.Next(commands, screenToTarget, size);
-        bool small = !_tracker.Everything && _tracker.DamagedPixels <= MaxDamagedShare * FramePixels;
+        FramePixels = (long)viewport.Width * viewport.Height;
+        bool small = false;
+        if (_largeFor < ProbeAfter || _frames++ % ProbeEvery < 2)
+        {
+            _tracker.Next(commands, screenToTarget, new Point(viewport.Width, viewport.Height));
+            small = !_tracker.Everything && _tracker.DamagedPixels <= MaxDamagedShare * FramePixels;
+        }
+        else _tracker.Forget();
         _smallFor = small ? _smallFor + 1 : 0;
         _largeFor = small ? 0 : _largeFor + 1;
-        bool usable = _frameValid && Usable(_frame, device, size);
+        var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        bool usable = _frameValid && _frame != null && _frame.Size == window;
 
-        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames)
+        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames || device.GetRenderTargets().Length > 0
+            || !Ready(window))
         {
             // Much changes: the frame is drawn whole where it is shown, and the kept one is out of date.
             _frameValid = false;
@@ -57,35 +76,23 @@ internal sealed class RepaintCache : IDisposable
             return;
         }
 
-        var targets = device.GetRenderTargets();
-        if (!Usable(_frame, device, size))
-        {
-            _frame?.Dispose();
-            _frame = new RenderTarget2D(device, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0,
-                RenderTargetUsage.PreserveContents);
-        }
-        device.SetRenderTarget(_frame);
-        // MonoGame draws into a target upside down in GL's terms; drawn upside down once more, the kept frame is
-        // rasterised exactly as the window would be, and it is shown flipped back.
-        var upright = screenToTarget * Matrix.CreateScale(1f, -1f, 1f) * Matrix.CreateTranslation(0f, size.Y, 0f);
+        _frame!.Bind();
         if (!usable || !small)
         {
-            device.Clear(Color.Black);
-            drawer.Draw(batch, commands, upright);
+            device.Viewport = new Viewport(0, 0, window.X, window.Y);
+            device.Clear(Color.Black); // the letterbox's bars too: the whole framebuffer is copied
+            device.Viewport = viewport;
+            drawer.Draw(batch, commands, screenToTarget);
             _frameValid = true;
             MadeWhole++;
         }
         else
         {
-            RepaintBoxes(batch, commands, screenToTarget, upright, size, drawer);
+            RepaintBoxes(batch, commands, screenToTarget, drawer);
             Repainted++;
             RepaintedPixels += _tracker.DamagedPixels;
         }
-        device.SetRenderTargets(targets);
-        device.Viewport = viewport;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(_frame, new Rectangle(0, 0, size.X, size.Y), null, Color.White, 0f, Vector2.Zero, SpriteEffects.FlipVertically, 0f);
-        batch.End();
+        _frame.ShowInWindow();
     }
 
     public void Dispose()
@@ -95,9 +102,25 @@ internal sealed class RepaintCache : IDisposable
         _frameValid = false;
     }
 
+    /// <summary>Whether the framebuffer is there at the window's size, made now if needed.</summary>
+    private bool Ready(Point window)
+    {
+        if (_unavailable) return false;
+        _frame ??= new GlFrameBlit();
+        if (!_frame.IsAvailable)
+        {
+            _unavailable = true;
+            return false;
+        }
+        if (_frame.Size == window) return true;
+        _frameValid = false;
+        if (_frame.Make(window)) return true;
+        _unavailable = true;
+        return false;
+    }
+
     /// <summary>Each damaged box anew: black, then every command that touches it in order, inside the box.</summary>
-    private void RepaintBoxes(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, Matrix upright, Point size,
-        SpriteBatchDrawer drawer)
+    private void RepaintBoxes(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer)
     {
         var targetToScreen = Matrix.Invert(screenToTarget);
         var bounds = _tracker.Bounds;
@@ -118,11 +141,8 @@ internal sealed class RepaintCache : IDisposable
             int count = 1;
             for (int i = 0; i < commands.Length; i++)
                 if (bounds[i].Intersects(box)) _scratch[count++] = commands[i];
-            drawer.Draw(batch, _scratch.AsSpan(0, count), upright, new Rectangle(box.X, size.Y - box.Bottom, box.Width, box.Height));
+            drawer.Draw(batch, _scratch.AsSpan(0, count), screenToTarget, box);
             Array.Clear(_scratch, 0, count);
         }
     }
-
-    private static bool Usable(RenderTarget2D? target, GraphicsDevice device, Point size) =>
-        target is { IsDisposed: false } t && t.Width == size.X && t.Height == size.Y && t.GraphicsDevice == device;
 }

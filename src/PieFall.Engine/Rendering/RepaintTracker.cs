@@ -17,7 +17,7 @@ internal sealed class RepaintTracker
     internal const int MaxBoxes = 8;
 
     /// <summary>Beyond this many insertions and removals the frame counts as changed everywhere.</summary>
-    internal const int MaxEdits = 120;
+    internal const int MaxEdits = 160;
 
     // A sprite quad touches only pixels whose centres it covers; a pixel of margin absorbs rounding.
     private const float SpriteMargin = 2f;
@@ -84,7 +84,7 @@ internal sealed class RepaintTracker
                 if (!_kept[i]) AddDamage(_previousBounds[i]);
             for (int j = 0; j < m; j++)
                 if (_matchOf[j] < 0) AddDamage(_bounds[j]);
-            while (_boxes.Count > MaxBoxes) MergeLastTwo();
+            while (_boxes.Count > MaxBoxes) MergeClosestPair();
             foreach (var box in _boxes) DamagedPixels += (long)box.Width * box.Height;
         }
         else DamagedPixels = (long)area.Width * area.Height;
@@ -116,7 +116,7 @@ internal sealed class RepaintTracker
     private bool Diff(ReadOnlySpan<DrawCommand> commands, int b0, int b1, int a0, int a1)
     {
         int na = a1 - a0, nb = b1 - b0;
-        if (na == 0 || nb == 0) return na + nb <= MaxEdits;
+        if (na == 0 || nb == 0 || Math.Abs(na - nb) > MaxEdits) return na + nb <= MaxEdits;
         int max = Math.Min(MaxEdits, na + nb), width = 2 * max + 3, offset = max + 1;
         if (_trace.Length < (max + 1) * width) _trace = new int[(max + 1) * width];
         if (_v.Length < width) _v = new int[width];
@@ -167,14 +167,22 @@ internal sealed class RepaintTracker
         _boxes.Add(box);
     }
 
-    // The union of two boxes may meet others: merged again until none overlap.
-    private void MergeLastTwo()
+    /// <summary>Merges the two boxes whose union grows the damage least (the union may then meet others, merged too).</summary>
+    private void MergeClosestPair()
     {
-        var last = _boxes[^1];
-        _boxes.RemoveAt(_boxes.Count - 1);
-        var other = _boxes[^1];
-        _boxes.RemoveAt(_boxes.Count - 1);
-        AddDamage(Rectangle.Union(other, last));
+        int bestA = 0, bestB = 1;
+        long bestGrowth = long.MaxValue;
+        for (int a = 0; a < _boxes.Count; a++)
+            for (int b = a + 1; b < _boxes.Count; b++)
+            {
+                var u = Rectangle.Union(_boxes[a], _boxes[b]);
+                long growth = (long)u.Width * u.Height - (long)_boxes[a].Width * _boxes[a].Height - (long)_boxes[b].Width * _boxes[b].Height;
+                if (growth < bestGrowth) (bestGrowth, bestA, bestB) = (growth, a, b);
+            }
+        var union = Rectangle.Union(_boxes[bestA], _boxes[bestB]);
+        _boxes.RemoveAt(bestB);
+        _boxes.RemoveAt(bestA);
+        AddDamage(union);
     }
 
     /// <summary>The target pixels a command can touch, inside its clip and the target.</summary>
