@@ -25,6 +25,7 @@ internal sealed class RepaintTracker
     private DrawCommand[] _previous = new DrawCommand[256];
     private Rectangle[] _previousBounds = new Rectangle[256];
     private int _previousCount;
+    private int _count;
     private Rectangle[] _bounds = new Rectangle[256];
     private int[] _matchOf = new int[256];   // this frame's command -> the last frame's it matches, or -1
     private bool[] _kept = new bool[256];    // the last frame's command still drawn this frame
@@ -47,8 +48,6 @@ internal sealed class RepaintTracker
 
     /// <summary>Each of this frame's commands' bounds in target pixels (empty: it touches nothing).</summary>
     public ReadOnlySpan<Rectangle> Bounds => _bounds.AsSpan(0, _count);
-
-    private int _count;
 
     /// <summary>
     /// Compares <paramref name="commands"/> with the last frame's, drawn with <paramref name="screenToTarget"/> into a
