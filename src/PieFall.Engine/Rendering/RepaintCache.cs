@@ -65,8 +65,7 @@ internal sealed class RepaintCache : IDisposable
         var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         bool usable = _frameValid && _frame != null && _frame.Size == window;
 
-        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames || device.GetRenderTargets().Length > 0
-            || !Ready(window))
+        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames || !Ready(window))
         {
             // Much changes: the frame is drawn whole where it is shown, and the kept one is out of date.
             _frameValid = false;

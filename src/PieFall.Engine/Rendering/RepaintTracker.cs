@@ -38,7 +38,7 @@ internal sealed class RepaintTracker
     private bool _hasPrevious;
 
     /// <summary>Rectangles (target pixels, non-overlapping) that changed since the last frame.</summary>
-    public IReadOnlyList<Rectangle> Boxes => _boxes;
+    public List<Rectangle> Boxes => _boxes;
 
     /// <summary>Whether the last <see cref="Next"/> found the whole frame changed (no last frame, or too much changed).</summary>
     public bool Everything { get; private set; }
