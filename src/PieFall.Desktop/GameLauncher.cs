@@ -87,8 +87,10 @@ public static class GameLauncher
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             log.LogCritical(e.ExceptionObject as Exception, "Unhandled error; the game stops");
 
-        log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
-        var settings = Task.Run(() => GameSettings.Load(AppContext.BaseDirectory, dataDir, log));
+        // The first line of the log (its formatting takes a while the first time, so not on the main thread);
+        // every other line of the start-up waits for it.
+        var started = Task.Run(() => log.LogInformation("PieFall starting; data folder {DataDir}", dataDir));
+        var settings = started.ContinueWith(_ => GameSettings.Load(AppContext.BaseDirectory, dataDir, log), TaskScheduler.Default);
         // The window's size is read from the saved game as it stands, before the store opens (which may set
         // a damaged file aside); the window is made while the tables are checked and the store opened, and
         // stays hidden until both are done. Faulty tables stop the game before anything of it is stored or shown.
@@ -97,6 +99,7 @@ public static class GameLauncher
         {
             var read = tableRead.GetAwaiter().GetResult();
             remembered.Wait();
+            started.Wait();
             return Open(read, tablesDir, dataDir, logging, log, error);
         });
         try
