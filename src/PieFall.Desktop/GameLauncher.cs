@@ -30,7 +30,7 @@ public static class GameLauncher
     /// As <see cref="Run(LaunchOptions, TextWriter)"/>, with the tables read from <paramref name="tablesDir"/>, and
     /// <paramref name="window"/> in place of the desktop window when given (tests of what the start-up refuses).
     /// </summary>
-    internal static int Run(LaunchOptions options, TextWriter error, string tablesDir, GameWindow? window = null)
+    internal static int Run(LaunchOptions options, TextWriter error, string tablesDir, WindowRunner? window = null)
     {
         window ??= RunDesktopWindow;
         string dataDir;

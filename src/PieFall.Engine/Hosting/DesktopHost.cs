@@ -33,10 +33,8 @@ public sealed class DesktopHost : Game
     private bool? _screenSaverAllowed;
     private int _frameRate;
     private Point _windowedSize;
-    private MouseState _lastMouse;
-    private bool _mouseSeen;
+    private DesktopMouse? _mouse;
     private bool _mouseEvents;
-    private bool _leftHeld;
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
     private const int GarbageCollectFrames = 1800;
@@ -141,7 +139,8 @@ public sealed class DesktopHost : Game
             _shutDown = false;
         }
         if (!_sdl.IsAvailable) _log.LogWarning("SDL window state is unavailable; minimising will not pause the game");
-        _mouseEvents = _sdl.WatchMouse(OnMouse);
+        _mouse = new DesktopMouse(_runtime, Window, () => IsActive, _log);
+        _mouseEvents = _sdl.WatchMouse(_mouse.OnEvent);
         if (!_mouseEvents) _log.LogWarning("SDL mouse events are unavailable; the mouse is polled once a frame");
         string driver = _sdl.VideoDriver;
         _log.LogInformation("Window {Width}x{Height}{Mode} ({Driver}), virtual screen {VW}x{VH}, {Fps} fps",
@@ -180,7 +179,7 @@ public sealed class DesktopHost : Game
             _runtime.SetPaused(minimized);
             _runtime.Prefs.EndFrame();
         }
-        if (!_mouseEvents && !_runtime.IsPaused) PollMouse();
+        if (!_mouseEvents && !_runtime.IsPaused) _mouse?.Poll();
 
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _activeScene))
@@ -267,7 +266,7 @@ public sealed class DesktopHost : Game
         base.OnDeactivated(sender, args);
         _log.LogDebug("Window lost focus");
         _runtime.SetFocused(false);
-        _mouseSeen = false; // the polled button state may change where we cannot see it
+        _mouse?.Forget(); // the polled button state may change where we cannot see it
         _runtime.Prefs.EndFrame();
     }
 
@@ -356,77 +355,6 @@ public sealed class DesktopHost : Game
         _resizing = true;
         try { _graphics.ApplyChanges(); }
         finally { _resizing = false; }
-    }
-
-    private void OnMouse(SdlMouseEvent e)
-    {
-        try
-        {
-            var bounds = Window.ClientBounds;
-            var pos = _runtime.Screen.WindowToScreen(new Vector2(e.X, e.Y), bounds.Width, bounds.Height);
-            var input = _runtime.Input;
-            switch (e.Kind)
-            {
-                case SdlMouseEventKind.Move:
-                    if (_leftHeld || IsActive) input.InjectPointer(PointerPhase.Move, pos);
-                    break;
-                case SdlMouseEventKind.LeftDown:
-                    _leftHeld = true;
-                    input.InjectPointer(PointerPhase.Down, pos);
-                    _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, e.X, e.Y);
-                    break;
-                case SdlMouseEventKind.LeftUp:
-                    if (!_leftHeld) break;
-                    _leftHeld = false;
-                    input.InjectPointer(PointerPhase.Up, pos);
-                    _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
-                    break;
-                case SdlMouseEventKind.Wheel:
-                    input.InjectScroll(pos, e.Notches);
-                    break;
-            }
-        }
-        catch (Exception ex)
-        {
-            _log.LogError(ex, "Handling a mouse event failed");
-        }
-    }
-
-    // Fallback where SDL's events cannot be watched: one look at the mouse per frame.
-    private void PollMouse()
-    {
-        var state = Mouse.GetState(Window);
-        var bounds = Window.ClientBounds;
-        var pos = _runtime.Screen.WindowToScreen(new Vector2(state.X, state.Y), bounds.Width, bounds.Height);
-        var input = _runtime.Input;
-        if (!_mouseSeen)
-        {
-            // First look after start or focus change: take the wheel as it is, and a held button as not new.
-            _mouseSeen = true;
-            if (_lastMouse.LeftButton == ButtonState.Pressed && state.LeftButton == ButtonState.Released)
-                input.InjectPointer(PointerPhase.Up, pos);
-            _lastMouse = state;
-            return;
-        }
-
-        bool wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
-        bool isDown = state.LeftButton == ButtonState.Pressed;
-        bool moved = state.X != _lastMouse.X || state.Y != _lastMouse.Y;
-        if (moved && (wasDown || IsActive)) input.InjectPointer(PointerPhase.Move, pos);
-        if (isDown && !wasDown && IsActive)
-        {
-            input.InjectPointer(PointerPhase.Down, pos);
-            _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, state.X, state.Y);
-        }
-        else if (!isDown && wasDown)
-        {
-            input.InjectPointer(PointerPhase.Up, pos);
-            _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
-        }
-
-        int wheel = state.ScrollWheelValue - _lastMouse.ScrollWheelValue;
-        if (wheel != 0 && IsActive) input.InjectScroll(pos, wheel / 120f);
-        _lastMouse = state;
     }
 
     private void ApplyFrameRate()

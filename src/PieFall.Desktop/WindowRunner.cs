@@ -5,4 +5,4 @@ namespace PieFall.Desktop;
 /// the window's platform is up, then calls <paramref name="prepare"/> before it shows. When that names no
 /// scene the window is never shown and the result is false; otherwise the game runs until it ends (true).
 /// </summary>
-internal delegate bool GameWindow(Func<GameRuntime> runtime, DesktopHostOptions options, Func<GameRuntime, string?> prepare);
+internal delegate bool WindowRunner(Func<GameRuntime> runtime, DesktopHostOptions options, Func<GameRuntime, string?> prepare);
