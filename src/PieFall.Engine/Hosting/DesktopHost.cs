@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     private SpriteBatch? _batch;
     private Func<string?>? _prepare;
     private bool _refused;
+    private bool _decoderWarmed;
     private volatile bool _signalled;
     private bool _shutDown;
     private bool _resizing;
@@ -170,6 +171,7 @@ public sealed class DesktopHost : Game
         }
 
         _frames.BeginWork();
+        if (!_decoderWarmed && _runtime.FramesShown > 0) WarmPictureDecoder();
         ApplyFrameRate();
         ApplyScreenSaver();
         bool minimized = _sdl.IsMinimized(Window.Handle);
@@ -355,6 +357,19 @@ public sealed class DesktopHost : Game
         _resizing = true;
         try { _graphics.ApplyChanges(); }
         finally { _resizing = false; }
+    }
+
+    // The first picture a run decodes pays for compiling the decoder (some 25 ms). A tiny one decoded once
+    // the first scene is on screen keeps that out of the next scene's first frame.
+    private void WarmPictureDecoder()
+    {
+        _decoderWarmed = true;
+        var pixels = new Color[8 * 8];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color(i * 4, 255 - i * 4, i);
+        using var png = new MemoryStream();
+        PngWriter.WriteRgb(png, 8, 8, pixels);
+        png.Position = 0;
+        Texture2D.FromStream(GraphicsDevice, png, DefaultColorProcessors.PremultiplyAlpha).Dispose();
     }
 
     private void ApplyFrameRate()
