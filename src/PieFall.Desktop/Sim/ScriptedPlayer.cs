@@ -6,9 +6,10 @@ namespace PieFall.Desktop.Sim;
 /// screen positions (UI rectangles, and world positions through the camera). One call of
 /// <see cref="Act"/> does at most one thing, in this order of preference: move on to the next level
 /// when it is affordable; when the mission button shows its red dot, open the mission panel, claim
-/// every claimable mission and close it again; merge two equal plates; put the strongest tray plate into an empty open top
-/// slot; swap a clearly stronger tray plate for the weakest top plate; buy the cheapest affordable of
-/// the income upgrade, the speed upgrade, a new plate and a gold slot.
+/// every claimable mission and close it again; merge two equal plates; put the strongest tray plate into the empty open
+/// top slot where pies fall first; swap a clearly stronger tray plate for the weakest top plate; move a clearly
+/// stronger top plate into a busier slot; buy the cheapest affordable of the income upgrade, the speed upgrade,
+/// a new plate and a gold slot.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -58,7 +59,7 @@ public sealed class ScriptedPlayer
     {
         if (!GameManagerPie.HasInstance || GameManagerPie.Instance.pieMainPanel is not { } panel) return false;
         if (!PlatesAtRest()) return false;
-        return TryNextLevel(panel) || TryClaimMissions(panel) || TryMerge() || TryFill() || TrySwap() || TryBuy(panel);
+        return TryNextLevel(panel) || TryClaimMissions(panel) || TryMerge() || TryFill() || TrySwap() || TryRank() || TryBuy(panel);
     }
 
     private bool PlatesAtRest()
@@ -195,7 +196,7 @@ public sealed class ScriptedPlayer
     {
         PropContainer? empty = null;
         foreach (var slot in Play.topContainerList)
-            if (slot.containerData?.containState == PropContainerState.Open && slot.IsIdle()) { empty = slot; break; }
+            if (slot.containerData?.containState == PropContainerState.Open && slot.IsIdle() && (empty == null || Busier(slot, empty))) empty = slot;
         if (empty == null) return false;
         var plate = Strongest(Play.bottomPropList, out double strength);
         if (plate == null || strength <= 1.0) return false;
@@ -221,6 +222,42 @@ public sealed class ScriptedPlayer
         DragPlate(plate, slot.Transform.Position);
         if (!ReferenceEquals(slot.curProp, plate)) Misses++;
         return true;
+    }
+
+    /// <summary>
+    /// A stronger top plate moves into a busier slot held by a weaker one (the two swap): a person soon
+    /// sees that nearly every pie strikes the plates right under the spawn point first.
+    /// </summary>
+    private bool TryRank()
+    {
+        foreach (var busy in Play.topPropList)
+        {
+            var busySlot = busy.propContainer;
+            if (busySlot == null) continue;
+            PieProp? better = null;
+            double best = Strength(busy) * SwapMargin;
+            foreach (var p in Play.topPropList)
+            {
+                if (p.propContainer is not { } slot || !Busier(busySlot, slot)) continue;
+                double s = Strength(p);
+                if (s > best) { best = s; better = p; }
+            }
+            if (better == null) continue;
+            DragPlate(better, busySlot.Transform.Position);
+            if (!ReferenceEquals(busySlot.curProp, better)) Misses++;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether pies strike slot a before slot b: nearer the spawn column, then higher up.</summary>
+    private static bool Busier(PropContainer a, PropContainer b)
+    {
+        float spawn = GamePlayPosCtrl.Instance.createPiePos.X;
+        var pa = a.Transform.Position;
+        var pb = b.Transform.Position;
+        float da = MathF.Round(MathF.Abs(pa.X - spawn), 2), db = MathF.Round(MathF.Abs(pb.X - spawn), 2);
+        return da != db ? da < db : pa.Y > pb.Y + 0.01f;
     }
 
     private PieProp? Strongest(List<PieProp> list, out double strength)

@@ -15,6 +15,12 @@ internal static class BoardSceneBuilder
 
     public const float PieRadius = 0.28f;
     public const float PieDrawn = 0.62f;
+    /// <summary>
+    /// A pie that touches a plate again this soon after leaving it is still on the same strike: long
+    /// enough to cover the hops of a pie sliding off a plate's crown and the rattle between two plates
+    /// (a few steps apart), shorter than a real rebound from a fall.
+    /// </summary>
+    public const float StrikeRejoinSeconds = 0.2f;
     public const float PlateRadius = 0.46f * Cell;
     public const float PlateDrawn = 0.94f * Cell;
     public const float SensorRadius = 0.12f;
@@ -246,6 +252,7 @@ internal static class BoardSceneBuilder
         circle.Friction = 0f;
         body.CanSleep = false;
         var pie = go.AddComponent<Pie>();
+        pie.rejoinSeconds = StrikeRejoinSeconds;
         pie.spriteR = go.AddComponent<SpriteRenderer>();
         pie.spriteR.DrawMode = SpriteDrawMode.Sliced;
         pie.spriteR.Size = new Vector2(PieDrawn);

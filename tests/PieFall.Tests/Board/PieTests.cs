@@ -47,6 +47,32 @@ public class PieTests
         Assert.True(pie.soundEffect); // the next strike sounds "Bubble1"
     }
 
+    // A pie dropped onto the crown of a plate rebounds a few times and then hops as it slides off; the
+    // physics parts and remakes the contact at every hop. Only touches after a real flight are strikes.
+    [Theory]
+    [InlineData(0f, 1.5f, 2, 4)]
+    [InlineData(0.05f, 1.5f, 2, 3)]
+    [InlineData(0f, 3f, 3, 4)]    // a high rebound stays in the air long enough to strike again
+    [InlineData(0.2f, 1.5f, 1, 1)] // off the crown: one glancing strike either way
+    public void APieOnAPlatesCrown_StrikesOnItsReboundsNotOnEveryHop(float offset, float height, int strikes, int contacts)
+    {
+        Assert.Equal(strikes, StrikesOfADrop(offset, height, BoardSceneBuilder.StrikeRejoinSeconds));
+        Assert.Equal(contacts, StrikesOfADrop(offset, height, rejoin: 0f));
+    }
+
+    private static int StrikesOfADrop(float offset, float height, float rejoin)
+    {
+        var scene = new BoardScene(BoardRows.AddPlates);
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), BoardRows.MultiPlate, 1);
+        scene.Play.CratePieFinal();
+        var pie = scene.Play.pieList[^1];
+        pie.rejoinSeconds = rejoin;
+        pie.Transform.Position = prop.Transform.Position + new Vector2(offset, height);
+        for (int i = 0; i < 200; i++) scene.Host.Step();
+        return prop.propAni!.PlayCount;
+    }
+
     [Theory]
     [InlineData(PiePropState.Move)]
     [InlineData(PiePropState.Drag)]

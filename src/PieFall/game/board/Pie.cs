@@ -6,7 +6,7 @@ namespace PieFall;
 /// One falling pie. Physics moves it; it only reacts to contacts: an idle plate changes its value, a
 /// gate multiplies it, and the bottom boundary collects it into the player's gold.
 /// </summary>
-public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
+public class Pie : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter2D
 {
     public const string BoundaryBottomName = "BoundaryBottom";
     public const string SoundStrikeA = "Bubble2";
@@ -23,9 +23,13 @@ public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
 
     public SpriteRenderer? spriteR;
 
+    /// <summary>A plate touched again within this many seconds of parting from it is still the same strike (scene tuning).</summary>
+    public float rejoinSeconds;
+
     private int _propLayer = -1;
     private int _multiPropLayer = -1;
     private bool _eaten;
+    private StrikeMemory _parted = new();
 
     protected override void Awake()
     {
@@ -39,6 +43,7 @@ public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
         var data = DataMangerPie.Instance;
         UpdatePieIcon();
         pieValue = data.finalBasePieIncome;
+        _parted.Clear();
         UpdateValue();
         textM?.GameObject.SetActive(data.showDisText);
     }
@@ -68,10 +73,17 @@ public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
         if (other.Layer != _propLayer) return;
         var prop = other.GetComponent<PieProp>();
         if (prop == null || prop.piePropState != PiePropState.Idle) return;
+        if (_parted.IsRejoin(prop, Runtime.Clock.Time, rejoinSeconds)) return;
         SoundManager.Instance.PlayAudio(soundEffect ? SoundStrikeB : SoundStrikeA);
         soundEffect = !soundEffect;
         PiePropEffect(prop);
         UpdateValue();
+    }
+
+    public void OnCollisionExit2D(Collision2D collision)
+    {
+        var other = collision.GameObject;
+        if (other.Layer == _propLayer && other.GetComponent<PieProp>() is { } prop) _parted.Parted(prop, Runtime.Clock.Time);
     }
 
     /// <summary>Changes the value by the plate's effect; a reducing plate never takes the sum below 1 before its factor.</summary>
@@ -122,5 +134,9 @@ public class Pie : Behaviour, ICollisionEnter2D, ITriggerEnter2D
         SoundManager.Instance.PlayAudio(SoundCollect);
     }
 
-    protected override void OnCopied(Component source, CopyMap map) => _eaten = false;
+    protected override void OnCopied(Component source, CopyMap map)
+    {
+        _eaten = false;
+        _parted = new StrikeMemory();
+    }
 }
