@@ -111,7 +111,7 @@ public static class GameLauncher
                 WindowSize = options.WindowSize,
                 Fullscreen = options.Fullscreen,
                 Log = log,
-                Remembered = remembered.GetAwaiter().GetResult(),
+                Remembered = () => remembered.GetAwaiter().GetResult(),
             };
             lock (OneWindow)
             {

@@ -65,7 +65,7 @@ public sealed class DesktopHost : Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
-        _windowedSize = options.WindowSize ?? RememberedSize(options.Remembered ?? _runtime.Prefs) ?? DesktopHostOptions.DefaultWindowSize;
+        _windowedSize = options.WindowSize ?? RememberedSize(options.Remembered?.Invoke() ?? _runtime.Prefs) ?? DesktopHostOptions.DefaultWindowSize;
         _graphics.PreferredBackBufferWidth = _windowedSize.X;
         _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         _graphics.IsFullScreen = options.Fullscreen;

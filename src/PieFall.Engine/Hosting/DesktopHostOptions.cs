@@ -19,9 +19,10 @@ public sealed class DesktopHostOptions
 
     /// <summary>
     /// The stored preferences as read before the store opened, for the remembered window size (a start-up
-    /// that makes the window while the store is still being checked); null: the runtime's store.
+    /// that makes the window while the store is still being checked), asked for once the window's platform
+    /// is up; null, or a null answer: the runtime's store.
     /// </summary>
-    public IPreferenceReader? Remembered { get; init; }
+    public Func<IPreferenceReader?>? Remembered { get; init; }
 
     public string Title { get; init; } = "PieFall";
 
