@@ -102,34 +102,52 @@ public static class StartSceneBuilder
     private static Vector2 ToWorld(GameRuntime runtime, Vector2 screen) =>
         new((screen.X - runtime.Screen.Width / 2f) / PixelsPerUnit, (runtime.Screen.Height / 2f - screen.Y) / PixelsPerUnit);
 
-    /// <summary>The pie, drawn once into a texture at its on-screen size: filling, crust ring, soft edges.</summary>
+    private const string PieName = "generated/start-pie";
+
+    /// <summary>
+    /// Draws the logo's pie off the main thread (a start-up hands it to <see cref="UsePreparedArt"/> before
+    /// the scene is built, so that building the logo does not wait for it).
+    /// </summary>
+    public static Task<SpriteTexture> PrepareArt() => Task.Run(DrawPie);
+
+    /// <summary>Gives the runtime the pie of <see cref="PrepareArt"/>, unless it already has one.</summary>
+    public static void UsePreparedArt(GameRuntime runtime, SpriteTexture pie)
+    {
+        if (!runtime.Assets.TryLoadTexture(PieName, out _)) runtime.Assets.Add(PieName, pie);
+    }
+
     private static Sprite PieSprite(GameRuntime runtime)
     {
-        const string name = "generated/start-pie";
-        if (!runtime.Assets.TryLoadTexture(name, out var texture))
+        if (!runtime.Assets.TryLoadTexture(PieName, out var texture))
         {
-            const int size = PieDiameter;
-            var pixels = new Color[size * size];
-            float r = size / 2f, crust = r * 0.86f;
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float dx = x + 0.5f - r, dy = y + 0.5f - r;
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    float outer = Math.Clamp(r - d, 0f, 1f);
-                    if (outer <= 0f) continue;
-                    // Crust darkens slightly towards its rim, the filling towards the crust.
-                    var c = d > crust
-                        ? Color.Lerp(CrustColor, new Color(0xC8, 0x6E, 0x2A), (d - crust) / (r - crust))
-                        : Color.Lerp(FillingColor, new Color(0xFB, 0xE2, 0xBC), MathF.Pow(d / crust, 4f));
-                    float seam = Math.Clamp(MathF.Abs(d - crust), 0f, 1f);
-                    if (d <= crust) c = Color.Lerp(CrustColor, c, seam);
-                    c.A = (byte)(255 * outer);
-                    pixels[y * size + x] = c;
-                }
-            texture = SpriteTexture.FromPixels(name, size, size, pixels);
-            runtime.Assets.Add(name, texture);
+            texture = DrawPie();
+            runtime.Assets.Add(PieName, texture);
         }
-        return new Sprite(texture, pixelsPerUnit: PixelsPerUnit, name: name);
+        return new Sprite(texture, pixelsPerUnit: PixelsPerUnit, name: PieName);
+    }
+
+    /// <summary>The pie, drawn into a texture at its on-screen size: filling, crust ring, soft edges.</summary>
+    private static SpriteTexture DrawPie()
+    {
+        const int size = PieDiameter;
+        var pixels = new Color[size * size];
+        float r = size / 2f, crust = r * 0.86f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float outer = Math.Clamp(r - d, 0f, 1f);
+                if (outer <= 0f) continue;
+                // Crust darkens slightly towards its rim, the filling towards the crust.
+                var c = d > crust
+                    ? Color.Lerp(CrustColor, new Color(0xC8, 0x6E, 0x2A), (d - crust) / (r - crust))
+                    : Color.Lerp(FillingColor, new Color(0xFB, 0xE2, 0xBC), MathF.Pow(d / crust, 4f));
+                float seam = Math.Clamp(MathF.Abs(d - crust), 0f, 1f);
+                if (d <= crust) c = Color.Lerp(CrustColor, c, seam);
+                c.A = (byte)(255 * outer);
+                pixels[y * size + x] = c;
+            }
+        return SpriteTexture.FromPixels(PieName, size, size, pixels);
     }
 }
