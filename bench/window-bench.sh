@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs the real game in a window under Xvfb and, at the same time on a second Xvfb, a bare MonoGame
 # DesktopGL window drawing one line of text with the same fonts; prints for both the CPU use (all
-# threads, % of one core), resident memory, frame-time percentiles and the time to the first frame.
+# threads, % of one core, and the part of it spent in the software GL rasteriser's threads), resident
+# memory, frame-time percentiles and the time to the first frame.
 #
 #   bench/window-bench.sh [--seconds N] [--board LEVEL] [--size WxH] [--warmup S] [--sample S] [--no-build]
 #
@@ -61,10 +62,12 @@ DISPLAY=:$d2 dotnet "$bare_dll" "$size" >"$work/bare.out" 2>&1 & bare=$!; pids+=
 
 tck=$(getconf CLK_TCK)
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+# The software GL rasteriser's threads (Mesa's llvmpipe), summed: the share of the CPU that draws pixels.
+gl_ticks() { cat /proc/$1/task/*/stat 2>/dev/null | awk '$2 ~ /^\(llvmpipe/ { t += $14 + $15 } END { print t + 0 }'; }
 rss_mb() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$1/status"; }
 
 sleep "$warmup"
-g0=$(cpu_ticks $game); b0=$(cpu_ticks $bare); t0=$(date +%s.%N)
+g0=$(cpu_ticks $game); b0=$(cpu_ticks $bare); gg0=$(gl_ticks $game); bg0=$(gl_ticks $bare); t0=$(date +%s.%N)
 echo "minute  game-RSS-MB  bare-RSS-MB  ratio"
 elapsed=0
 while [ "$elapsed" -lt "$seconds" ]; do
@@ -73,7 +76,7 @@ while [ "$elapsed" -lt "$seconds" ]; do
   gr=$(rss_mb $game); br=$(rss_mb $bare)
   awk -v t=$elapsed -v w=$warmup -v g=$gr -v b=$br 'BEGIN { printf "%6.1f  %11s  %11s  %5.2f\n", (t + w) / 60, g, b, g / b }'
 done
-g1=$(cpu_ticks $game); b1=$(cpu_ticks $bare); t1=$(date +%s.%N)
+g1=$(cpu_ticks $game); b1=$(cpu_ticks $bare); gg1=$(gl_ticks $game); bg1=$(gl_ticks $bare); t1=$(date +%s.%N)
 gr=$(rss_mb $game); br=$(rss_mb $bare)
 kill -TERM $game $bare
 wait $game || true; wait $bare || true
@@ -83,11 +86,12 @@ logo=$(grep -o "Scene 'Start' active at .*" "$log" | head -1 | sed -E 's/.*first
 logo_active=$(grep -o "Scene 'Start' active at .*" "$log" | head -1 | sed -E 's/.*active at ([0-9]+) ms.*/\1/')
 main=$(grep -o "Scene 'Main' active at .*" "$log" | head -1 | sed -E 's/.*first drawn at ([0-9]+) ms.*/\1/')
 bfirst=$(grep -o "First frame drawn [0-9]* ms" "$work/bare.out" | grep -o '[0-9]* ms' | cut -d' ' -f1)
-awk -v g0=$g0 -v g1=$g1 -v b0=$b0 -v b1=$b1 -v t0=$t0 -v t1=$t1 -v tck=$tck -v gr=$gr -v br=$br \
+awk -v g0=$g0 -v g1=$g1 -v b0=$b0 -v b1=$b1 -v gg0=$gg0 -v gg1=$gg1 -v bg0=$bg0 -v bg1=$bg1 -v t0=$t0 -v t1=$t1 -v tck=$tck -v gr=$gr -v br=$br \
     -v logo=${logo:-0} -v la=${logo_active:-0} -v main=${main:-0} -v bf=${bfirst:-1} -v board=$board -v size=$size 'BEGIN {
   s = t1 - t0; g = (g1 - g0) / tck / s * 100; b = (b1 - b0) / tck / s * 100
   printf "board %s, window %s, %.0f s measured\n", board, size, s
   printf "CPU %% of one core:      game %7.1f   bare %6.1f   ratio %5.2f\n", g, b, g / b
+  printf "  of which GL rasteriser: game %5.1f   bare %6.1f\n", (gg1 - gg0) / tck / s * 100, (bg1 - bg0) / tck / s * 100
   printf "resident memory (MB):   game %7.1f   bare %6.1f   ratio %5.2f\n", gr, br, gr / br
   printf "first frame (ms):       game %7d   bare %6d   ratio %5.2f\n", logo, bf, logo / bf
   printf "main scene first frame: %d ms after the logo time (2000 ms from the logo scene going live) ended\n", main - la - 2000

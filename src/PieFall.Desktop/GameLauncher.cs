@@ -11,6 +11,10 @@ namespace PieFall.Desktop;
 /// holds it at a time: a second copy on the same folder says so and ends with exit code 3. The stored
 /// progress is checked against the tables as the store opens; a store that breaks the rules is set aside
 /// and the backup used, and the game tells the player (see <see cref="PrefsNotice"/>).
+/// Start-up runs side by side: the tables, the fonts, the logo's picture, the runtime, the settings and the
+/// store are read on other threads while the main thread makes the window and its graphics device. The
+/// window stays hidden until the tables are checked and the store is open; a refusal (faulty tables, a
+/// store that cannot be used, an unknown scene) ends the game before the window is ever shown.
 /// Logging (<see cref="GameLogging"/>): the log file (data folder/logs) receives information and above, the
 /// console (the error stream) warnings and errors. The engine's own log (<see cref="GameRuntime.Log"/>) is on with <c>--debug</c>, which also lowers
 /// both sinks to debug; without it only the engine's errors still go out, so a player's log file keeps
@@ -22,9 +26,13 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, GameTables.DefaultDataDir);
 
-    /// <summary>As <see cref="Run(LaunchOptions, TextWriter)"/>, with the tables read from <paramref name="tablesDir"/>.</summary>
-    internal static int Run(LaunchOptions options, TextWriter error, string tablesDir)
+    /// <summary>
+    /// As <see cref="Run(LaunchOptions, TextWriter)"/>, with the tables read from <paramref name="tablesDir"/>, and
+    /// <paramref name="window"/> in place of the desktop window when given (tests of what the start-up refuses).
+    /// </summary>
+    internal static int Run(LaunchOptions options, TextWriter error, string tablesDir, WindowRunner? window = null)
     {
+        window ??= RunDesktopWindow;
         string dataDir;
         try
         {
@@ -72,56 +80,56 @@ public static class GameLauncher
             library.WarmRasterizer();
             return library;
         });
+        var logoArt = StartSceneBuilder.PrepareArt();
         using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
         var log = logging.CreateLogger("PieFall.Desktop");
+        var made = Task.Run(() => MakeRuntime(logging, options.Debug, dataDir));
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             log.LogCritical(e.ExceptionObject as Exception, "Unhandled error; the game stops");
 
-        log.LogInformation("PieFall starting; data folder {DataDir}", dataDir);
+        // The first line of the log (its formatting takes a while the first time, so not on the main thread);
+        // every other line of the start-up waits for it.
+        var started = Task.Run(() => log.LogInformation("PieFall starting; data folder {DataDir}", dataDir));
+        var settings = started.ContinueWith(_ => GameSettings.Load(AppContext.BaseDirectory, dataDir, log), TaskScheduler.Default);
+        // The window's size is read from the saved game as it stands, before the store opens (which may set
+        // a damaged file aside); the window is made while the tables are checked and the store opened, and
+        // stays hidden until both are done. Faulty tables stop the game before anything of it is stored or shown.
+        var remembered = Task.Run(() => FilePreferenceStore.Peek(dataDir));
+        var opening = Task.Run(() =>
+        {
+            var read = tableRead.GetAwaiter().GetResult();
+            remembered.Wait();
+            started.Wait();
+            return Open(read, tablesDir, dataDir, logging, log, error);
+        });
         try
         {
-            var settings = Task.Run(() => GameSettings.Load(AppContext.BaseDirectory, dataDir, log));
-            // Faulty tables stop the game before anything of it is stored or shown.
-            var tables = SoundTables(tableRead.GetAwaiter().GetResult(), tablesDir, log, error);
-            if (tables == null) return GameCommandLine.Failure;
-            FilePreferenceStore store;
-            try
-            {
-                store = OpenStore(dataDir, tables, logging.CreateLogger("PieFall.Storage"));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.LogCritical("The saved game cannot be opened: {Reason}", e.Message);
-                error.WriteLine($"piefall: cannot use the saved game in '{dataDir}': {e.Message}");
-                return GameCommandLine.UsageError;
-            }
-            string? recovered = RecoverFromGenerations(store, dataDir, tables, log);
-            var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
-            runtime.Log.Enabled = options.Debug;
-            runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
-            runtime.Prefs = store;
-            runtime.DataFolder = dataDir;
-            GameContext.Use(runtime);
-            if (recovered != null) PrefsNotice.GenerationUsed = recovered;
-            GameSettings.Current = settings.GetAwaiter().GetResult();
-            GameScenes.RegisterAll(runtime);
-            string firstScene = options.Scene ?? GameScenes.Start;
-            if (!runtime.Scenes.IsRegistered(firstScene))
-            {
-                error.WriteLine($"piefall: there is no scene named '{firstScene}'.");
-                return GameCommandLine.UsageError;
-            }
-
-            using var host = new DesktopHost(runtime, new DesktopHostOptions
+            int refusal = GameCommandLine.Success;
+            FilePreferenceStore? store = null;
+            var hostOptions = new DesktopHostOptions
             {
                 WindowSize = options.WindowSize,
                 Fullscreen = options.Fullscreen,
                 Log = log,
-            });
-            runtime.UseFonts(fonts.GetAwaiter().GetResult());
-            host.Run(firstScene);
+                Remembered = () => remembered.GetAwaiter().GetResult(),
+            };
+            lock (OneWindow)
+            {
+                bool ran = window(() => made.GetAwaiter().GetResult(), hostOptions, runtime =>
+                {
+                    var opened = opening.GetAwaiter().GetResult();
+                    if (opened.Store == null)
+                    {
+                        refusal = opened.ExitCode;
+                        return null;
+                    }
+                    store = opened.Store;
+                    return Begin(runtime, opened, settings.GetAwaiter().GetResult(), options, error, fonts, logoArt, ref refusal);
+                });
+                if (!ran) return refusal;
+            }
             // The host saved before it stopped; a save that still did not reach the disk is not a clean exit.
-            if (store.HasPendingChanges)
+            if (store!.HasPendingChanges)
             {
                 log.LogCritical("PieFall stopped without saving the latest progress: {Reason}", store.WriteProblem ?? "not written");
                 error.WriteLine($"piefall: the latest progress could not be saved to {store.FilePath}: {store.WriteProblem ?? "not written"}");
@@ -132,9 +140,89 @@ public static class GameLauncher
         }
         catch (Exception e)
         {
+            // What the start-up refused (and has already reported) comes before whatever the window ran into meanwhile.
+            if (Refused(opening) is int code) return code;
             log.LogCritical(e, "The game stopped on an error");
             error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {logging.CurrentPath})");
             return GameCommandLine.Failure;
+        }
+    }
+
+    private static GameRuntime MakeRuntime(GameLogging logging, bool debug, string dataDir)
+    {
+        var runtime = new GameRuntime(logging.CreateLogger("PieFall"));
+        runtime.Log.Enabled = debug;
+        runtime.Log.MinimumLevelWhenDisabled = LogLevel.Error;
+        runtime.DataFolder = dataDir;
+        return runtime;
+    }
+
+    /// <summary>The game's window: the runtime is taken once the window's platform is up, so the two are made side by side.</summary>
+    private static bool RunDesktopWindow(Func<GameRuntime> runtime, DesktopHostOptions options, Func<GameRuntime, string?> prepare)
+    {
+        using var host = new DesktopHost(runtime, options);
+        return host.Run(() => prepare(host.Runtime));
+    }
+
+    // MonoGame drives one window per process.
+    private static readonly Lock OneWindow = new();
+
+    /// <summary>
+    /// Checks the tables and opens the saved game (off the main thread, while the window is made); a refusal
+    /// is reported here and comes back as its exit code, with no store.
+    /// </summary>
+    private static GameOpening Open(TableLoadResult tableRead, string tablesDir, string dataDir, GameLogging logging, ILogger log, TextWriter error)
+    {
+        var tables = SoundTables(tableRead, tablesDir, log, error);
+        if (tables == null) return new GameOpening(null, null, null, GameCommandLine.Failure);
+        FilePreferenceStore store;
+        try
+        {
+            store = OpenStore(dataDir, tables, logging.CreateLogger("PieFall.Storage"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogCritical("The saved game cannot be opened: {Reason}", e.Message);
+            error.WriteLine($"piefall: cannot use the saved game in '{dataDir}': {e.Message}");
+            return new GameOpening(tables, null, null, GameCommandLine.UsageError);
+        }
+        string? recovered = RecoverFromGenerations(store, dataDir, tables, log);
+        return new GameOpening(tables, store, recovered, GameCommandLine.Success);
+    }
+
+    /// <summary>Hands what was opened to the runtime, just before the window shows; the first scene, or null (with the exit code) to stop.</summary>
+    private static string? Begin(GameRuntime runtime, GameOpening opened, GameSettings settings, LaunchOptions options, TextWriter error,
+        Task<FontLibrary> fonts, Task<SpriteTexture> logoArt, ref int refusal)
+    {
+        GameScenes.RegisterAll(runtime, opened.Tables!);
+        string firstScene = options.Scene ?? GameScenes.Start;
+        if (!runtime.Scenes.IsRegistered(firstScene))
+        {
+            error.WriteLine($"piefall: there is no scene named '{firstScene}'.");
+            refusal = GameCommandLine.UsageError;
+            return null;
+        }
+        // The game's shared state is set only for a game that starts.
+        runtime.Prefs = opened.Store!;
+        GameContext.Use(runtime);
+        if (opened.Recovered != null) PrefsNotice.GenerationUsed = opened.Recovered;
+        GameSettings.Current = settings;
+        runtime.UseFonts(fonts.GetAwaiter().GetResult());
+        StartSceneBuilder.UsePreparedArt(runtime, logoArt.GetAwaiter().GetResult());
+        return firstScene;
+    }
+
+    /// <summary>The exit code of the start-up's refusal once it has finished, or null when it opened the game (or broke).</summary>
+    private static int? Refused(Task<GameOpening> opening)
+    {
+        try
+        {
+            var opened = opening.GetAwaiter().GetResult();
+            return opened.Store == null ? opened.ExitCode : null;
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 

@@ -98,6 +98,15 @@ public sealed class GameRuntime
 
     private FontLibrary? _fonts;
 
+    /// <summary>
+    /// Frames the host has put on screen so far (a headless host counts every frame it runs). A frame the
+    /// host holds back, such as the one that activates a scene, does not count.
+    /// </summary>
+    public long FramesShown { get; private set; }
+
+    /// <summary>Called by the host once a frame is on screen.</summary>
+    internal void NoteFrameShown() => FramesShown++;
+
     /// <summary>Frames per second the host aims for.</summary>
     public int TargetFrameRate { get; set; } = 30;
 

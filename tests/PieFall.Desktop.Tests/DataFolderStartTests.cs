@@ -43,10 +43,12 @@ public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
         }
 
         var err = new StringWriter();
+        var window = new RecordingWindow();
 
-        int code = GameLauncher.Run(new LaunchOptions(dir, null, false, false), err);
+        int code = GameLauncher.Run(new LaunchOptions(dir, null, false, false), err, GameTables.DefaultDataDir, window.Run);
 
         Assert.Equal(GameCommandLine.UsageError, code);
+        Assert.False(window.Shown);
         Assert.StartsWith("piefall: cannot ", err.ToString());
         Assert.Contains(dir, err.ToString());
     }

@@ -34,9 +34,12 @@ public sealed class GameLauncherTests : IDisposable
         string data = Path.Combine(_root, "data");
         var err = new StringWriter();
 
-        int code = GameLauncher.Run(new LaunchOptions(data, null, false, false), err, tables);
+        var window = new RecordingWindow();
+
+        int code = GameLauncher.Run(new LaunchOptions(data, null, false, false), err, tables, window.Run);
 
         Assert.Equal(1, code);
+        Assert.False(window.Shown);
         string message = err.ToString();
         Assert.StartsWith("piefall: the game tables are faulty: Data_Level.csv:3:Nextlevelcost:", message);
         Assert.Contains("76Q?", message);
@@ -46,6 +49,24 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Contains("Data_Level.csv:3:Nextlevelcost:", log);
         // Nothing of the game started: the data folder holds the log and the folder's lock, no preference store.
         Assert.Equal([GameLauncher.LogFolderName, DataFolderLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void AnUnknownScene_IsRefusedAfterTheStoreOpened_AndTheWindowNeverShows()
+    {
+        string data = Path.Combine(_root, "data");
+        var err = new StringWriter();
+        var window = new RecordingWindow();
+
+        int code = GameLauncher.Run(new LaunchOptions(data, null, false, false, "NoSuchScene"), err, GameTables.DefaultDataDir, window.Run);
+
+        Assert.Equal(GameCommandLine.UsageError, code);
+        Assert.True(window.Made);
+        Assert.False(window.Shown);
+        Assert.Equal("piefall: there is no scene named 'NoSuchScene'.", err.ToString().Trim());
+        // The window's start-up ends after the tables were checked and the store opened.
+        string log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(data, GameLauncher.LogFolderName))));
+        Assert.True(log.IndexOf("tables,", StringComparison.Ordinal) < log.IndexOf("No preference file in", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -69,6 +69,21 @@ public sealed class GameLoggingTests : IDisposable
     }
 
     [Fact]
+    public void ALineLoggedWhileTheLogIsSetUp_ReachesTheFile_WithoutWaitingForALaterLine()
+    {
+        using var logging = Open();
+        logging.CreateLogger("PieFall.Early").LogInformation("the only line");
+        string text = "";
+        for (var deadline = DateTime.UtcNow.AddSeconds(30); DateTime.UtcNow < deadline && !text.Contains("the only line"); Thread.Sleep(50))
+        {
+            if (!File.Exists(Today)) continue;
+            using var file = new FileStream(Today, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            text = new StreamReader(file).ReadToEnd();
+        }
+        Assert.Contains("INF PieFall.Early: the only line", text);
+    }
+
+    [Fact]
     public void ALineRepeatedWithinASecond_IsWrittenOnce_ThenWithItsCount()
     {
         using (var logging = Open())

@@ -43,6 +43,10 @@ public sealed class GameLogging : IDisposable
         // Set up beside the rest of the start-up (it takes a while the first time); lines logged
         // meanwhile are held and written first, in their order.
         _pipeline = Task.Run(() => Build(debug, console, clock, dayFileLimit));
+        // The lines held meanwhile are written as soon as the log is up, there and then: the first line's
+        // cost (the file opened, the formatting warmed) falls on the log's own thread, not on the next caller's.
+        _pipeline.ContinueWith(t => WriteHeld(t.Result.Collapsing), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     private (Serilog.Core.Logger, RepeatCollapsingLoggerProvider) Build(bool debug, TextWriter console, Func<TimeSpan>? clock, long? dayFileLimit)

@@ -13,6 +13,8 @@ namespace PieFall.Engine;
 /// Minimising pauses the game clock, restoring resumes it; losing focus only tells the game.
 /// Closing the window, SIGTERM and SIGINT end the loop on the main thread; then the quit handlers run
 /// and the preference store is written. The windowed size is remembered in the store.
+/// The window stays hidden until the game is ready to draw into it: <see cref="Run(Func{string?})"/> makes the
+/// window and its graphics device first and lets the caller finish its own start-up meanwhile.
 /// </summary>
 public sealed class DesktopHost : Game
 {
@@ -22,7 +24,9 @@ public sealed class DesktopHost : Game
     private readonly SdlWindow _sdl = new();
     private readonly List<PosixSignalRegistration> _signals = new();
     private SpriteBatch? _batch;
-    private string? _firstScene;
+    private Func<string?>? _prepare;
+    private bool _refused;
+    private bool _decoderWarmed;
     private volatile bool _signalled;
     private bool _shutDown;
     private bool _resizing;
@@ -30,10 +34,8 @@ public sealed class DesktopHost : Game
     private bool? _screenSaverAllowed;
     private int _frameRate;
     private Point _windowedSize;
-    private MouseState _lastMouse;
-    private bool _mouseSeen;
+    private DesktopMouse? _mouse;
     private bool _mouseEvents;
-    private bool _leftHeld;
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
     private const int GarbageCollectFrames = 1800;
@@ -41,10 +43,21 @@ public sealed class DesktopHost : Game
     private Scene? _activeScene;
     private double _activeSince;
 
-    /// <summary>Prepares the window; set <see cref="GameRuntime.Prefs"/> first, it holds the remembered window size.</summary>
-    public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
+    /// <summary>
+    /// Prepares the window (not shown yet). The remembered window size comes from <see cref="DesktopHostOptions.Remembered"/>,
+    /// else from <see cref="GameRuntime.Prefs"/>.
+    /// </summary>
+    public DesktopHost(GameRuntime runtime, DesktopHostOptions options) : this(() => runtime, options)
     {
-        _runtime = runtime;
+    }
+
+    /// <summary>
+    /// As <see cref="DesktopHost(GameRuntime, DesktopHostOptions)"/>, with the runtime asked for once the window's
+    /// platform is up: a start-up can make the runtime meanwhile on another thread.
+    /// </summary>
+    public DesktopHost(Func<GameRuntime> runtime, DesktopHostOptions options)
+    {
+        _runtime = runtime();
         _log = options.Log ?? NullLogger.Instance;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -52,7 +65,7 @@ public sealed class DesktopHost : Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
-        _windowedSize = options.WindowSize ?? RememberedSize() ?? DesktopHostOptions.DefaultWindowSize;
+        _windowedSize = options.WindowSize ?? RememberedSize(options.Remembered?.Invoke() ?? _runtime.Prefs) ?? DesktopHostOptions.DefaultWindowSize;
         _graphics.PreferredBackBufferWidth = _windowedSize.X;
         _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         _graphics.IsFullScreen = options.Fullscreen;
@@ -74,9 +87,18 @@ public sealed class DesktopHost : Game
     public GameRuntime Runtime => _runtime;
 
     /// <summary>Opens the window, shows <paramref name="firstScene"/> and runs until the game ends.</summary>
-    public void Run(string firstScene)
+    public void Run(string firstScene) => Run(() => firstScene);
+
+    /// <summary>
+    /// Makes the window and its graphics device, still hidden, then calls <paramref name="prepare"/> on this
+    /// thread: it finishes whatever the game needs before its first frame and names the first scene, or
+    /// returns null when the game must not start. Then the window shows and the game runs until it ends.
+    /// Returns false when <paramref name="prepare"/> refused: the window was never shown, nothing was drawn,
+    /// and the runtime was not shut down (it never ran).
+    /// </summary>
+    public bool Run(Func<string?> prepare)
     {
-        _firstScene = firstScene;
+        _prepare = prepare;
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
             try { _signals.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
@@ -85,6 +107,11 @@ public sealed class DesktopHost : Game
         try
         {
             Run();
+            return true;
+        }
+        catch (OperationCanceledException) when (_refused)
+        {
+            return false;
         }
         finally
         {
@@ -98,8 +125,23 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        // The window exists but is hidden until the loop starts; the caller's start-up ends here.
+        string? firstScene = null;
+        if (_prepare != null)
+        {
+            // Until the caller is ready nothing of the game has run: no quit handlers, nothing to save.
+            _shutDown = true;
+            firstScene = _prepare();
+            if (firstScene == null)
+            {
+                _refused = true;
+                throw new OperationCanceledException("The game did not start.");
+            }
+            _shutDown = false;
+        }
         if (!_sdl.IsAvailable) _log.LogWarning("SDL window state is unavailable; minimising will not pause the game");
-        _mouseEvents = _sdl.WatchMouse(OnMouse);
+        _mouse = new DesktopMouse(_runtime, Window, () => IsActive, _log);
+        _mouseEvents = _sdl.WatchMouse(_mouse.OnEvent);
         if (!_mouseEvents) _log.LogWarning("SDL mouse events are unavailable; the mouse is polled once a frame");
         string driver = _sdl.VideoDriver;
         _log.LogInformation("Window {Width}x{Height}{Mode} ({Driver}), virtual screen {VW}x{VH}, {Fps} fps",
@@ -107,7 +149,7 @@ public sealed class DesktopHost : Game
             _runtime.Screen.Width, _runtime.Screen.Height, _frameRate);
         if (driver is "offscreen" or "dummy")
             _log.LogWarning("No display was found (SDL video driver '{Driver}'): the window cannot be seen. Is DISPLAY or WAYLAND_DISPLAY set?", driver);
-        if (_firstScene != null) _runtime.Scenes.LoadScene(_firstScene);
+        if (firstScene != null) _runtime.Scenes.LoadScene(firstScene);
     }
 
     protected override void LoadContent()
@@ -129,6 +171,7 @@ public sealed class DesktopHost : Game
         }
 
         _frames.BeginWork();
+        if (!_decoderWarmed && _runtime.FramesShown > 0) WarmPictureDecoder();
         ApplyFrameRate();
         ApplyScreenSaver();
         bool minimized = _sdl.IsMinimized(Window.Handle);
@@ -138,7 +181,7 @@ public sealed class DesktopHost : Game
             _runtime.SetPaused(minimized);
             _runtime.Prefs.EndFrame();
         }
-        if (!_mouseEvents && !_runtime.IsPaused) PollMouse();
+        if (!_mouseEvents && !_runtime.IsPaused) _mouse?.Poll();
 
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _activeScene))
@@ -149,8 +192,13 @@ public sealed class DesktopHost : Game
         _runtime.Prefs.EndFrame();
         if (_runtime.QuitRequested) Exit();
         // A scene activated at the end of this frame starts in the next one: until then the window keeps
-        // the previous picture instead of showing the new scene half-built.
-        else if (_runtime.Scenes.ActivatedThisFrame) SuppressDraw();
+        // the previous picture instead of showing the new scene half-built. That next frame follows at once
+        // rather than a whole frame's time later (the fixed step resumes once it is drawn).
+        else if (_runtime.Scenes.ActivatedThisFrame)
+        {
+            SuppressDraw();
+            IsFixedTimeStep = false;
+        }
     }
 
     protected override void Draw(GameTime gameTime)
@@ -171,6 +219,8 @@ public sealed class DesktopHost : Game
                 _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
         }
         base.Draw(gameTime);
+        IsFixedTimeStep = true;
+        _runtime.NoteFrameShown();
         _frames.EndFrame();
         NoteSceneDrawn();
         CollectFrameGarbage();
@@ -218,7 +268,7 @@ public sealed class DesktopHost : Game
         base.OnDeactivated(sender, args);
         _log.LogDebug("Window lost focus");
         _runtime.SetFocused(false);
-        _mouseSeen = false; // the polled button state may change where we cannot see it
+        _mouse?.Forget(); // the polled button state may change where we cannot see it
         _runtime.Prefs.EndFrame();
     }
 
@@ -309,75 +359,17 @@ public sealed class DesktopHost : Game
         finally { _resizing = false; }
     }
 
-    private void OnMouse(SdlMouseEvent e)
+    // The first picture a run decodes pays for compiling the decoder (some 25 ms). A tiny one decoded once
+    // the first scene is on screen keeps that out of the next scene's first frame.
+    private void WarmPictureDecoder()
     {
-        try
-        {
-            var bounds = Window.ClientBounds;
-            var pos = _runtime.Screen.WindowToScreen(new Vector2(e.X, e.Y), bounds.Width, bounds.Height);
-            var input = _runtime.Input;
-            switch (e.Kind)
-            {
-                case SdlMouseEventKind.Move:
-                    if (_leftHeld || IsActive) input.InjectPointer(PointerPhase.Move, pos);
-                    break;
-                case SdlMouseEventKind.LeftDown:
-                    _leftHeld = true;
-                    input.InjectPointer(PointerPhase.Down, pos);
-                    _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, e.X, e.Y);
-                    break;
-                case SdlMouseEventKind.LeftUp:
-                    if (!_leftHeld) break;
-                    _leftHeld = false;
-                    input.InjectPointer(PointerPhase.Up, pos);
-                    _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
-                    break;
-                case SdlMouseEventKind.Wheel:
-                    input.InjectScroll(pos, e.Notches);
-                    break;
-            }
-        }
-        catch (Exception ex)
-        {
-            _log.LogError(ex, "Handling a mouse event failed");
-        }
-    }
-
-    // Fallback where SDL's events cannot be watched: one look at the mouse per frame.
-    private void PollMouse()
-    {
-        var state = Mouse.GetState(Window);
-        var bounds = Window.ClientBounds;
-        var pos = _runtime.Screen.WindowToScreen(new Vector2(state.X, state.Y), bounds.Width, bounds.Height);
-        var input = _runtime.Input;
-        if (!_mouseSeen)
-        {
-            // First look after start or focus change: take the wheel as it is, and a held button as not new.
-            _mouseSeen = true;
-            if (_lastMouse.LeftButton == ButtonState.Pressed && state.LeftButton == ButtonState.Released)
-                input.InjectPointer(PointerPhase.Up, pos);
-            _lastMouse = state;
-            return;
-        }
-
-        bool wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
-        bool isDown = state.LeftButton == ButtonState.Pressed;
-        bool moved = state.X != _lastMouse.X || state.Y != _lastMouse.Y;
-        if (moved && (wasDown || IsActive)) input.InjectPointer(PointerPhase.Move, pos);
-        if (isDown && !wasDown && IsActive)
-        {
-            input.InjectPointer(PointerPhase.Down, pos);
-            _log.LogDebug("Pointer down at {X:0},{Y:0} (window {WX},{WY})", pos.X, pos.Y, state.X, state.Y);
-        }
-        else if (!isDown && wasDown)
-        {
-            input.InjectPointer(PointerPhase.Up, pos);
-            _log.LogDebug("Pointer up at {X:0},{Y:0}", pos.X, pos.Y);
-        }
-
-        int wheel = state.ScrollWheelValue - _lastMouse.ScrollWheelValue;
-        if (wheel != 0 && IsActive) input.InjectScroll(pos, wheel / 120f);
-        _lastMouse = state;
+        _decoderWarmed = true;
+        var pixels = new Color[8 * 8];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color(i * 4, 255 - i * 4, i);
+        using var png = new MemoryStream();
+        PngWriter.WriteRgb(png, 8, 8, pixels);
+        png.Position = 0;
+        Texture2D.FromStream(GraphicsDevice, png, DefaultColorProcessors.PremultiplyAlpha).Dispose();
     }
 
     private void ApplyFrameRate()
@@ -396,9 +388,9 @@ public sealed class DesktopHost : Game
         _sdl.SetScreenSaverAllowed(allowed);
     }
 
-    private Point? RememberedSize()
+    private static Point? RememberedSize(IPreferenceReader prefs)
     {
-        var size = WindowSizePrefs.Load(_runtime.Prefs);
+        var size = WindowSizePrefs.Load(prefs);
         if (size is not { } s) return null;
         // A size remembered on a larger display is cut down to this one.
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;

@@ -17,6 +17,13 @@ public sealed class DesktopHostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// The stored preferences as read before the store opened, for the remembered window size (a start-up
+    /// that makes the window while the store is still being checked), asked for once the window's platform
+    /// is up; null, or a null answer: the runtime's store.
+    /// </summary>
+    public Func<IPreferenceReader?>? Remembered { get; init; }
+
     public string Title { get; init; } = "PieFall";
 
     /// <summary>Log of the host itself (window, signals, shutdown); never switched off by the game.</summary>

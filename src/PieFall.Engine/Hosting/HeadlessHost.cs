@@ -64,6 +64,7 @@ public sealed class HeadlessHost
         {
             Runtime.Step(FixedStep);
             if (DrawFrames) Runtime.Rendering.BuildDrawList();
+            Runtime.NoteFrameShown();
             Frames++;
             Runtime.Prefs.EndFrame();
             if (Runtime.QuitRequested) Shutdown();

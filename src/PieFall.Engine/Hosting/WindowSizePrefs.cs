@@ -9,7 +9,7 @@ internal static class WindowSizePrefs
     public const string WidthKey = "window.width";
     public const string HeightKey = "window.height";
 
-    public static Point? Load(IPreferenceStore prefs)
+    public static Point? Load(IPreferenceReader prefs)
     {
         int width = prefs.GetInt(WidthKey), height = prefs.GetInt(HeightKey);
         return IsValid(width, height) ? new Point(width, height) : null;

@@ -24,6 +24,7 @@ public sealed class RenderSystem
     private readonly ScreenCapture _capture;
     private readonly SpriteBatchDrawer _drawer = new();
     private readonly StillLayerCache _still = new();
+    private readonly RepaintCache _repaint = new();
     private long _nextSequence;
 
     internal RenderSystem(GameRuntime runtime)
@@ -116,25 +117,26 @@ public sealed class RenderSystem
     {
         BuildDrawList();
         var commands = _list.Commands;
-        if (CacheStillPart)
-        {
-            _still.Prepare(batch, commands, screenToTarget, _drawer);
-            _still.Draw(batch, commands, screenToTarget, _drawer);
-        }
+        if (CacheStillPart) _repaint.Draw(batch, commands, screenToTarget, _drawer, _still);
         else _drawer.Draw(batch, commands, screenToTarget);
         // After the frame, so the first one shows as soon as its own glyphs are in.
         if (_runtime.HasFonts) _runtime.Fonts.WarmStep(batch.GraphicsDevice);
     }
 
     /// <summary>
-    /// Whether <see cref="Draw"/> keeps the still part at the start of the frame in a layer of the target's
-    /// size and draws it from there (hosts that draw into a window of their own).
+    /// Whether <see cref="Draw"/> keeps the last frame and repaints only what changed while little does, and
+    /// otherwise keeps the still part at the start of the frame in a layer of the target's size and draws it
+    /// from there (hosts that draw into a window of their own).
     /// </summary>
     public bool CacheStillPart { get; set; }
 
     /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
-    public string StillPartReport => _still.Frames == 0 ? "still layers unused"
-        : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them";
+    public string StillPartReport => (_still.Frames == 0 ? $"{_list.Count} commands in the last frame; still layers unused"
+        : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them")
+        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole into the kept frame, {_repaint.Bypassed} without it";
+
+    private double RepaintedShare => _repaint.Repainted == 0 || _repaint.FramePixels == 0 ? 0
+        : 100.0 * _repaint.RepaintedPixels / _repaint.Repainted / _repaint.FramePixels;
 
     /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
     internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);

@@ -20,7 +20,11 @@ internal sealed class SpriteBatchDrawer
 
     public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget) => Draw(batch, list.Commands, screenToTarget);
 
-    public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget)
+    /// <summary>
+    /// Draws <paramref name="commands"/> in order; a non-empty <paramref name="limit"/> (viewport pixels) keeps
+    /// every command inside it, with the scissor test.
+    /// </summary>
+    public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, Rectangle limit = default)
     {
         var device = batch.GraphicsDevice;
         if (_white == null || _white.IsDisposed || _white.GraphicsDevice != device)
@@ -32,8 +36,12 @@ internal sealed class SpriteBatchDrawer
         if (_frame % IdleFrames == 0) ReleaseIdle();
         var previousScissor = device.ScissorRectangle;
         float targetScale = MathF.Sqrt(screenToTarget.M11 * screenToTarget.M11 + screenToTarget.M12 * screenToTarget.M12);
+        var viewport = device.Viewport.Bounds;
+        var bound = limit.IsEmpty ? Rectangle.Empty
+            : Rectangle.Intersect(new Rectangle(limit.X + viewport.X, limit.Y + viewport.Y, limit.Width, limit.Height), viewport);
         var clip = Rectangle.Empty;
-        Begin(batch, screenToTarget, clipped: false);
+        if (!limit.IsEmpty) device.ScissorRectangle = bound;
+        Begin(batch, screenToTarget, clipped: !limit.IsEmpty);
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -41,8 +49,13 @@ internal sealed class SpriteBatchDrawer
             {
                 batch.End();
                 clip = cmd.Clip;
-                if (!clip.IsEmpty) device.ScissorRectangle = ToTarget(clip, screenToTarget, device.Viewport.Bounds);
-                Begin(batch, screenToTarget, clipped: !clip.IsEmpty);
+                if (!clip.IsEmpty)
+                {
+                    var scissor = ToTarget(clip, screenToTarget, viewport);
+                    device.ScissorRectangle = limit.IsEmpty ? scissor : Rectangle.Intersect(scissor, bound);
+                }
+                else if (!limit.IsEmpty) device.ScissorRectangle = bound;
+                Begin(batch, screenToTarget, clipped: !clip.IsEmpty || !limit.IsEmpty);
             }
             var c = cmd.Color;
             var tint = Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);

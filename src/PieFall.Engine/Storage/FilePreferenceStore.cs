@@ -142,6 +142,29 @@ public sealed class FilePreferenceStore : PreferenceStore
         return store;
     }
 
+    /// <summary>
+    /// The values stored in <paramref name="folder"/> as they stand, without the caller's check and without
+    /// changing a file: the preference file's, else the backup's, null when neither reads. For what a start-up
+    /// needs before the store opens (the window size); the game's values come from <see cref="Open"/>.
+    /// </summary>
+    public static IPreferenceReader? Peek(string folder)
+    {
+        string primary = Path.Combine(Path.GetFullPath(folder), FileName);
+        foreach (string path in new[] { primary, primary + BackupSuffix })
+        {
+            try
+            {
+                if (File.Exists(path) && PreferenceFileFormat.TryParse(File.ReadAllBytes(path), out var entries, out _))
+                    return new PreferenceSnapshot(entries);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable here: opening the store reports it.
+            }
+        }
+        return null;
+    }
+
     private protected override string? TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         byte[] bytes = PreferenceFileFormat.Serialize(entries);

@@ -19,4 +19,11 @@ public static class GameScenes
         runtime.Scenes.Register(Main, MainSceneBuilder.Build);
         runtime.Scenes.Register(UiCheck, UiCheckSceneBuilder.Build);
     }
+
+    /// <summary>As <see cref="RegisterAll(GameRuntime)"/>, with the main scene built from tables already read and checked.</summary>
+    public static void RegisterAll(GameRuntime runtime, GameTables tables)
+    {
+        RegisterAll(runtime);
+        runtime.Scenes.Register(Main, rt => MainSceneBuilder.Build(rt, new MainSceneOptions { Shell = new ShellSceneOptions(), Tables = tables }));
+    }
 }

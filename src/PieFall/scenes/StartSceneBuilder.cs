@@ -102,18 +102,35 @@ public static class StartSceneBuilder
     private static Vector2 ToWorld(GameRuntime runtime, Vector2 screen) =>
         new((screen.X - runtime.Screen.Width / 2f) / PixelsPerUnit, (runtime.Screen.Height / 2f - screen.Y) / PixelsPerUnit);
 
-    /// <summary>The pie, drawn once into a texture at its on-screen size: filling, crust ring, soft edges.</summary>
+    private const string PieName = "generated/start-pie";
+
+    /// <summary>
+    /// Draws the logo's pie off the main thread (a start-up hands it to <see cref="UsePreparedArt"/> before
+    /// the scene is built, so that building the logo does not wait for it).
+    /// </summary>
+    public static Task<SpriteTexture> PrepareArt() => Task.Run(DrawPie);
+
+    /// <summary>Gives the runtime the pie of <see cref="PrepareArt"/>, unless it already has one.</summary>
+    public static void UsePreparedArt(GameRuntime runtime, SpriteTexture pie)
+    {
+        if (!runtime.Assets.TryLoadTexture(PieName, out _)) runtime.Assets.Add(PieName, pie);
+    }
+
     private static Sprite PieSprite(GameRuntime runtime)
     {
-        const string name = "generated/start-pie";
-        if (!runtime.Assets.TryLoadTexture(name, out var texture))
+        if (!runtime.Assets.TryLoadTexture(PieName, out var texture))
         {
-            // Painted here, while the scene is built; only the GPU copy stays once it is made.
-            texture = SpriteTexture.FromPainter(name, PieDiameter, PieDiameter, PaintPie, paintNow: true);
-            runtime.Assets.Add(name, texture);
+            texture = DrawPie();
+            runtime.Assets.Add(PieName, texture);
         }
-        return new Sprite(texture, pixelsPerUnit: PixelsPerUnit, name: name);
+        return new Sprite(texture, pixelsPerUnit: PixelsPerUnit, name: PieName);
     }
+
+    /// <summary>
+    /// The pie, drawn into a texture at its on-screen size: filling, crust ring, soft edges. It is painted
+    /// now; its pixels stay only until the GPU copy is made (and are painted again should that copy go).
+    /// </summary>
+    private static SpriteTexture DrawPie() => SpriteTexture.FromPainter(PieName, PieDiameter, PieDiameter, PaintPie, paintNow: true);
 
     private static Color[] PaintPie()
     {

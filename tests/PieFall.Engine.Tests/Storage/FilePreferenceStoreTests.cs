@@ -268,6 +268,35 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(report.SetAsidePaths[0]));
     }
 
+    [Theory]
+    [InlineData("saved", 7)]
+    [InlineData("file damaged, backup read", 3)]
+    [InlineData("both damaged", null)]
+    [InlineData("nothing saved", null)]
+    public void Peek_ReadsTheFileElseTheBackup_WithoutTheCheckAndWithoutChangingAFile(string state, int? expected)
+    {
+        if (state != "nothing saved")
+        {
+            var store = FilePreferenceStore.Open(_folder.Path);
+            store.SetInt("window.width", 3);
+            store.Save();
+            store.SetInt("window.width", 7);
+            store.Save();
+        }
+        if (state == "file damaged, backup read") File.WriteAllBytes(Primary, [0x00, 0xFF]);
+        if (state == "both damaged")
+        {
+            File.WriteAllBytes(Primary, [0x00, 0xFF]);
+            File.WriteAllBytes(Backup, []);
+        }
+        var before = _folder.FileNames().Select(n => (n, Convert.ToHexString(File.ReadAllBytes(_folder.File(n))))).ToArray();
+
+        var peeked = FilePreferenceStore.Peek(_folder.Path);
+
+        Assert.Equal(expected, peeked?.GetInt("window.width"));
+        Assert.Equal(before, _folder.FileNames().Select(n => (n, Convert.ToHexString(File.ReadAllBytes(_folder.File(n))))).ToArray());
+    }
+
     [Fact]
     public void Open_PreferenceFileNameTakenByAFolder_IsRefused()
     {

@@ -54,6 +54,8 @@ public sealed class StartControllerTests : IDisposable
         Register(StartController.Logo);
         _host.Start(GameScenes.Start);
         _host.Step();
+        Assert.False(GameManagerPie.HasInstance); // the logo's first frame goes out before anything else is built
+        _host.Step();
         Assert.Equal(GameScenes.Start, _rt.Scenes.ActiveScene.Name);
         Assert.True(GameManagerPie.HasInstance); // built behind the logo, not yet shown
         Assert.Equal(0, GameStarts);

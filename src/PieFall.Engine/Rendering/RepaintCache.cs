@@ -1,0 +1,147 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Keeps the last frame as drawn in a framebuffer of the window's size (<see cref="GlFrameBlit"/>) and, while
+/// little of the screen changes, repaints only the damaged boxes <see cref="RepaintTracker"/> finds — each from
+/// the commands that touch it, kept inside it by the scissor test — then copies the framebuffer into the
+/// window. While much of the screen changes frame after frame (a board full of moving pieces), or where the
+/// framebuffer cannot be had, it steps aside and the frame is drawn whole through the still layers, as it
+/// would be without it. The picture is the same either way.
+/// </summary>
+internal sealed class RepaintCache : IDisposable
+{
+    /// <summary>Above this share of the screen damaged, repainting boxes stops paying for the copy.</summary>
+    internal const float MaxDamagedShare = 0.35f;
+
+    /// <summary>Frames in a row on the other side of the share before the cache switches between repainting and stepping aside.</summary>
+    internal const int SwitchFrames = 3;
+
+    /// <summary>
+    /// After this many large frames in a row the frames are compared only two in every <see cref="ProbeEvery"/>,
+    /// so a board that keeps changing much does not pay for the comparison each frame.
+    /// </summary>
+    internal const int ProbeAfter = 30;
+    internal const int ProbeEvery = 8;
+
+    private readonly RepaintTracker _tracker = new();
+    private GlFrameBlit? _frame;
+    private bool _unavailable;
+    private bool _frameValid;
+    private int _smallFor;
+    private int _largeFor;
+    private long _frames;
+    private DrawCommand[] _scratch = new DrawCommand[256];
+
+    /// <summary>Frames drawn by repainting boxes, drawn whole into the kept frame, and drawn whole without it.</summary>
+    public int Repainted { get; private set; }
+    public int MadeWhole { get; private set; }
+    public int Bypassed { get; private set; }
+
+    /// <summary>Damaged pixels summed over the repainted frames, and the viewport's pixels a frame.</summary>
+    public long RepaintedPixels { get; private set; }
+    public long FramePixels { get; private set; }
+
+    /// <summary>
+    /// Draws the frame into the current viewport (the letterbox of the back buffer); the window's own framebuffer
+    /// must be the one bound.
+    /// </summary>
+    public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
+        StillLayerCache still)
+    {
+        var device = batch.GraphicsDevice;
+        var viewport = device.Viewport;
+        FramePixels = (long)viewport.Width * viewport.Height;
+        bool small = false;
+        if (_largeFor < ProbeAfter || _frames++ % ProbeEvery < 2)
+        {
+            _tracker.Next(commands, screenToTarget, new Point(viewport.Width, viewport.Height));
+            small = !_tracker.Everything && _tracker.DamagedPixels <= MaxDamagedShare * FramePixels;
+        }
+        else _tracker.Forget();
+        _smallFor = small ? _smallFor + 1 : 0;
+        _largeFor = small ? 0 : _largeFor + 1;
+        var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        bool usable = _frameValid && _frame != null && _frame.Size == window;
+
+        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames || !Ready(window))
+        {
+            // Much changes: the frame is drawn whole where it is shown, and the kept one is out of date.
+            _frameValid = false;
+            Bypassed++;
+            still.Prepare(batch, commands, screenToTarget, drawer);
+            still.Draw(batch, commands, screenToTarget, drawer);
+            return;
+        }
+
+        _frame!.Bind();
+        if (!usable || !small)
+        {
+            device.Viewport = new Viewport(0, 0, window.X, window.Y);
+            device.Clear(Color.Black); // the letterbox's bars too: the whole framebuffer is copied
+            device.Viewport = viewport;
+            drawer.Draw(batch, commands, screenToTarget);
+            _frameValid = true;
+            MadeWhole++;
+        }
+        else
+        {
+            RepaintBoxes(batch, commands, screenToTarget, drawer);
+            Repainted++;
+            RepaintedPixels += _tracker.DamagedPixels;
+        }
+        _frame.ShowInWindow();
+    }
+
+    public void Dispose()
+    {
+        _frame?.Dispose();
+        _frame = null;
+        _frameValid = false;
+    }
+
+    /// <summary>Whether the framebuffer is there at the window's size, made now if needed.</summary>
+    private bool Ready(Point window)
+    {
+        if (_unavailable) return false;
+        _frame ??= new GlFrameBlit();
+        if (!_frame.IsAvailable)
+        {
+            _unavailable = true;
+            return false;
+        }
+        if (_frame.Size == window) return true;
+        _frameValid = false;
+        if (_frame.Make(window)) return true;
+        _unavailable = true;
+        return false;
+    }
+
+    /// <summary>Each damaged box anew: black, then every command that touches it in order, inside the box.</summary>
+    private void RepaintBoxes(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer)
+    {
+        var targetToScreen = Matrix.Invert(screenToTarget);
+        var bounds = _tracker.Bounds;
+        if (_scratch.Length < commands.Length + 1) _scratch = new DrawCommand[Math.Max(commands.Length + 1, _scratch.Length * 2)];
+        foreach (var box in _tracker.Boxes)
+        {
+            // The black underlay stands for the cleared window under the frame's first command.
+            var a = Vector2.Transform(new Vector2(box.Left, box.Top), targetToScreen);
+            var b = Vector2.Transform(new Vector2(box.Right, box.Bottom), targetToScreen);
+            _scratch[0] = new DrawCommand
+            {
+                Kind = DrawKind.Sprite,
+                Source = new Rectangle(0, 0, 1, 1),
+                Position = Vector2.Min(a, b) - Vector2.One,
+                Size = Vector2.Max(a, b) - Vector2.Min(a, b) + new Vector2(2f),
+                Color = Color.Black,
+            };
+            int count = 1;
+            for (int i = 0; i < commands.Length; i++)
+                if (bounds[i].Intersects(box)) _scratch[count++] = commands[i];
+            drawer.Draw(batch, _scratch.AsSpan(0, count), screenToTarget, box);
+            Array.Clear(_scratch, 0, count);
+        }
+    }
+}
