@@ -82,6 +82,7 @@ public sealed class DesktopHost : Game
         _runtime.Clipboard = new SdlClipboard();
         _runtime.Rendering.Capture.IsAvailable = true;
         _runtime.Rendering.CacheStillPart = true;
+        _runtime.Rendering.DrawsPictures = true;
     }
 
     public GameRuntime Runtime => _runtime;

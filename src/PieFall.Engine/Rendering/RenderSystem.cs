@@ -130,6 +130,18 @@ public sealed class RenderSystem
     /// </summary>
     public bool CacheStillPart { get; set; }
 
+    /// <summary>Whether pictures are drawn on a device (set by a window's host): only then is decoding ahead worth its work.</summary>
+    public bool DrawsPictures { get; set; }
+
+    /// <summary>
+    /// Lets a scene being prepared ahead of its first frame start decoding a large picture on a worker
+    /// thread, so that frame only uploads it. Does nothing where no picture is ever drawn.
+    /// </summary>
+    public void DecodeAhead(SpriteTexture texture)
+    {
+        if (DrawsPictures) texture.DecodeAhead();
+    }
+
     /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
     public string StillPartReport => (_still.Frames == 0 ? $"{_list.Count} commands in the last frame; still layers unused"
         : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them")

@@ -15,6 +15,7 @@ public sealed class SpriteTexture : IDisposable
     private readonly Color[]? _pixels;
     private readonly Func<Color[]>? _paint;
     private Color[]? _painted;
+    private Task<byte[]>? _decoding;
     private Texture2D? _texture;
     private Texture2D? _greyTexture;
     // The largest size drawn at (target pixels per texel) while the GPU copy lived, and in its previous life.
@@ -143,14 +144,19 @@ public sealed class SpriteTexture : IDisposable
             t = new Texture2D(device, Width, Height);
             t.SetData(pixels);
         }
+        else if (TakeDecoded() is { } decoded)
+        {
+            bool halve = WouldHalve;
+            t = halve ? new Texture2D(device, Width / 2, Height / 2) : new Texture2D(device, Width, Height);
+            t.SetData(halve ? TexelHalving.Halve(decoded, Width, Height) : decoded);
+            UploadDivisor = halve ? 2 : 1;
+            ResidentMemory.NoteDecoded((long)Width * Height * 4);
+        }
         else if (WouldHalve)
         {
             // Drawn only at half size or less before: the copy is made at half size (a quarter of the memory).
-            using var stream = File.OpenRead(_path!);
-            var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            DefaultColorProcessors.PremultiplyAlpha(image.Data);
             t = new Texture2D(device, Width / 2, Height / 2);
-            t.SetData(TexelHalving.Halve(image.Data, Width, Height));
+            t.SetData(TexelHalving.Halve(DecodeFile(_path!), Width, Height));
             UploadDivisor = 2;
             ResidentMemory.NoteDecoded((long)Width * Height * 4);
         }
@@ -165,6 +171,41 @@ public sealed class SpriteTexture : IDisposable
         _texture = t;
         _copyTooSmall = false;
         return t;
+    }
+
+    /// <summary>
+    /// Starts decoding the picture's file on a worker thread, so that its first draw only uploads it: a
+    /// scene prepared ahead calls this for its large pictures. The decoded pixels are let go at that upload.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (_path == null || _decoding != null || IsUploaded) return;
+        var path = _path;
+        _decoding = Task.Run(() => DecodeFile(path));
+    }
+
+    private byte[]? TakeDecoded()
+    {
+        var decoding = _decoding;
+        _decoding = null;
+        if (decoding == null || _path == null) return null;
+        try
+        {
+            var data = decoding.GetAwaiter().GetResult();
+            return data.Length == Width * Height * 4 ? data : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            return null; // read again on this thread, where a real fault is reported as it would be without the head start
+        }
+    }
+
+    private static byte[] DecodeFile(string path)
+    {
+        using var stream = File.OpenRead(path);
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        DefaultColorProcessors.PremultiplyAlpha(image.Data);
+        return image.Data;
     }
 
     // Small pictures gain little from a half-size copy; large ones (backgrounds, posters) a quarter of their memory.

@@ -68,7 +68,10 @@ internal static class BoardSceneBuilder
         WorldTapRouter.Instance = Obj(rt, "WorldTapRouter").AddComponent<WorldTapRouter>();
         var board = Obj(rt, "Board");
         var view = new Vector2(18f * rt.Screen.Width / rt.Screen.Height, 18f);
-        Picture(rt, "Backdrop", board.Transform, art.Get("bg_main"), view, BoardSorting.Background - 2);
+        var backdrop = art.Get("bg_main");
+        Picture(rt, "Backdrop", board.Transform, backdrop, view, BoardSorting.Background - 2);
+        // The largest picture of the first frame: decoded behind the logo, only uploaded when the board shows.
+        rt.Rendering.DecodeAhead(backdrop.Texture);
 
         pos.propBg = Picture(rt, "PropBg", board.Transform, art.Get("board_tray"), new Vector2(6.2f * Cell, 3.2f * Cell),
             BoardSorting.Background, SpriteDrawMode.Tiled);
