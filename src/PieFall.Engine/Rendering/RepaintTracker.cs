@@ -155,15 +155,7 @@ internal sealed class RepaintTracker
 
     private void AddDamage(Rectangle box)
     {
-        if (box.Width <= 0 || box.Height <= 0) return;
-        for (int i = 0; i < _boxes.Count; i++)
-        {
-            if (!_boxes[i].Intersects(box)) continue;
-            box = Rectangle.Union(box, _boxes[i]);
-            _boxes.RemoveAt(i);
-            i = -1; // the grown box may now meet others
-        }
-        _boxes.Add(box);
+        if (box.Width > 0 && box.Height > 0) BoxMerging.AddMerged(_boxes, box);
     }
 
     /// <summary>Merges the two boxes whose union grows the damage least (the union may then meet others, merged too).</summary>

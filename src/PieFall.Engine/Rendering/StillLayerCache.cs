@@ -113,7 +113,7 @@ internal sealed class StillLayerCache : IDisposable
             var box = Rectangle.Intersect(Inflate(ToTarget(ScreenBox(cmd), screenToTarget)), bounds);
             if (!cmd.Clip.IsEmpty) box = Rectangle.Intersect(box, Inflate(ToTarget(cmd.Clip, screenToTarget)));
             if (box.Width <= 0 || box.Height <= 0) continue;
-            Merge(box);
+            BoxMerging.AddMerged(_runBoxes, box);
         }
         while (_runBoxes.Count > MaxRunBoxes)
         {
@@ -121,18 +121,6 @@ internal sealed class StillLayerCache : IDisposable
             _runBoxes.RemoveAt(_runBoxes.Count - 1);
             _runBoxes[^1] = Rectangle.Union(_runBoxes[^1], last);
         }
-    }
-
-    private void Merge(Rectangle box)
-    {
-        for (int i = 0; i < _runBoxes.Count; i++)
-        {
-            if (!_runBoxes[i].Intersects(box)) continue;
-            box = Rectangle.Union(box, _runBoxes[i]);
-            _runBoxes.RemoveAt(i);
-            i = -1; // the grown box may now meet others
-        }
-        _runBoxes.Add(box);
     }
 
     /// <summary>A command's axis-aligned bounds in virtual-screen pixels (text measured with its font).</summary>
