@@ -6,7 +6,7 @@ namespace PieFall;
 /// </summary>
 internal static class SetPanelBuilder
 {
-    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight);
+    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight + RowHeight);
     public const float RowHeight = 150f;
     public const float LabelSize = 50f;
     public static readonly Vector2 SwitchSize = new(176f, 88f);
@@ -28,6 +28,10 @@ internal static class SetPanelBuilder
         (panel.musicBtn, panel.musicOn, panel.musicOff) = SwitchRow(rt, content, "Music", "set_music", "icon_music", y, art);
         y -= RowHeight;
         (panel.showDisTextBtn, panel.textOn, panel.textOff) = SwitchRow(rt, content, "Values", "set_values", "icon_values", y, art);
+        y -= RowHeight;
+        var (goalBtn, goalOn, goalOff) = SwitchRow(rt, content, "GoalLine", "set_goalLine", "icon_mission", y, art);
+        var goalSwitch = goalBtn.GameObject.AddComponent<GoalLineSwitch>();
+        (goalSwitch.button, goalSwitch.on, goalSwitch.off) = (goalBtn, goalOn, goalOff);
         y -= RowHeight;
         panel.uiPosSlider = SliderRow(rt, content, y, art);
         y -= RowHeight + 150f;
