@@ -29,7 +29,7 @@ internal static class SetPanelBuilder
         y -= RowHeight;
         (panel.showDisTextBtn, panel.textOn, panel.textOff) = SwitchRow(rt, content, "Values", "set_values", "icon_values", y, art);
         y -= RowHeight;
-        var (goalBtn, goalOn, goalOff) = SwitchRow(rt, content, "GoalLine", "set_goalLine", "icon_mission", y, art);
+        var (goalBtn, goalOn, goalOff) = SwitchRow(rt, content, "GoalLine", GoalLineSwitch.TextLabel, "icon_mission", y, art);
         var goalSwitch = goalBtn.GameObject.AddComponent<GoalLineSwitch>();
         (goalSwitch.button, goalSwitch.on, goalSwitch.off) = (goalBtn, goalOn, goalOff);
         y -= RowHeight;

@@ -3,6 +3,8 @@ namespace PieFall;
 /// <summary>The settings row that turns the next-goal line on and off, with its on/off markers.</summary>
 public sealed class GoalLineSwitch : Behaviour
 {
+    public const string TextLabel = "set_goalLine";
+
     public Button? button;
     public GameObject? on;
     public GameObject? off;
