@@ -133,13 +133,13 @@ public sealed class AwayGold : Singleton<AwayGold>
             return;
         }
         double paid = Math.Min(secondsAway, settings.CapSeconds);
-        var amount = Rate * (settings.ShareClamped * paid);
+        var amount = Readable(Rate * (settings.ShareClamped * paid));
         if (amount <= Zero)
         {
             Refuse("no rate of play was measured");
             return;
         }
-        PendingGold += amount;
+        PendingGold = Readable(PendingGold + amount);
         PendingSeconds = (int)Math.Min(int.MaxValue, PendingSeconds + Math.Floor(secondsAway));
         var prefs = GamePrefs.Store;
         prefs.SetString(Key_Pending, PendingGold.ToStorageString());
@@ -211,6 +211,18 @@ public sealed class AwayGold : Singleton<AwayGold>
         _windowGold = Zero;
         _windowSeconds = 0;
         Beat();
+    }
+
+    /// <summary>
+    /// The value in its shortest form and in whole gold (72K, not 0.07M or 71.99K): a product by a large
+    /// factor may keep a small coefficient one magnitude up, which reads badly and loses digits in the text form.
+    /// </summary>
+    private static AlphabeticNotation Readable(AlphabeticNotation value)
+    {
+        double plain = value.ToDouble();
+        if (!double.IsFinite(plain)) return value;
+        // Whole gold while a double holds it exactly: a share of a measured rate is no finer than that.
+        return new AlphabeticNotation(plain < 1e15 ? Math.Round(plain) : plain);
     }
 
     private long WallNow() => clock.GetUtcNow().ToUnixTimeSeconds();
