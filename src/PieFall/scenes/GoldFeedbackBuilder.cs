@@ -16,12 +16,14 @@ internal static class GoldFeedbackBuilder
         var feedback = area.GameObject.AddComponent<GoldFeedback>();
         feedback.area = area;
         var coins = new RectTransform[CoinPool];
+        var images = new Image[CoinPool];
         for (int i = 0; i < CoinPool; i++)
         {
             coins[i] = UiBuild.Placed(rt, "Coin", area, new Vector2(0.5f), CoinSize);
-            UiBuild.Image(coins[i], art.Get("icon_coin"), Color.White, raycast: false);
+            images[i] = UiBuild.Image(coins[i], art.Get("icon_coin"), Color.Transparent, raycast: false);
         }
         feedback.coins = coins;
+        feedback.coinImages = images;
         feedback.counterTarget = panel.moneyCountText?.Transform as RectTransform;
         feedback.counter = panel.moneyCountText?.Transform.Parent as RectTransform;
 

@@ -14,8 +14,10 @@ public sealed class GoldFeedback : Behaviour
     /// <summary>The full-screen area the coins and the banner move in.</summary>
     public RectTransform? area;
 
-    /// <summary>The coin pool, inactive while unused.</summary>
+    /// <summary>The coin pool and its pictures, clear while unused: a coin is never switched off, which would cost the lifecycle's work.</summary>
     public RectTransform[] coins = [];
+    public Image[] coinImages = [];
+    public Color coinColor = Color.White;
 
     /// <summary>What swells, and the text whose centre the coins fly to.</summary>
     public RectTransform? counter;
@@ -63,13 +65,16 @@ public sealed class GoldFeedback : Behaviour
 
     public int CoinsInFlight => _inFlight;
 
+    /// <summary>Whether coin <paramref name="i"/> shows now.</summary>
+    public bool CoinShown(int i) => coinImages[i].Color.A > 0;
+
     protected override void Start()
     {
         _from = new Vector2[coins.Length];
         _bend = new Vector2[coins.Length];
         _age = new float[coins.Length];
         _flying = new bool[coins.Length];
-        foreach (var coin in coins) coin.GameObject.SetActive(false);
+        foreach (var image in coinImages) image.Color = Color.Transparent;
         bestRoot?.SetActive(false);
         _onCollected = OnCollected;
         PlayFeedback.Instance.PieCollected += _onCollected;
@@ -110,7 +115,6 @@ public sealed class GoldFeedback : Behaviour
             _bend[i] = from + new Vector2(side, 260f);
             _age[i] = -coinStagger * sent;
             coins[i].AnchoredPosition = from;
-            coins[i].GameObject.SetActive(false);
             sent++;
         }
         if (sent > 0)
@@ -164,11 +168,11 @@ public sealed class GoldFeedback : Behaviour
             {
                 _flying[i] = false;
                 _inFlight--;
-                coin.GameObject.SetActive(false);
+                coinImages[i].Color = Color.Transparent;
                 if (_inFlight == 0) Pulse();
                 continue;
             }
-            if (!coin.GameObject.ActiveSelf) coin.GameObject.SetActive(true);
+            coinImages[i].Color = coinColor;
             // A quadratic curve, faster towards the end as if drawn in by the counter.
             float e = t * t;
             float u = 1f - e;
