@@ -129,6 +129,10 @@ public static class GameCommandLine
             Description = "End the run as soon as this level is reached.",
             HelpName = "N",
         };
+        var casual = new Option<bool>("--casual")
+        {
+            Description = "Play like a casual player: 30 minutes, then 8 hours away (the away gold claimed), and again.",
+        };
         foreach (var o in new[] { startLevel, untilLevel })
             o.Validators.Add(r =>
             {
@@ -143,7 +147,7 @@ public static class GameCommandLine
 
         var command = new Command("sim", "Play the game headless with a scripted player, as fast as possible; print a JSON line per level reached and a summary.")
         {
-            minutes, seed, dataDir, plot, tables, startLevel, untilLevel,
+            minutes, seed, dataDir, plot, tables, startLevel, untilLevel, casual,
         };
         // A run that would end before it began plays nothing: refuse it.
         command.Validators.Add(r =>
@@ -154,7 +158,7 @@ public static class GameCommandLine
         });
         command.SetAction(result => simulate(new SimOptions(
             result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables),
-            result.GetValue(startLevel), result.GetValue(untilLevel))));
+            result.GetValue(startLevel), result.GetValue(untilLevel), result.GetValue(casual))));
         return command;
     }
 

@@ -27,13 +27,14 @@ public class AwayGoldTests
         (clock.UnixSeconds - (long)(minutesAgo * 60)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A game left <paramref name="minutesAgo"/> minutes before this start (null: no moment of leaving written).</summary>
-    private static BoardScene Returned(ManualClock clock, double? minutesAgo, string rate = Rate, int seconds = AwayGold.RateWindowSeconds)
+    private static BoardScene Returned(ManualClock clock, double? minutesAgo, string rate = Rate, int seconds = AwayGold.RateWindowSeconds,
+        double priceCap = 1)
     {
         var scene = new BoardScene(saved: s =>
         {
             Played(s, rate, seconds);
             if (minutesAgo != null) s.SetString(AwayGold.Key_Stamp, Stamp(clock, minutesAgo.Value));
-        }, clock: clock);
+        }, clock: clock, away: new AwayGoldSettings { PriceCap = priceCap });
         scene.StopSpawning();
         scene.Host.RunFor(0.5);
         return scene;
@@ -43,20 +44,22 @@ public class AwayGoldTests
         Assert.Equal(expected, actual.ToDouble(), Math.Max(1e-9, expected * 1e-9));
 
     [Theory]
-    [InlineData(null, Rate, 300, null, "no moment of leaving")]
-    [InlineData(4.9, Rate, 300, null, "shorter than the minimum")]
-    [InlineData(-60.0, Rate, 300, null, "clock shows a moment before")] // the clock went back an hour
-    [InlineData(30.0, Rate, 30, null, "no rate")] // half a minute of play is no measure
-    [InlineData(30.0, "0", 300, null, "no rate")]
-    [InlineData(5.0, Rate, 300, "750.00", null)] // exactly the minimum: 0.25 × 10 × 300 s
-    [InlineData(30.0, Rate, 300, "4.5K", null)]
-    [InlineData(8 * 60.0, Rate, 300, "72K", null)]
-    [InlineData(20 * 60.0, Rate, 300, "72K", null)] // paid for the 8-hour cap
+    [InlineData(null, Rate, 300, 1.0, null, "no moment of leaving")]
+    [InlineData(4.9, Rate, 300, 1.0, null, "shorter than the minimum")]
+    [InlineData(-60.0, Rate, 300, 1.0, null, "clock shows a moment before")] // the clock went back an hour
+    [InlineData(30.0, Rate, 30, 1.0, null, "no rate")] // half a minute of play is no measure
+    [InlineData(30.0, "0", 300, 1.0, null, "no rate")]
+    [InlineData(5.0, Rate, 300, 1.0, "750.00", null)] // exactly the minimum: 0.25 × 10 × 300 s
+    [InlineData(30.0, Rate, 300, 1.0, "4.5K", null)]
+    [InlineData(8 * 60.0, Rate, 300, 0.0, "72K", null)]
+    [InlineData(20 * 60.0, Rate, 300, 0.0, "72K", null)] // paid for the 8-hour cap
+    [InlineData(8 * 60.0, Rate, 300, 1.0, "5K", null)] // at most the next level's price
+    [InlineData(8 * 60.0, Rate, 300, 2.0, "10K", null)]
     public void AStartAfterAnAbsence_PaysAShareOfTheMeasuredRate_OnlyWhenTheAbsenceCounts(double? minutesAgo, string rate, int seconds,
-        string? gold, string? refusal)
+        double priceCap, string? gold, string? refusal)
     {
         var clock = new ManualClock();
-        var scene = Returned(clock, minutesAgo, rate, seconds);
+        var scene = Returned(clock, minutesAgo, rate, seconds, priceCap);
         var panel = Panel(scene);
 
         Assert.Equal(gold != null, panel.IsShow());
@@ -67,8 +70,9 @@ public class AwayGoldTests
         Assert.Equal(gold ?? "", saved.HasKey(AwayGold.Key_Pending) ? BoardScene.N(saved.GetString(AwayGold.Key_Pending)).ToString() : "");
         Assert.Equal(clock.UnixSeconds.ToString(CultureInfo.InvariantCulture), saved.GetString(AwayGold.Key_Stamp));
         if (gold == null) return;
-        bool capped = minutesAgo > 8 * 60;
-        Assert.Equal(capped ? "Time away counts for up to 8 h 0 min" : "", panel.noteText!.Value);
+        string note = priceCap > 0 && BoardScene.N(gold) == BoardScene.N("5K") * priceCap ? "Away gold pays at most the price of the next level"
+            : minutesAgo > 8 * 60 ? "Time away counts for up to 8 h 0 min" : "";
+        Assert.Equal(note, panel.noteText!.Value);
         Assert.Equal(BoardScene.N(gold) + " gold", panel.goldText!.Value);
     }
 
@@ -81,7 +85,7 @@ public class AwayGoldTests
             Played(s);
             s.SetString(Localization.KeySystemLanguage, nameof(SystemLanguage.Chinese));
             s.SetString(AwayGold.Key_Stamp, Stamp(clock, 95));
-        }, clock: clock);
+        }, clock: clock, away: new AwayGoldSettings { PriceCap = 0 });
         scene.Host.RunFor(0.5);
         var panel = Panel(scene);
         Assert.Equal("你离开了1小时35分钟", panel.timeText!.Value);
@@ -194,7 +198,7 @@ public class AwayGoldTests
     public void TheShareTheMinimumAndTheCap_ComeFromTheSettings()
     {
         var clock = new ManualClock();
-        var settings = new AwayGoldSettings { Share = 0.5, MinimumMinutes = 1, CapHours = 0.5 };
+        var settings = new AwayGoldSettings { Share = 0.5, MinimumMinutes = 1, CapHours = 0.5, PriceCap = 3 };
         var scene = new BoardScene(saved: s =>
         {
             Played(s);

@@ -134,6 +134,8 @@ public sealed class AwayGold : Singleton<AwayGold>
         }
         double paid = Math.Min(secondsAway, settings.CapSeconds);
         var amount = Readable(Rate * (settings.ShareClamped * paid));
+        var limit = PriceLimit();
+        if (amount > limit) amount = limit;
         if (amount <= Zero)
         {
             Refuse("no rate of play was measured");
@@ -147,6 +149,14 @@ public sealed class AwayGold : Singleton<AwayGold>
         LastRefusal = null;
         Grants++;
         GameLog.Info("away gold granted: " + amount.ToString() + " for " + PendingSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+    }
+
+    /// <summary>Most one absence pays on this level: the settings' multiple of the next level's price, or no limit on the last level.</summary>
+    public AlphabeticNotation PriceLimit()
+    {
+        var data = DataMangerPie.Instance;
+        double cap = settings.PriceCapClamped;
+        return cap > 0 && !data.IsFinalLevel() ? Readable(data.nextLevelCost * cap) : AlphabeticNotation.MaxValue;
     }
 
     private void Refuse(string reason)

@@ -13,6 +13,7 @@ public sealed class AwayGoldPanel : BasePanelV2
     public const string TextTime = "away_time";
     public const string TextGold = "away_gold";
     public const string TextCapped = "away_capped";
+    public const string TextPriceCapped = "away_cappedLevel";
     public const string TextClaim = "away_claim";
     public const string TextClaimDouble = "away_claimDouble";
     public const string TextHours = "away_hours";
@@ -71,7 +72,8 @@ public sealed class AwayGoldPanel : BasePanelV2
         if (timeText != null) timeText.Value = PanelText.Format(TextTime, Duration(away.PendingSeconds));
         if (goldText != null) goldText.Value = PanelText.Format(TextGold, away.PendingGold.ToString());
         if (noteText != null)
-            noteText.Value = away.PendingSeconds > away.settings.CapSeconds ? PanelText.Format(TextCapped, Duration((int)away.settings.CapSeconds)) : "";
+            noteText.Value = away.PendingGold >= away.PriceLimit() ? PanelText.Get(TextPriceCapped)
+                : away.PendingSeconds > away.settings.CapSeconds ? PanelText.Format(TextCapped, Duration((int)away.settings.CapSeconds)) : "";
         if (claimText != null) claimText.Value = PanelText.Get(TextClaim);
         if (doubleText != null) doubleText.Value = PanelText.Get(TextClaimDouble);
     }

@@ -7,7 +7,7 @@ public static class FeelTexts
     [
         FirstRunGuide.TextBuy, FirstRunGuide.TextPlace, FirstRunGuide.TextMore, FirstRunGuide.TextMerge, FirstRunGuide.TextSkip, FirstRunGuide.TextDone,
         LevelUpCelebration.TextTitle, LevelUpCelebration.TextSub, LevelUpCelebration.TextNews,
-        AwayGoldPanel.TextTitle, AwayGoldPanel.TextTime, AwayGoldPanel.TextGold, AwayGoldPanel.TextCapped, AwayGoldPanel.TextClaim,
+        AwayGoldPanel.TextTitle, AwayGoldPanel.TextTime, AwayGoldPanel.TextGold, AwayGoldPanel.TextCapped, AwayGoldPanel.TextPriceCapped, AwayGoldPanel.TextClaim,
         AwayGoldPanel.TextClaimDouble, AwayGoldPanel.TextHours, AwayGoldPanel.TextMinutes,
         GoalLine.TextMission, GoalLine.TextGoldSlot, GoalLine.TextAdSlot, GoalLine.TextNextLevel, GoalLineSwitch.TextLabel,
         LevelUpNotePanel.TextTitle, LevelUpNotePanel.TextResets, LevelUpNotePanel.TextKeeps, LevelUpNotePanel.TextGo,
