@@ -101,6 +101,8 @@ public static class SimRunner
         runtime.Audio.DisableDevice();
         // A game that has never been played starts on the asked level; a saved game goes on where it was.
         if (options.StartLevel > 1 && !store.HasKey(UConst.Key_Level)) store.SetInt(UConst.Key_Level, options.StartLevel);
+        // The scripted player knows what a level change gives up; the note's pause would only move the run off its course.
+        if (!store.HasKey(PlayerChoices.Key_LevelNoteOff)) store.SetInt(PlayerChoices.Key_LevelNoteOff, 1);
         runtime.Prefs = new SimStore(store);
         GameContext.Use(runtime);
         var host = new HeadlessHost(runtime) { DrawFrames = false };

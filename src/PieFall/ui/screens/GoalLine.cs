@@ -21,7 +21,7 @@ public sealed class GoalLine : Behaviour
     public Image? barFill;
     public GameObject? bar;
 
-    /// <summary>Seconds between two looks at the board.</summary>
+    /// <summary>Seconds between two looks at the board and the dialogs.</summary>
     public float refreshInterval = 0.25f;
     #endregion
 
@@ -48,20 +48,17 @@ public sealed class GoalLine : Behaviour
 
     protected override void Update()
     {
+        // Four looks a second: the dialog check walks the interface, and a dialog's pop-in takes longer.
+        _sinceRefresh += Runtime.Clock.DeltaTime;
+        if (_sinceRefresh < refreshInterval) return;
+        _sinceRefresh = 0f;
         bool visible = Wanted();
-        if (root != null && root.ActiveSelf != visible)
-        {
-            root.SetActive(visible);
-            _sinceRefresh = refreshInterval; // look at once when it comes back
-        }
+        if (root != null && root.ActiveSelf != visible) root.SetActive(visible);
         if (!visible)
         {
             Goal = NextGoal.None;
             return;
         }
-        _sinceRefresh += Runtime.Clock.DeltaTime;
-        if (_sinceRefresh < refreshInterval) return;
-        _sinceRefresh = 0f;
         Refresh();
     }
 
