@@ -75,6 +75,30 @@ public class GoalLineTests
     }
 
     [Fact]
+    public void OnTheLastLevel_WithEverySlotOpen_TheLineStaysHidden_AndItsLooksCostAFrameNothing()
+    {
+        var scene = new BoardScene(saved: s => s.SetInt(UConst.Key_Level, 10));
+        scene.Runtime.Log.Enabled = false;
+        scene.StopSpawning();
+        var line = Line(scene);
+        Settle(scene);
+        Assert.Equal(GoalKind.GoldSlot, line.Goal.Kind);
+        foreach (var slot in scene.Play.topContainerList)
+        {
+            slot.containerData!.UnLockContainer();
+            slot.UpdateTopContainerState();
+        }
+        scene.Host.RunFor(3); // warm: the first looks at a changed board run new code
+        Assert.Equal(GoalKind.None, line.Goal.Kind);
+        Assert.False(line.IsShown);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) scene.Runtime.Step(HeadlessHost.DefaultStep); // 2 s: eight looks, no autosave
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(line.IsShown);
+    }
+
+    [Fact]
     public void TheLine_WaitsForTheGuide_AndTheSettingsSwitchTurnsItOffForGood()
     {
         var scene = new BoardScene();

@@ -52,13 +52,6 @@ public sealed class GoalLine : Behaviour
         _sinceRefresh += Runtime.Clock.DeltaTime;
         if (_sinceRefresh < refreshInterval) return;
         _sinceRefresh = 0f;
-        bool visible = Wanted();
-        if (root != null && root.ActiveSelf != visible) root.SetActive(visible);
-        if (!visible)
-        {
-            Goal = NextGoal.None;
-            return;
-        }
         Refresh();
     }
 
@@ -70,14 +63,15 @@ public sealed class GoalLine : Behaviour
         return !UIManager.HasInstance || UIManager.Instance.TopDialog() == null;
     }
 
-    /// <summary>Looks for the goal now and shows it.</summary>
+    /// <summary>Looks for the goal now and shows it, or hides the line when it is not wanted or there is none.</summary>
     public void Refresh()
     {
-        var data = DataMangerPie.Instance;
-        var goal = GoalFinder.Find(data, GamePlayPie.Instance, PieMissionCtrl.Instance);
-        if (goal.Kind == GoalKind.None)
+        var goal = Wanted() ? GoalFinder.Find(DataMangerPie.Instance, GamePlayPie.Instance, PieMissionCtrl.Instance) : NextGoal.None;
+        bool visible = goal.Kind != GoalKind.None;
+        // Switched only when it changes: each switch costs the lifecycle's work.
+        if (root != null && root.ActiveSelf != visible) root.SetActive(visible);
+        if (!visible)
         {
-            root?.SetActive(false);
             Goal = goal;
             return;
         }
@@ -88,7 +82,7 @@ public sealed class GoalLine : Behaviour
             if (text != null) text.Value = TextOf(goal);
             bar?.SetActive(goal.Price.Sign > 0);
         }
-        if (barFill != null) barFill.FillAmount = goal.Progress(data.moneyCount);
+        if (barFill != null) barFill.FillAmount = goal.Progress(DataMangerPie.Instance.moneyCount);
     }
 
     public static string TextOf(NextGoal goal) => goal.Kind switch
