@@ -27,14 +27,7 @@ internal static class AwayGoldBuilder
         panel.goldText = Line(rt, frame, "Gold", 450f, 110f, 72f, UiPalette.Ink, FontStyle.Bold);
         panel.noteText = Line(rt, frame, "Note", 560f, 60f, 34f, UiPalette.Ink, FontStyle.Regular);
 
-        var (dbl, dblText) = DialogKit.Button(rt, frame, art, "DoubleBtn", "btn_red", new Vector2(0.5f, 0f), ButtonSize,
-            new Vector2(-ButtonSize.X / 2f - 24f, 80f), null, 46f, "icon_video");
-        var (claim, claimText) = DialogKit.Button(rt, frame, art, "ClaimBtn", "btn_yellow", new Vector2(0.5f, 0f), ButtonSize,
-            new Vector2(ButtonSize.X / 2f + 24f, 80f), null, 48f);
-        panel.doubleBtn = dbl;
-        panel.doubleText = dblText;
-        panel.claimBtn = claim;
-        panel.claimText = claimText;
+        ((panel.doubleBtn, panel.doubleText), (panel.claimBtn, panel.claimText)) = DialogKit.ClaimButtons(rt, frame, art, ButtonSize, 80f);
         return panel;
     }
 

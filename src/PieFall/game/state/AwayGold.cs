@@ -7,7 +7,8 @@ namespace PieFall;
 /// per second over the last <see cref="RateWindowSeconds"/> of play on this level, and keeps that rate
 /// and the wall-clock moment it was last seen running in the store. When the game starts after being
 /// closed, or is restored after being minimised, an absence of at least the settings' minimum pays the
-/// settings' share of the rate for the time away (up to the cap). The grant is written to the store in
+/// settings' share of the rate for the time away (up to the longest time paid, and never more than the
+/// settings' multiple of the next level's price). The grant is written to the store in
 /// the frame it is made and stays there until it is claimed, so a game killed or closed before the claim
 /// offers the same grant again on its next start, and never a second one for the same absence. An
 /// absence whose start was never written, or a clock that shows a moment before it, pays nothing.
@@ -57,8 +58,6 @@ public sealed class AwayGold : Singleton<AwayGold>
 
     /// <summary>Why the last absence paid nothing, for the log and for tests; null after a grant.</summary>
     public string? LastRefusal { get; private set; }
-
-    public bool Loaded => _loaded;
 
     private AlphabeticNotation _windowGold;
     private double _windowSeconds;
