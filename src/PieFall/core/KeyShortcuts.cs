@@ -5,9 +5,9 @@ namespace PieFall;
 /// <summary>
 /// The game's keyboard shortcuts: <see cref="closeKey"/> closes the dialog on top (through its close
 /// button, as a click would) or opens the settings when none is open; <see cref="musicKey"/> switches
-/// the music; the upgrade keys press the main panel's buttons while no dialog covers them. No key
-/// acts while a text field takes the typing. F11 (the host's fullscreen) and the screenshot key stay
-/// as they are and are only listed here.
+/// the music; the upgrade keys press the main panel's buttons while no dialog covers them. Only the
+/// close key acts while a text field takes the typing (it closes the field's dialog). F11 (the host's
+/// fullscreen) and the screenshot key stay as they are and are only listed here.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -25,8 +25,12 @@ public sealed class KeyShortcuts : Behaviour
     {
         if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
         var input = Runtime.Input;
+        if (input.GetKeyDown(closeKey))
+        {
+            CloseTopOrOpenSettings();
+            return;
+        }
         if (IsTyping()) return;
-        if (input.GetKeyDown(closeKey)) CloseTopOrOpenSettings();
         if (input.GetKeyDown(musicKey)) ToggleMusic();
         var button = input.GetKeyDown(newPlateKey) || input.GetKeyDown(newPlateKey2) ? Panel?.newPropBtn
             : input.GetKeyDown(incomeKey) ? Panel?.baseIncomeBtn
@@ -66,7 +70,11 @@ public sealed class KeyShortcuts : Behaviour
                 else dialog.Hide();
                 break;
             case BasePanelUI box:
-                box.closeBtn?.Press();
+                box.CancelButton?.Press();
+                break;
+            case HouseAdView advert:
+                // As its close button: an early close grants nothing.
+                advert.closeBtn?.Press();
                 break;
             default:
                 if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieSetPanel is { } settings)

@@ -60,6 +60,7 @@ public static class ShellSceneBuilder
         main.askPrivacyConsent = shell.AskPrivacyConsent;
         main.privacyUI = privacy;
         main.network = options.Network ?? new NetworkInterfaceReachability();
+        main.requireNetwork = shell.RequireNetwork;
         if (options.SystemLanguage != null) main.systemLanguage = options.SystemLanguage;
         main.platformChannel = options.PlatformChannel;
         Main.Instance = main;

@@ -47,7 +47,7 @@ public class PrivacyConsentTests
     }
 
     [Fact]
-    public void InEnglish_TheTitlesAreClickableToo_AndRefusingQuitsWithoutStoringConsent()
+    public void InEnglish_TheTitlesAreClickableToo_AndRefusingSaysWhyThenQuitsWithoutStoringConsent()
     {
         var scene = new ShellScene(ShellScene.Settings());
         Assert.True(scene.Privacy.IsShow());
@@ -55,6 +55,11 @@ public class PrivacyConsentTests
         Assert.Equal(2, scene.PhrasePoints(scene.Privacy.hyperText!).Count);
 
         scene.Click(scene.Privacy.cancelButton!);
+        Assert.False(scene.Host.HasExited);
+        Assert.True(scene.Box.IsShow());
+        Assert.Equal("Without agreeing to the User Agreement and the Privacy Policy the game cannot start.", scene.BoxText);
+        Assert.Equal("Quit", scene.Box.okText!.Value);
+        scene.Click(scene.Box.okButton!);
         Assert.True(scene.Host.HasExited);
         Assert.Equal(0, scene.Store.GetInt(UConst.Key_Show_Privacy, 0));
         Assert.Equal(0, scene.GameStarts);

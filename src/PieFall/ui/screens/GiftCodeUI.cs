@@ -29,6 +29,9 @@ public class GiftCodeUI : BasePanelUI
         okBtn?.OnClick.AddListener(Submit);
     }
 
+    /// <summary>The back button, which the close key presses too.</summary>
+    public override Button? CancelButton => backBtn ?? closeBtn;
+
     public void Show(GiftCodeCallBack cb)
     {
         if (inputField != null) inputField.Value = "";

@@ -3,7 +3,8 @@ namespace PieFall;
 /// <summary>
 /// The full-screen house advert: a poster of one of the studio's games, its name and line, a
 /// countdown, and a close button that is always there. The countdown's end and the close are
-/// handed to the network; a close before the end grants nothing.
+/// handed to the network; a close before the end grants nothing, and a tip says the reward needs the
+/// whole advert. The game is held (board, timers, music) while the advert is up.
 /// </summary>
 public sealed class HouseAdView : Behaviour
 {
@@ -12,6 +13,7 @@ public sealed class HouseAdView : Behaviour
     public const string SecondsLeftKey = AdTextKeys.HouseAdLeft;
     public const string BadgeKey = AdTextKeys.HouseAdBadge;
     public const string StudioKey = AdTextKeys.HouseAdStudio;
+    public const float EarlyCloseTipTime = 2f;
 
     public RectTransform? root;
     public Image? backdrop;
@@ -56,6 +58,7 @@ public sealed class HouseAdView : Behaviour
         UpdateCountdown();
         root?.GameObject.SetActive(true);
         Transform.SetAsLastSibling();
+        GameHold.Set(Runtime, true);
         CancelInvoke();
         _tick ??= Tick;
         InvokeRepeating(nameof(Tick), 1f, 1f, _tick);
@@ -91,10 +94,13 @@ public sealed class HouseAdView : Behaviour
     public void Close()
     {
         if (!IsShowing) return;
+        bool early = _rewarded && _secondsLeft > 0;
         CancelInvoke();
         _onEnded = null;
         root?.GameObject.SetActive(false);
         ReleasePoster();
+        GameHold.Set(Runtime, false);
+        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(ScreenTextKeys.AdClosedEarly), EarlyCloseTipTime);
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();

@@ -9,9 +9,13 @@ public static class ScreenTextKeys
     /// <summary>The marker of a pie that can be neither used nor unlocked from the collection.</summary>
     public const string PieLocked = "pie_locked";
 
+    /// <summary>Tip of a rewarded advert closed before its end.</summary>
+    public const string AdClosedEarly = "ad_closedEarly";
+
     public static IEnumerable<string> All()
     {
         yield return PieLocked;
+        yield return AdClosedEarly;
     }
 
     /// <summary>Keys whose text is a format that must show its {0}.</summary>
