@@ -1,36 +1,17 @@
-using PieFall.KvEvent;
-
 namespace PieFall;
 
 /// <summary>
 /// A fixed label of a dialog, written from its text key when it starts and again whenever the
 /// language changes (the scene is built before the language is loaded).
 /// </summary>
-public sealed class PanelLabel : Behaviour
+public sealed class PanelLabel : Behaviour, ILanguageTexts
 {
     public Text? text;
     public string key = "";
 
-    private bool _started;
+    protected override void Start() => Refresh();
 
-    protected override void Start()
-    {
-        _started = true;
-        Refresh();
-    }
-
-    protected override void OnEnable()
-    {
-        EventManager.Instance.Register(UConst.Event_LanguageChanage, OnLanguageChange);
-        if (_started) Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, OnLanguageChange);
-    }
-
-    private void OnLanguageChange(object? sender, Event? args) => Refresh();
+    public void ApplyLanguage() => Refresh();
 
     public void Refresh()
     {

@@ -6,7 +6,7 @@ namespace PieFall;
 /// stays hidden until the date changes. Only one gift is paid per day, however fast the buttons are
 /// pressed: both claim buttons stop taking presses once it is taken, also while the panel shrinks away.
 /// </summary>
-public sealed class PieDailyGoldPanel : BasePanelV2
+public sealed class PieDailyGoldPanel : BasePanelV2, ILanguageTexts
 {
     public const int CostFactor = 3;
 
@@ -20,8 +20,7 @@ public sealed class PieDailyGoldPanel : BasePanelV2
 
     public override void BtnEvent()
     {
-        if (adBtnText != null) adBtnText.Value = PanelText.Format(AdTextKeys.DailyAdBtn, goldMulti);
-        if (getBtnText != null) getBtnText.Value = PanelText.Get(AdTextKeys.DailyGetBtn);
+        WriteButtonLabels();
         btnClose?.OnClick.AddListener(Close);
         bgClose?.OnClick.AddListener(Close);
         adBtn?.OnClick.AddListener(() => SDKManagerV2.Instance.ShowRewardVideo(() =>
@@ -44,7 +43,25 @@ public sealed class PieDailyGoldPanel : BasePanelV2
         base.Show();
         SetClaimable(!ClaimedToday());
         UpdateGoldCount();
+        WriteGreeting();
+    }
+
+    private void WriteButtonLabels()
+    {
+        if (adBtnText != null) adBtnText.Value = PanelText.Format(AdTextKeys.DailyAdBtn, goldMulti);
+        if (getBtnText != null) getBtnText.Value = PanelText.Get(AdTextKeys.DailyGetBtn);
+    }
+
+    private void WriteGreeting()
+    {
         if (goldCountText != null) goldCountText.Value = PanelText.Format(AdTextKeys.DailyGoldText, goldCount.ToString());
+    }
+
+    /// <summary>The labels and the greeting with the gift computed at the last opening.</summary>
+    public void ApplyLanguage()
+    {
+        WriteButtonLabels();
+        WriteGreeting();
     }
 
     public void UpdateGoldCount() => goldCount = DataMangerPie.Instance.newPropCost * CostFactor;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace PieFall;
 
 /// <summary>One row of the pie collection: icon, name and effect, and the advert unlock or use button.</summary>
-public sealed class PiePanelItem : Behaviour
+public sealed class PiePanelItem : Behaviour, ILanguageTexts
 {
     public const string NameKeyPrefix = "pie_name_";
     public const string DescKeyPrefix = "pie_desc_";
@@ -61,6 +61,8 @@ public sealed class PiePanelItem : Behaviour
         }
         lockedObj?.SetActive(!isOpen && dbData.PIELOCKTYPE != PieLockType.Ad);
     }
+
+    public void ApplyLanguage() => UpdateDesc();
 
     public void UpdateDesc()
     {
