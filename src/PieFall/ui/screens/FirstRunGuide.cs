@@ -129,7 +129,7 @@ public sealed class FirstRunGuide : Behaviour, ILanguageTexts
     public void ApplyLanguage()
     {
         if (!_started || progress == AllDone) return;
-        TextKey = null; // the bubble is rewritten on the next frame
+        if (TextKey != null && bubbleText != null) bubbleText.Value = Localization.Instance.GetString(TextKey);
         ShowSkipText();
     }
 

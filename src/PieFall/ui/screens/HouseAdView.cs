@@ -6,7 +6,7 @@ namespace PieFall;
 /// handed to the network; a close before the end grants nothing, and a tip says the reward needs the
 /// whole advert. The game is held (board, timers, music) while the advert is up.
 /// </summary>
-public sealed class HouseAdView : Behaviour
+public sealed class HouseAdView : Behaviour, ILanguageTexts
 {
     public const string CountdownKey = AdTextKeys.HouseAdCountdown;
     public const string RewardedKey = AdTextKeys.HouseAdRewarded;
@@ -25,6 +25,7 @@ public sealed class HouseAdView : Behaviour
     public Text? countdownText;
     public Button? closeBtn;
 
+    private HouseAdCreative? _creative;
     private Action? _onEnded;
     private Action? _onClosed;
     private Action? _tick;
@@ -51,17 +52,24 @@ public sealed class HouseAdView : Behaviour
             poster.Sprite = creative.poster;
         }
         if (backdrop != null) backdrop.Color = creative.accent;
-        if (titleText != null) titleText.Value = PanelText.Get(creative.titleKey);
-        if (taglineText != null) taglineText.Value = PanelText.Get(creative.taglineKey);
-        if (studioText != null) studioText.Value = PanelText.Get(StudioKey);
-        if (badgeText != null) badgeText.Value = PanelText.Get(BadgeKey);
-        UpdateCountdown();
+        _creative = creative;
+        ApplyLanguage();
         root?.GameObject.SetActive(true);
         Transform.SetAsLastSibling();
         GameHold.Set(Runtime, true);
         CancelInvoke();
         _tick ??= Tick;
         InvokeRepeating(nameof(Tick), 1f, 1f, _tick);
+    }
+
+    public void ApplyLanguage()
+    {
+        if (_creative == null) return;
+        if (titleText != null) titleText.Value = PanelText.Get(_creative.titleKey);
+        if (taglineText != null) taglineText.Value = PanelText.Get(_creative.taglineKey);
+        if (studioText != null) studioText.Value = PanelText.Get(StudioKey);
+        if (badgeText != null) badgeText.Value = PanelText.Get(BadgeKey);
+        UpdateCountdown();
     }
 
     private void Tick()

@@ -28,11 +28,7 @@ public abstract class RowListPanel : BasePanelV2, ILanguageTexts
     /// <summary>Writes the rows now.</summary>
     public abstract void Refresh();
 
-    /// <summary>A closed list is written when it opens.</summary>
-    public void ApplyLanguage()
-    {
-        if (IsShow()) Refresh();
-    }
+    public void ApplyLanguage() => Refresh();
 
     /// <summary>Shows the first rows with these texts and hides the rest; rows beyond the built ones are dropped.</summary>
     protected void Fill(IReadOnlyList<(string Label, string Value)> content)

@@ -66,10 +66,7 @@ public sealed class ThanksUI : BasePanelUI, ILanguageTexts
         HideExtraButtons();
     }
 
-    public void ApplyLanguage()
-    {
-        if (IsShow()) UpdateText();
-    }
+    public void ApplyLanguage() => UpdateText();
 
     private void HideExtraButtons()
     {
