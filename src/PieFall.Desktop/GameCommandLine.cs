@@ -50,6 +50,14 @@ public static class GameCommandLine
                 r.AddError("--scene needs a scene name.");
         });
 
+        var language = new Option<SystemLanguage?>("--language")
+        {
+            Description = "The game's language: " + string.Join(", ", LanguageNames.Keys) + ". Kept as if picked in the settings. "
+                + "Without it the game shows the language last picked in the settings, and on a first start the system's.",
+            HelpName = "LANG",
+            CustomParser = ParseLanguage,
+        };
+
         var tablesDir = new Argument<string?>("DIR")
         {
             Description = "Folder of the table and language files (default: those shipped with the game).",
@@ -67,10 +75,11 @@ public static class GameCommandLine
             + $"with prefs.json.bak beside it and older copies (the last {PreferenceGenerations.Keep} autosaves, one per ten minutes of play, "
             + $"and one before each import) in its '{PreferenceGenerations.FolderName}' folder.")
         {
-            dataDir, window, fullscreen, debug, scene, checkData, sim, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
+            dataDir, window, fullscreen, debug, language, scene, checkData, sim, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
         };
         root.SetAction(result => launch(new LaunchOptions(
-            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene))));
+            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene),
+            result.GetValue(language))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -173,6 +182,25 @@ public static class GameCommandLine
             return UsageError;
         }
         return PieFall.DataCheck.Run(dir, output);
+    }
+
+    /// <summary>The names <c>--language</c> takes, case-insensitive, with the language each means.</summary>
+    public static readonly IReadOnlyDictionary<string, SystemLanguage> LanguageNames = new Dictionary<string, SystemLanguage>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["zh-Hans"] = SystemLanguage.Chinese,
+        ["zh-Hant"] = SystemLanguage.ChineseTraditional,
+        ["en"] = SystemLanguage.English,
+        ["es"] = SystemLanguage.Spanish,
+    };
+
+    private static SystemLanguage? ParseLanguage(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (LanguageNames.TryGetValue(text, out var language)) return language;
+        foreach (var known in LanguageNames.Values)
+            if (string.Equals(text, known.ToString(), StringComparison.OrdinalIgnoreCase)) return known;
+        result.AddError($"--language '{text}': expected one of {string.Join(", ", LanguageNames.Keys)}.");
+        return null;
     }
 
     private static Point? ParseWindowSize(ArgumentResult result)

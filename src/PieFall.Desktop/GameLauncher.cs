@@ -204,6 +204,7 @@ public static class GameLauncher
         }
         // The game's shared state is set only for a game that starts.
         runtime.Prefs = opened.Store!;
+        if (options.Language is { } language) runtime.Prefs.SetString(Localization.KeySystemLanguage, language.ToString());
         GameContext.Use(runtime);
         if (opened.Recovered != null) PrefsNotice.GenerationUsed = opened.Recovered;
         GameSettings.Current = settings;
