@@ -40,7 +40,9 @@ internal static class SetPanelBuilder
         var giftLabel = UiBuild.Label(UiBuild.Rect(rt, "Label", giftRect), "", LabelSize, Color.White, style: FontStyle.Bold);
         var giftIcon = UiBuild.Placed(rt, "Icon", giftRect, new Vector2(0f, 0.5f), new Vector2(96f), new Vector2(30f, 4f));
         UiBuild.Image(giftIcon, art.Get("icon_giftCode"), Color.White, raycast: false);
-        ((RectTransform)giftLabel.Transform).Stretch(new Vector2(120f, 12f), new Vector2(-24f, -12f));
+        ((RectTransform)giftLabel.Transform).Stretch(new Vector2(140f, 12f), new Vector2(-24f, -12f));
+        giftLabel.BestFit = true;
+        giftLabel.MinSize = 38f;
         DialogKit.Localised(giftLabel, "set_giftCode");
         panel.giftCodeBtn = gift;
         return panel;
