@@ -23,8 +23,13 @@ public sealed class KeyShortcuts : Behaviour
 
     protected override void Update()
     {
-        if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
         var input = Runtime.Input;
+        if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit)
+        {
+            // Before the game starts the documents can be read from the consent panel; the close key closes them.
+            if (input.GetKeyDown(closeKey) && TopDialog() is DocumentReader reader) reader.closeBtn?.Press();
+            return;
+        }
         if (input.GetKeyDown(closeKey))
         {
             CloseTopOrOpenSettings();

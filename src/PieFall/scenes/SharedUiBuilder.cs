@@ -33,6 +33,7 @@ public static class SharedUiBuilder
         manager.messageTipUI = BuildFlyTipTemplate(runtime, go.Transform);
         manager.loadingPanel = BuildLoadingPanel(runtime, go.Transform);
         manager.messageBoxUI = BuildMessageBox(runtime, go.Transform);
+        manager.documentReader = ShellPanelBuilder.BuildReader(runtime, go.Transform);
         BuildToast(runtime, go.Transform);
         return manager;
     }

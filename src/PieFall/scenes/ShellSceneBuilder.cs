@@ -65,8 +65,9 @@ public static class ShellSceneBuilder
         main.platformChannel = options.PlatformChannel;
         Main.Instance = main;
 
-        privacy.openPrivacy = () => Util.OpenPage(shell.PrivacyUrl);
-        privacy.openUserAgreement = () => Util.OpenPage(shell.UserAgreementUrl);
+        // The documents ship with the game, in its languages: the titles open them in the reader.
+        privacy.openPrivacy = () => ui.documentReader?.OpenPrivacyPolicy();
+        privacy.openUserAgreement = () => ui.documentReader?.OpenUserAgreement();
         privacy.privacyAltKey = ShellTexts.PrivacyPolicyLink;
         privacy.userAgreementAltKey = ShellTexts.UserAgreementLink;
 

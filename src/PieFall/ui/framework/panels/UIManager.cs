@@ -22,6 +22,8 @@ public sealed class UIManager : Singleton<UIManager>
     public BasePanelUI? giftCodeUI;
     public LoadingPanel? loadingPanel;
     public BasePanelUI? tapLoginPanel;
+    /// <summary>The reader of the documents shipped with the game.</summary>
+    public DocumentReader? documentReader;
     /// <summary>Hidden tip objects, ready for reuse.</summary>
     public readonly List<MessageTipUI> messageTipList = new();
     /// <summary>Tips waiting to be shown, oldest first.</summary>
