@@ -30,13 +30,12 @@ public static class ShellSceneBuilder
         tapObject.SetActive(false);
         var kvTap = tapObject.AddComponent<KvTapSDK>();
         kvTap.autoLogin = shell.TapTap.AutoLogin;
-        kvTap.settings = shell.TapTap;
         kvTap.sdk = tapSdk;
         KvTapSDK.Instance = kvTap;
         var fcmObject = rt.CreateObject("TapFcm", services.Transform);
         fcmObject.SetActive(false);
         var fcm = fcmObject.AddComponent<TapFcm>();
-        fcm.clientId = shell.TapTap.ClientId;
+        fcm.clientId = SDKManagerV2.Instance.SdkData.tapClientId;
         fcm.sdk = tapSdk;
         kvTap.tapFcm = fcm;
 

@@ -39,7 +39,6 @@ public sealed class GiftCodeTests : IDisposable
     private static void Settings(string url, double timeout, EChannelType channel = EChannelType.None) => GameSettings.Current = new GameSettings
     {
         Channel = channel,
-        Shell = new ShellSettings { TapTap = new TapTapSettings { ClientId = ClientId } },
         GiftCode = new GiftCodeSettings { Url = url, Nonce = Nonce, TimeoutSeconds = timeout },
     };
 
@@ -95,7 +94,7 @@ public sealed class GiftCodeTests : IDisposable
         _scene.Host.RunFor(0.5); // the second tip follows the first
 
         Assert.Equal(gold.ToDouble() + 1700, _scene.Data.moneyCount.ToDouble(), 3);
-        Assert.Equal(["金币+500", "金币+1200"], _scene.FlyTips().Where(t => t.StartsWith("金币+")).Order().Reverse());
+        Assert.Equal(["金币+" + new AlphabeticNotation(500), "金币+" + new AlphabeticNotation(1200)], _scene.FlyTips().Where(t => t.StartsWith("金币+")).Order().Reverse());
         Assert.False(_ui.IsShow());
         Assert.False(Loading.IsShow());
         Assert.DoesNotContain(_scene.Log.Lines, l => l.Message.Contains("s3cr3tSign") || l.Message.Contains("c3cr3t"));

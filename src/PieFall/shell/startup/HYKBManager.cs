@@ -159,7 +159,8 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
             new("ts", tsText),
             new("token", token),
         ], webTimeout);
-        GameLog.Error("error: " + reply.Error + " code: " + reply.Code + " body: " + reply.Body);
+        // An ordinary answer, not a fault: kept at information level and cut to one line's length.
+        GameLog.Info("error: " + reply.Error + " code: " + reply.Code + " body: " + ShellWeb.ForLog(reply.Body));
         OnVersionReply(reply.Body);
     }
 
