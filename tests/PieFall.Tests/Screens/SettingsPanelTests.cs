@@ -75,6 +75,22 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void TheSliderDraggedToItsEnd_LeavesNoStripAboveTheInterfaceUndimmed()
+    {
+        var (scene, panel) = Opened();
+        scene.Runtime.UI.UpdateLayout();
+        var track = ((RectTransform)panel.uiPosSlider!.Transform).ScreenRect;
+        scene.Host.Drag(new Vector2(track.X + 2f, track.Center.Y), new Vector2(track.XMax + 40f, track.Center.Y), 6);
+        scene.Host.Step();
+        scene.Runtime.UI.UpdateLayout();
+
+        Assert.Equal(100, panel.topPos);
+        var interfaceTop = GameManagerPie.Instance.uiRootRect!.ScreenRect.Y;
+        Assert.True(interfaceTop > 0f, "the interface did not move down");
+        Assert.True(((RectTransform)panel.bgClose!.Transform).ScreenRect.Y <= 0.5f, "the dim leaves a strip at the top");
+    }
+
+    [Fact]
     public void Close_WithTheSliderUntouched_StoresNothing()
     {
         var (scene, panel) = Opened(s => s.SetInt(UConst.Key_TopUIPos, 7));
