@@ -46,6 +46,7 @@ internal static class SetPanelBuilder
         ((RectTransform)giftLabel.Transform).Stretch(new Vector2(140f, 12f), new Vector2(-24f, -12f));
         giftLabel.BestFit = true;
         giftLabel.MinSize = 38f;
+        giftLabel.HorizontalOverflow = HorizontalOverflow.Overflow; // one line, shrunk a little where a language needs it
         DialogKit.Localised(giftLabel, "set_giftCode");
         panel.giftCodeBtn = gift;
         panel.agreementBtn = Link(rt, content, "AgreementLink", ShellTexts.UserAgreementLink, 0f);
