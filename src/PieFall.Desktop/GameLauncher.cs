@@ -186,6 +186,7 @@ public static class GameLauncher
             error.WriteLine($"piefall: cannot use the saved game in '{dataDir}': {e.Message}");
             return new GameOpening(tables, null, null, GameCommandLine.UsageError);
         }
+        RemoveLeftovers(dataDir, log);
         string? recovered = RecoverFromGenerations(store, dataDir, tables, log);
         return new GameOpening(tables, store, recovered, GameCommandLine.Success);
     }
@@ -229,6 +230,23 @@ public static class GameLauncher
     /// <summary>The saved game of <paramref name="dataDir"/>, its progress checked against the tables as it opens.</summary>
     internal static FilePreferenceStore OpenStore(string dataDir, GameTables tables, ILogger log) =>
         FilePreferenceStore.Open(dataDir, log, check: StoredProgress.Check(tables));
+
+    /// <summary>
+    /// Removes what writes cut short by a crash or a full disk left in the data folder (the store's own
+    /// temporary files go as it opens). This copy holds the folder, so none of them is still being written.
+    /// </summary>
+    internal static void RemoveLeftovers(string dataDir, ILogger log)
+    {
+        try
+        {
+            new PreferenceGenerations(dataDir).RemoveLeftovers();
+            SaveTransfer.RemoveLeftovers(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning("Leftover temporary files could not be removed: {Reason}", e.Message);
+        }
+    }
 
     /// <summary>A store that could use neither its file nor its backup is filled from the newest usable backup generation.</summary>
     internal static string? RecoverFromGenerations(FilePreferenceStore store, string dataDir, GameTables tables, ILogger log)

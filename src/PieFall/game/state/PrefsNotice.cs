@@ -14,6 +14,7 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     public const string KeyWriteFailed = "store_write_failed";
     public const string KeyOk = "store_ok";
     public const string KeyOlderGeneration = "store_older_generation";
+    public const string KeyAutosaveFailed = "store_autosave_failed";
 
     /// <summary>The backup generation the start-up filled the store from, when its file and backup were both unusable.</summary>
     public static string? GenerationUsed { get; set; }
@@ -34,7 +35,11 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     private string? _pending;
 
     /// <summary>Every text key a notice uses.</summary>
-    public static IEnumerable<string> TextKeys() => [KeyDamagedBackup, KeyDamagedFresh, KeyMissingBackup, KeyWriteFailed, KeyOk, KeyOlderGeneration];
+    public static IEnumerable<string> TextKeys() =>
+        [KeyDamagedBackup, KeyDamagedFresh, KeyMissingBackup, KeyWriteFailed, KeyOk, KeyOlderGeneration, KeyAutosaveFailed];
+
+    /// <summary>Tells the player that a backup generation could not be kept, with the system's reason.</summary>
+    public void TellAutosaveFailed(string problem) => _pending = Compose(KeyAutosaveFailed, problem);
 
     protected override void Update()
     {

@@ -31,6 +31,9 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
     // Play seconds at the last generation, read from the store once.
     private int? _generationAt;
 
+    // The last autosave failed: the player has been told.
+    private bool _autosaveFailing;
+
     private static Localization Loc => Localization.Instance;
 
     protected override void Update()
@@ -56,10 +59,14 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         {
             string path = new PreferenceGenerations(Runtime.DataFolder!).WriteAutosave(StoreTable());
             GameLog.Info("Backup kept: " + path);
+            _autosaveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GameLog.Error("Could not keep a backup: " + e.Message);
+            // Told once per run of failures, as a failed save is.
+            if (!_autosaveFailing && PrefsNotice.HasInstance) PrefsNotice.Instance.TellAutosaveFailed(e.Message);
+            _autosaveFailing = true;
         }
     }
 
