@@ -33,8 +33,7 @@ public sealed partial class HYKBManager
     /// <summary>The id file lives in the data folder (the desktop's external storage).</summary>
     private void InitKeyPaths()
     {
-        string root = Runtime.DataFolder ?? Path.GetTempPath();
-        fileDir = Path.Combine(root, settings.FileFolder);
+        fileDir = settings.IdFolder(Runtime.DataFolder ?? Path.GetTempPath());
         txtDir = Path.Combine(fileDir, IdFileName);
     }
 
