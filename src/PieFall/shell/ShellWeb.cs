@@ -110,6 +110,10 @@ public static class ShellWeb
         return plain.ToString().Trim();
     }
 
+    /// <summary>A server's text cut to <paramref name="max"/> characters, for a text that shows no markup.</summary>
+    public static string Cut(string? text, int max) =>
+        string.IsNullOrEmpty(text) ? "" : text.Length <= max ? text : string.Concat(text.AsSpan(0, max), "…");
+
     /// <summary>A body cut to a length fit for one log line.</summary>
     public static string ForLog(string body, int max = 2000) =>
         body.Length <= max ? body : string.Concat(body.AsSpan(0, max), "… (", body.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), " characters)");

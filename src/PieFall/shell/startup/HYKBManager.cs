@@ -216,7 +216,7 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
         if (versionTip != null)
         {
             string tip = Localization.HasInstance ? Localization.Instance.GetString(ShellTexts.NewVersion) : "";
-            if (!string.IsNullOrEmpty(result.tiptxt)) tip += "\n" + ShellWeb.ForScreen(result.tiptxt, MaxTipLength);
+            if (!string.IsNullOrEmpty(result.tiptxt)) tip += "\n" + ShellWeb.Cut(result.tiptxt, MaxTipLength);
             versionTip.Value = tip;
             versionTip.GameObject.SetActive(true);
         }
@@ -228,6 +228,10 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
             updateButton.OnClick.RemoveAllListeners();
             updateButton.OnClick.AddListener(() => Util.OpenPage(url));
             updateButton.GameObject.SetActive(true);
+        }
+        else if (!string.IsNullOrEmpty(result.download_url))
+        {
+            GameLog.Error("the store's download address is not https and is not offered: " + ShellWeb.ForLog(result.download_url, 200));
         }
     }
 }
