@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
+using PieFall.TestSupport;
 
 namespace PieFall.Engine.Tests.Storage;
 
@@ -12,47 +12,18 @@ namespace PieFall.Engine.Tests.Storage;
 [UnsupportedOSPlatform("windows")]
 public sealed class HostileStoreFileTests : IDisposable
 {
-    // A guard against a hang, far above what any case takes; never a measure of speed.
-    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
-
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
     private string Primary => _folder.File(FilePreferenceStore.FileName);
 
-    public static TheoryData<string> SpecialFiles => new() { "named pipe", "link to a named pipe", "link to a device", "sparse 2 GiB", "over the cap" };
+    public static TheoryData<string> SpecialFiles => new(OddFiles.Kinds.Append("over the cap"));
 
-    /// <summary>Puts the odd thing of <paramref name="kind"/> at <paramref name="path"/>.</summary>
     private static void Make(string kind, string path)
     {
-        File.Delete(path);
-        switch (kind)
-        {
-            case "named pipe":
-                MakePipe(path);
-                break;
-            case "link to a named pipe":
-                MakePipe(path + ".pipe");
-                File.CreateSymbolicLink(path, path + ".pipe");
-                break;
-            case "link to a device":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "sparse 2 GiB":
-                using (var sparse = new FileStream(path, FileMode.CreateNew)) sparse.SetLength(2L << 30);
-                break;
-            case "over the cap":
-                File.WriteAllBytes(path, new byte[PreferenceTransfer.MaxUnpackedBytes + 1]);
-                break;
-        }
-    }
-
-    internal static void MakePipe(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { RedirectStandardError = true })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
+        if (kind == "over the cap") File.WriteAllBytes(path, new byte[PreferenceTransfer.MaxUnpackedBytes + 1]);
+        else OddFiles.Make(kind, path);
     }
 
     // What identifies the odd file without opening it: where a link points, or the size.
@@ -60,13 +31,6 @@ public sealed class HostileStoreFileTests : IDisposable
     {
         var info = new FileInfo(path);
         return (info.LinkTarget, info.LinkTarget == null ? info.Length : 0);
-    }
-
-    private static T WithinGuard<T>(Func<T> work)
-    {
-        var task = Task.Run(work);
-        Assert.True(task.Wait(HangGuard), "the store hung on the file");
-        return task.Result;
     }
 
     [Theory]
@@ -81,7 +45,7 @@ public sealed class HostileStoreFileTests : IDisposable
         Make(kind, Primary);
         var before = Fingerprint(Primary);
 
-        var opened = WithinGuard(() => FilePreferenceStore.Open(_folder.Path));
+        var opened = OddFiles.WithinGuard(() => FilePreferenceStore.Open(_folder.Path), "opening the store");
 
         Assert.Equal(PreferenceLoadSource.Backup, opened.LoadReport.Source);
         Assert.Equal(1, opened.GetInt("level"));
@@ -109,7 +73,7 @@ public sealed class HostileStoreFileTests : IDisposable
 
         var opened = FilePreferenceStore.Open(_folder.Path);
         var skipped = new List<string>();
-        string? used = WithinGuard(() => generations.RecoverInto(opened, opened.LoadReport, null, skipped));
+        string? used = OddFiles.WithinGuard(() => generations.RecoverInto(opened, opened.LoadReport, null, skipped), "the recovery");
 
         Assert.EndsWith("autosave-000001.json", used);
         Assert.Equal(4, opened.GetInt("level"));
