@@ -67,6 +67,46 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(_data));
     }
 
+    [Theory]
+    [InlineData("""{ "ads": null }""", "ads")]
+    [InlineData("""{ "shell": null }""", "shell")]
+    [InlineData("""{ "giftCode": "fast" }""", "giftCode")]
+    [InlineData("""{ "shell": { "hykb": null } }""", "shell.hykb")]
+    [InlineData("""{ "shell": { "products": [null] } }""", "shell.products")]
+    [InlineData("""{ "shell": { "logoSeconds": "2" } }""", "shell.logoSeconds")]
+    [InlineData("""{ "giftCode": { "timeoutSeconds": -1 } }""", "giftCode.timeoutSeconds")]
+    [InlineData("""{ "giftCode": { "timeoutSeconds": 0 } }""", "giftCode.timeoutSeconds")]
+    [InlineData("""{ "giftCode": { "timeoutSeconds": 1e12 } }""", "giftCode.timeoutSeconds")]
+    [InlineData("""{ "shell": { "webTimeoutSeconds": -5 } }""", "shell.webTimeoutSeconds")]
+    [InlineData("""{ "shell": { "movieFrameCount": 0 } }""", "shell.movieFrameCount")]
+    [InlineData("""{ "shell": { "hykb": { "fileFolder": "../../outside" } } }""", "shell.hykb.fileFolder")]
+    [InlineData("""{ "shell": { "hykb": { "fileFolder": "/etc" } } }""", "shell.hykb.fileFolder")]
+    [InlineData("""{ "shell": { "tapTap": { "accountFile": "../account.json" } } }""", "shell.tapTap.accountFile")]
+    public void AnEntryThatIsNullMisshapenOrOutOfRange_KeepsItsDefault_WithOneWarning_AndTheRestOfTheFileCounts(string entry, string name)
+    {
+        // The bad entry sits beside a good one in the player's file.
+        Write(_data, entry[..^1].TrimEnd() + """, "followBBUrl": "https://example.org/mine" }""");
+
+        var s = GameSettings.Load(_app, _data, _log);
+
+        var expected = new GameSettings { FollowBBUrl = "https://example.org/mine" };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected), System.Text.Json.JsonSerializer.Serialize(s));
+        var warning = Assert.Single(_log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Contains($"\"{name}\"", warning.Message);
+    }
+
+    [Fact]
+    public void ABadEntryInThePlayersFile_KeepsTheShippedValue()
+    {
+        Write(_app, """{ "giftCode": { "timeoutSeconds": 30 }, "shell": { "hykb": { "fileFolder": "ids" } } }""");
+        Write(_data, """{ "giftCode": { "timeoutSeconds": -1 }, "shell": { "hykb": { "fileFolder": "../ids" } } }""");
+
+        var s = GameSettings.Load(_app, _data, _log);
+
+        Assert.Equal((30d, "ids"), (s.GiftCode.TimeoutSeconds, s.Shell.Hykb.FileFolder));
+        Assert.Equal(2, _log.Lines.Count(l => l.Level >= LogLevel.Warning));
+    }
+
     [Fact]
     public void WithoutFiles_TheDefaultsHold()
     {
