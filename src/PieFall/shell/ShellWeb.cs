@@ -39,6 +39,10 @@ public static class ShellWeb
         return uri.Scheme == Uri.UriSchemeHttp && (uri.IsLoopback || IPAddress.TryParse(uri.Host, out var ip) && IPAddress.IsLoopback(ip));
     }
 
+    /// <summary>The timeout of a setting in seconds: <see cref="DefaultTimeout"/> for one that is not above zero, not a number or beyond <see cref="MaxTimeout"/>.</summary>
+    public static TimeSpan TimeoutOf(double seconds) =>
+        seconds > 0 && seconds <= MaxTimeout.TotalSeconds ? TimeSpan.FromSeconds(seconds) : DefaultTimeout;
+
     /// <summary>
     /// Sends <paramref name="fields"/> as a URL-encoded form POST and reads the answer as text. A timeout
     /// that is not above zero or beyond <see cref="MaxTimeout"/> takes <see cref="DefaultTimeout"/>.

@@ -97,7 +97,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
         WebReply reply;
         try
         {
-            reply = await ShellWeb.PostFormAsync(giftUrl, fields, TimeSpan.FromSeconds(Settings.TimeoutSeconds)).ConfigureAwait(false);
+            reply = await ShellWeb.PostFormAsync(giftUrl, fields, ShellWeb.TimeoutOf(Settings.TimeoutSeconds)).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
