@@ -124,6 +124,29 @@ public sealed class SaveCommandTests : IDisposable
     }
 
     [Fact]
+    public void Launcher_RemovesTheTemporaryFilesOfWritesCutShort_AndNothingElse()
+    {
+        string folder = Folder("d");
+        var generations = new PreferenceGenerations(folder);
+        var table = new MemoryPreferenceStore();
+        table.SetInt(UConst.Key_Level, 2);
+        string kept = generations.WriteAutosave(table.Snapshot());
+        string[] leftovers =
+        [
+            Path.Combine(generations.Folder, "autosave-000002.json.tmp"),
+            Path.Combine(folder, SaveTransfer.ExportFilePrefix + "20261231-101010.txt.tmp"),
+        ];
+        foreach (string leftover in leftovers) File.WriteAllText(leftover, "cut sh");
+        string export = Path.Combine(folder, SaveTransfer.ExportFilePrefix + "20261231-101010.txt");
+        File.WriteAllText(export, "a finished export");
+
+        GameLauncher.RemoveLeftovers(folder, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+
+        Assert.All(leftovers, l => Assert.False(File.Exists(l), l));
+        Assert.True(File.Exists(kept) && File.Exists(export));
+    }
+
+    [Fact]
     public void Import_IntoAFolderARunningGameHolds_IsRefused()
     {
         Seed(Folder("a"), 4, "3.25B");

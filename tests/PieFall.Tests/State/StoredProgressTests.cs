@@ -13,7 +13,10 @@ public sealed class StoredProgressTests : IDisposable
     private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir);
     private readonly string _folder = Directory.CreateTempSubdirectory("piefall-progress-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
 
     public static TheoryData<string, string, string> BadValues => new()
     {
@@ -152,6 +155,26 @@ public sealed class StoredProgressTests : IDisposable
         game.Host.Step();
         Assert.Null(game.Store.WriteProblem);
         Assert.Equal("105.00", FilePreferenceStore.Open(_folder).GetString(UConst.Key_Money));
+    }
+
+    [Fact]
+    public void TheDataFolderRemovedDuringPlay_IsMadeAgainAtTheNextSave_WithTheWholeGame_AndNothingToTell()
+    {
+        var game = Start(FilePreferenceStore.Open(_folder, check: StoredProgress.Check(Tables)));
+        game.Data.AddMoney(100, false);
+        game.Data.SaveMoney();
+        game.Host.Step();
+        Directory.Delete(_folder, recursive: true);
+
+        game.Data.AddMoney(20, false);
+        game.Data.SaveMoney();
+        game.Host.Step(2);
+
+        Assert.Null(game.Store.WriteProblem);
+        Assert.False(UIManager.Instance.messageBoxUI!.IsShow());
+        var reopened = FilePreferenceStore.Open(_folder, check: StoredProgress.Check(Tables));
+        Assert.Equal((PreferenceLoadSource.Primary, "125.00"), (reopened.LoadReport.Source, reopened.GetString(UConst.Key_Money)));
+        Assert.True(reopened.Snapshot().SameAs(game.Store.Snapshot()), "the whole store was written, not the change alone");
     }
 
     private static void Put(MemoryPreferenceStore prefs, string key, string stored)
