@@ -82,6 +82,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("""{ "shell": { "hykb": { "fileFolder": "../../outside" } } }""", "shell.hykb.fileFolder")]
     [InlineData("""{ "shell": { "hykb": { "fileFolder": "/etc" } } }""", "shell.hykb.fileFolder")]
     [InlineData("""{ "shell": { "tapTap": { "accountFile": "../account.json" } } }""", "shell.tapTap.accountFile")]
+    [InlineData("""{ "ads": { "house": { "fillRate": 2 } } }""", "ads.house.fillRate")]
+    [InlineData("""{ "ads": { "thankShowAdCount": -1 } }""", "ads.thankShowAdCount")]
     public void AnEntryThatIsNullMisshapenOrOutOfRange_KeepsItsDefault_WithOneWarning_AndTheRestOfTheFileCounts(string entry, string name)
     {
         // The bad entry sits beside a good one in the player's file.

@@ -175,22 +175,22 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     /// </summary>
     public static string? RewardProblem(GCResponseData data)
     {
-        if (data.content_obj is { Length: > MaxRewardEntries } many)
-            return string.Format(CultureInfo.InvariantCulture, "{0} reward entries, at most {1} are taken", many.Length, MaxRewardEntries);
         var entries = data.content_obj ?? [];
-        for (int i = -1; i < entries.Length; i++)
+        if (entries.Length > MaxRewardEntries)
+            return string.Format(CultureInfo.InvariantCulture, "{0} reward entries, at most {1} are taken", entries.Length, MaxRewardEntries);
+        if (data.content != null && EntryProblem(data.content) is { } inContent) return "the content " + inContent;
+        for (int i = 0; i < entries.Length; i++)
         {
-            var entry = i < 0 ? data.content : entries[i];
-            if (entry == null && i < 0) continue;
-            string where = i < 0 ? "the content" : "reward entry " + i.ToString(CultureInfo.InvariantCulture);
-            if (entry == null) return where + " is empty";
-            if (string.IsNullOrWhiteSpace(entry.name) || entry.name.Length > MaxItemNameLength)
-                return where + " has no usable name";
-            if (entry.number <= 0)
-                return where + " grants " + entry.number.ToString(CultureInfo.InvariantCulture) + ", not a positive amount";
+            string? problem = entries[i] == null ? "is empty" : EntryProblem(entries[i]);
+            if (problem != null) return "reward entry " + i.ToString(CultureInfo.InvariantCulture) + " " + problem;
         }
         return null;
     }
+
+    private static string? EntryProblem(GCResponseContent entry) =>
+        string.IsNullOrWhiteSpace(entry.name) || entry.name.Length > MaxItemNameLength ? "has no usable name"
+        : entry.number <= 0 ? "grants " + entry.number.ToString(CultureInfo.InvariantCulture) + ", not a positive amount"
+        : null;
 
     /// <summary>The service's own message, or the game's general one when the answer brought none.</summary>
     private static void ShowTip(string? message) =>
