@@ -50,7 +50,7 @@ public static class ShellWeb
     public static async Task<WebReply> PostFormAsync(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan timeout)
     {
         if (!IsAllowed(url)) return new WebReply(0, "", $"the address is refused (https only): {url}");
-        if (timeout <= TimeSpan.Zero || timeout > MaxTimeout) timeout = DefaultTimeout;
+        timeout = TimeoutOf(timeout.TotalSeconds);
         using var cancel = new CancellationTokenSource(timeout);
         try
         {

@@ -130,7 +130,7 @@ public sealed class GiftCodeTests : IDisposable
 
     public static TheoryData<string> BrokenAnswers => new()
     {
-        "html500", "truncated", "huge", "silent", "refused", "notHttps", "endless", "drip", "redirect",
+        "html500", "truncated", "huge", "silent", "refused", "notHttps", "endless", "drip", "redirect", "self-signed",
         // Success answers whose rewards are not few, finite, positive whole amounts are refused whole.
         "negative gold", "zero gold", "seventeen entries", "flood of the largest amounts", "an empty entry", "a nameless entry",
         "a 50 KB name", "a fraction", "an amount as text", "beyond 32 bits",
@@ -147,6 +147,7 @@ public sealed class GiftCodeTests : IDisposable
     public void BrokenAnswer_HidesTheLoadingPanel_ShowsTheGeneralTip_AndThePanelStillWorks(string kind)
     {
         var release = new TaskCompletionSource();
+        SelfSignedTlsServer? tls = null;
         switch (kind)
         {
             case "html500":
@@ -178,6 +179,10 @@ public sealed class GiftCodeTests : IDisposable
             case "redirect":
                 _server.Reply = ScriptedHttpServer.Redirect(_server.Url + "?again");
                 break;
+            case "self-signed":
+                tls = new SelfSignedTlsServer();
+                Settings(tls.Url, 10);
+                break;
             case "negative gold": _server.Reply = Granting(Gold("500"), Gold("-2000000000")); break;
             case "zero gold": _server.Reply = Granting(Gold("0")); break;
             case "seventeen entries": _server.Reply = Granting(Enumerable.Repeat(Gold("1"), 17).ToArray()); break;
@@ -200,6 +205,9 @@ public sealed class GiftCodeTests : IDisposable
         Assert.True(_ui.IsShow());
         if (kind == "notHttps") Assert.Empty(_server.Bodies);
         if (kind == "redirect") Assert.Single(_server.Bodies); // not followed
+        int overTls = tls?.Requests ?? 0;
+        tls?.Dispose();
+        Assert.Equal(0, overTls); // the certificate was refused before anything was sent
         // The answer was read only up to its cap: what the server managed to send is bounded by the sockets' buffers.
         if (kind == "endless") Assert.InRange(_server.BytesSent, 1, 64L * 1024 * 1024);
         Assert.DoesNotContain(_scene.Log.Lines, l => l.Message.Length > 8000);
