@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using PieFall.Tests.Support;
+using PieFall.TestSupport;
 
 namespace PieFall.Tests.Shell;
 
@@ -64,6 +65,21 @@ public sealed class GameSettingsTests : IDisposable
 
         Assert.Equal(EChannelType.TapTap, s.Channel);
         Assert.Equal("https://example.org/group", s.CommunityGroupUrl);
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(_data));
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to a device")]
+    [InlineData("sparse 2 GiB")]
+    public void AnOverrideThatIsNotARegularFile_IsLeftOutAtOnce_AndTheShippedSettingsStay(string kind)
+    {
+        Write(_app, Shipped);
+        OddFiles.Make(kind, Path.Combine(_data, GameSettings.FileName));
+
+        var s = OddFiles.WithinGuard(() => GameSettings.Load(_app, _data, _log), "reading the settings");
+
+        Assert.Equal(EChannelType.TapTap, s.Channel);
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(_data));
     }
 
