@@ -3,11 +3,11 @@ using Microsoft.Xna.Framework.Input;
 namespace PieFall;
 
 /// <summary>
-/// The game's keyboard shortcuts: <see cref="closeKey"/> ends the wait of the loading panel, else closes
-/// the dialog on top (through its close button, as a click would) or opens the settings when none is open; <see cref="musicKey"/> switches
-/// the music; the upgrade keys press the main panel's buttons while no dialog covers them. No key
-/// acts while a text field takes the typing. F11 (the host's fullscreen) and the screenshot key stay
-/// as they are and are only listed here.
+/// The game's keyboard shortcuts: <see cref="closeKey"/> ends the wait of the loading panel, else
+/// closes the dialog on top (through its close button, as a click would) or opens the settings when
+/// none is open; <see cref="musicKey"/> switches the music; the upgrade keys press the main panel's
+/// buttons while no dialog covers them. No other key acts while a text field takes the typing. F11
+/// (the host's fullscreen) and the screenshot key stay as they are and are only listed here.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {

@@ -79,7 +79,6 @@ public static class StoredProgress
     {
         yield return UConst.Key_PropLevel;
         yield return UConst.Key_ShowDisText;
-        yield return UConst.Key_EnterGameNumber;
         yield return SaveKeeper.Key_GenerationAt;
         yield return SoundManager.KeySound;
         yield return SoundManager.KeyMusic;
