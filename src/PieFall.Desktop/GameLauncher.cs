@@ -253,7 +253,17 @@ public static class GameLauncher
     {
         var check = StoredProgress.Check(tables);
         var skipped = new List<string>();
-        string? path = new PreferenceGenerations(dataDir).RecoverInto(store, store.LoadReport, t => check(t), skipped);
+        string? path;
+        try
+        {
+            path = new PreferenceGenerations(dataDir).RecoverInto(store, store.LoadReport, t => check(t), skipped);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A backups folder that cannot be listed holds nothing to recover from; the game starts as the store opened.
+            log.LogWarning("The backup generations cannot be read: {Reason}", e.Message);
+            path = null;
+        }
         foreach (string s in skipped) log.LogWarning("Backup generation not usable: {Problem}", s);
         if (path != null) log.LogWarning("The saved game was recovered from the backup generation {Path}", path);
         return path;
