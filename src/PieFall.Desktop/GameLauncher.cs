@@ -70,7 +70,7 @@ public static class GameLauncher
             error.WriteLine($"piefall: another copy of PieFall is already running on the data folder '{dataDir}'; close it first, or start this one with another --data-dir.");
             return GameCommandLine.AlreadyRunning;
         }
-        using var heldLock = folderLock;
+        using var claim = new DataFolderClaim(folderLock, dataDir);
 
         // Read while the log and the window are being set up: neither waits for the other.
         var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir));
@@ -124,6 +124,7 @@ public static class GameLauncher
                         return null;
                     }
                     store = opened.Store;
+                    store.FolderMadeAgain += () => claim.Renew(log);
                     return Begin(runtime, opened, settings.GetAwaiter().GetResult(), options, error, fonts, logoArt, ref refusal);
                 });
                 if (!ran) return refusal;

@@ -58,6 +58,13 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     public override PreferenceLoadReport LoadReport { get; }
 
+    /// <summary>
+    /// Raised after a save found the data folder gone (removed or renamed during play), made it again and
+    /// wrote the store there; whatever else the folder held for this run (its lock) can be made again too.
+    /// Raised on the thread that saved.
+    /// </summary>
+    public event Action? FolderMadeAgain;
+
     /// <summary>Called at each step of every save; a test makes it kill the process or throw a write error there.</summary>
     internal Action<SaveStep>? FaultHook { get; set; }
 
@@ -181,6 +188,7 @@ public sealed class FilePreferenceStore : PreferenceStore
                 Directory.CreateDirectory(Folder);
                 _logger.LogWarning("The data folder {Folder} was gone; made it again and wrote the preferences there", Folder);
                 WriteFiles(bytes);
+                FolderMadeAgain?.Invoke();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
