@@ -22,7 +22,9 @@ public sealed class HostileStoreFileTests : IDisposable
 
     private static void Make(string kind, string path)
     {
-        if (kind == "over the cap") File.WriteAllBytes(path, new byte[PreferenceTransfer.MaxUnpackedBytes + 1]);
+        // A good table padded past the cap: it would read, were the cap not kept.
+        if (kind == "over the cap")
+            File.WriteAllText(path, "{\"format\": 1, \"entries\": {\"level\": {\"int\": 9}}}" + new string(' ', PreferenceTransfer.MaxUnpackedBytes));
         else OddFiles.Make(kind, path);
     }
 
