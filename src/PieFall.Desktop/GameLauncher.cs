@@ -32,7 +32,7 @@ public static class GameLauncher
     /// </summary>
     internal static int Run(LaunchOptions options, TextWriter error, string tablesDir, WindowRunner? window = null)
     {
-        if (ClaimDataFolder(options, error, out string dataDir, out var folderLock) is int refused) return refused;
+        if (ClaimDataFolder(options, error, out string dataDir, out int refused) is not { } folderLock) return refused;
         using var heldLock = folderLock;
         var reads = StartReading(tablesDir);
         using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
@@ -43,11 +43,11 @@ public static class GameLauncher
 
     /// <summary>
     /// Resolves the data folder, refuses one that cannot take a file (everything played would be lost) and
-    /// takes its lock; the exit code when the game must not start, with the reason on the error stream.
+    /// takes its lock; null and the exit code when the game must not start, with the reason on the error stream.
     /// </summary>
-    private static int? ClaimDataFolder(LaunchOptions options, TextWriter error, out string dataDir, out DataFolderLock folderLock)
+    private static DataFolderLock? ClaimDataFolder(LaunchOptions options, TextWriter error, out string dataDir, out int refusal)
     {
-        folderLock = null!;
+        refusal = GameCommandLine.UsageError;
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir);
@@ -56,7 +56,7 @@ public static class GameLauncher
         {
             dataDir = "";
             error.WriteLine($"piefall: cannot use the data folder{(options.DataDir != null ? " '" + options.DataDir + "'" : "")}: {e.Message}");
-            return GameCommandLine.UsageError;
+            return null;
         }
 
         try
@@ -66,7 +66,7 @@ public static class GameLauncher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"piefall: cannot write to the data folder '{dataDir}': {e.Message}");
-            return GameCommandLine.UsageError;
+            return null;
         }
 
         DataFolderLock? taken;
@@ -77,15 +77,14 @@ public static class GameLauncher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"piefall: cannot write to the data folder '{dataDir}': {e.Message}");
-            return GameCommandLine.UsageError;
+            return null;
         }
         if (taken == null)
         {
             error.WriteLine($"piefall: another copy of PieFall is already running on the data folder '{dataDir}'; close it first, or start this one with another --data-dir.");
-            return GameCommandLine.AlreadyRunning;
+            refusal = GameCommandLine.AlreadyRunning;
         }
-        folderLock = taken;
-        return null;
+        return taken;
     }
 
     /// <summary>Starts reading what needs no log: the tables, the fonts and the logo's picture, while the log is set up.</summary>
