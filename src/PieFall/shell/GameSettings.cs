@@ -32,15 +32,19 @@ public sealed class GameSettings
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    private static GameSettings? _current;
-
-    static GameSettings() => GameContext.RegisterReset(() => _current = null);
+    private static readonly GameShared<GameSettings?> InUse = new();
 
     /// <summary>The settings of the running game (the defaults until the launcher sets them); a new game context forgets them.</summary>
     public static GameSettings Current
     {
-        get => _current ??= new GameSettings();
-        set => _current = value;
+        get
+        {
+            if (InUse.Value is { } known) return known;
+            var defaults = new GameSettings();
+            if (GameContext.HasRuntime) InUse.Value = defaults;
+            return defaults;
+        }
+        set => InUse.Value = value;
     }
 
     public EChannelType Channel { get; init; } = EChannelType.None;

@@ -49,7 +49,11 @@ public sealed class GiftCodeTests : IDisposable
 
     private LoadingPanel Loading => UIManager.Instance.loadingPanel!;
 
-    /// <summary>Types <paramref name="code"/>, presses OK and steps the game until the answer has been handled.</summary>
+    /// <summary>
+    /// Types <paramref name="code"/>, presses OK and steps the game until the answer has been handled (its
+    /// handling hides the loading panel first), then waits for the request to end without stepping further:
+    /// its last step runs on a pool thread, and a busy machine must not let a tip's time run out meanwhile.
+    /// </summary>
     private void Redeem(string code)
     {
         _ui.inputField!.Value = code;
@@ -59,8 +63,8 @@ public sealed class GiftCodeTests : IDisposable
         Assert.True(Loading.IsShow());
         Assert.Equal("兑换中……", Loading.loadingTip!.Value);
         var deadline = Stopwatch.StartNew();
-        while (!pending!.IsCompleted && deadline.Elapsed < TimeSpan.FromSeconds(60)) _scene.Host.Step();
-        Assert.True(pending.IsCompleted, "no answer was handled");
+        while (Loading.IsShow() && deadline.Elapsed < TimeSpan.FromSeconds(60)) _scene.Host.Step();
+        Assert.True(pending!.Wait(TimeSpan.FromSeconds(60)), "no answer was handled");
         _scene.Host.Step();
     }
 

@@ -16,21 +16,21 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     public const string KeyOlderGeneration = "store_older_generation";
     public const string KeyAutosaveFailed = "store_autosave_failed";
 
-    /// <summary>The backup generation the start-up filled the store from, when its file and backup were both unusable.</summary>
-    public static string? GenerationUsed { get; set; }
+    private static readonly GameShared<string?> Generation = new();
 
-    static PrefsNotice() => GameContext.RegisterReset(() =>
+    /// <summary>The backup generation the start-up filled the store from, when its file and backup were both unusable.</summary>
+    public static string? GenerationUsed
     {
-        GenerationUsed = null;
-        _loadDone = false;
-    });
+        get => Generation.Value;
+        set => Generation.Value = value;
+    }
 
     /// <summary>Type size of a notice, and of the file names and reasons beneath it (a notice says more than most boxes).</summary>
     public const int TextSize = 42;
     public const int DetailTextSize = 32;
 
     // Once per run: the main scene is built again after an import, and must not tell the load twice.
-    private static bool _loadDone;
+    private static readonly GameShared<bool> LoadDone = new();
     private int _writeFailuresTold;
     private string? _pending;
 
@@ -44,9 +44,9 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     protected override void Update()
     {
         if (GamePrefs.Store is not IPreferenceStoreStatus status) return;
-        if (!_loadDone && DataMangerPie.HasInstance && DataMangerPie.Instance.playerDataInit)
+        if (!LoadDone.Value && DataMangerPie.HasInstance && DataMangerPie.Instance.playerDataInit)
         {
-            _loadDone = true;
+            LoadDone.Value = true;
             _pending = LoadNotice(status.LoadReport);
             GenerationUsed = null;
         }
