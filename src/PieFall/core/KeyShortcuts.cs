@@ -3,11 +3,12 @@ using Microsoft.Xna.Framework.Input;
 namespace PieFall;
 
 /// <summary>
-/// The game's keyboard shortcuts: <see cref="closeKey"/> closes the dialog on top (through its close
-/// button, as a click would) or opens the settings when none is open; <see cref="musicKey"/> switches
-/// the music; the upgrade keys press the main panel's buttons while no dialog covers them. Only the
-/// close key acts while a text field takes the typing (it closes the field's dialog). F11 (the host's
-/// fullscreen) and the screenshot key stay as they are and are only listed here.
+/// The game's keyboard shortcuts: <see cref="closeKey"/> ends the wait of the loading panel, else
+/// closes the dialog on top (through its close button, as a click would) or opens the settings when
+/// none is open; <see cref="musicKey"/> switches the music; the upgrade keys press the main panel's
+/// buttons while no dialog covers them. Only the close key acts while a text field takes the typing
+/// (it closes the field's dialog). F11 (the host's fullscreen) and the screenshot key stay as they are
+/// and are only listed here.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -28,6 +29,12 @@ public sealed class KeyShortcuts : Behaviour
         {
             // Before the game starts the documents can be read from the consent panel; the close key closes them.
             if (input.GetKeyDown(closeKey) && TopDialog() is DocumentReader reader) reader.closeBtn?.Press();
+            return;
+        }
+        // A wait for an answer can always be left, even from a text field.
+        if (input.GetKeyDown(closeKey) && UIManager.HasInstance && UIManager.Instance.loadingPanel is { } loading && loading.IsShow())
+        {
+            loading.Hide();
             return;
         }
         if (input.GetKeyDown(closeKey))
