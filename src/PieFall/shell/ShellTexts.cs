@@ -39,7 +39,8 @@ public static class ShellTexts
     public static IEnumerable<string> Keys()
     {
         foreach (var key in (string[])[NoNetwork, NoNetworkButton, Ok, CopiedToClipboard, PrivacyTitle, PrivacyText, PrivacyAgree,
-                     PrivacyRefuse, PrivacyRefused, PrivacyRefusedQuit, UserAgreementDoc, PrivacyPolicyDoc, PrivacyPolicyLink, UserAgreementLink, TapLoginTitle, TapLoginButton, TapLoginFailed,
+                     PrivacyRefuse, PrivacyRefused, PrivacyRefusedQuit, UserAgreementDoc, PrivacyPolicyDoc, PrivacyPolicyLink,
+                     UserAgreementLink, TapLoginTitle, TapLoginButton, TapLoginFailed,
                      TapNameTitle, TapNamePrompt, TapNameOk, TapNameCancel, FcmMayPlay, FcmRefused, NewVersion, UpdateButton])
             yield return key;
         foreach (int code in TapFcm.RefusalCodes) yield return FcmReason(code);

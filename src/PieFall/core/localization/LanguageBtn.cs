@@ -4,7 +4,8 @@ namespace PieFall;
 
 /// <summary>
 /// A button that switches the game to one language and announces the change on the event bus, after
-/// which every screen rewrites its texts (<see cref="LanguageTexts"/>), the language buttons included. Its selection image is on exactly when "this is the current language" differs from
+/// which every screen rewrites its texts (<see cref="LanguageTexts"/>), the language buttons included.
+/// Its selection image is on exactly when "this is the current language" differs from
 /// <see cref="selectHide"/>: by default it marks the other languages.
 /// </summary>
 public sealed class LanguageBtn : Behaviour, ILanguageTexts

@@ -74,7 +74,6 @@ public sealed class PiePanelItem : Behaviour, ILanguageTexts
     public static string EffectLine(Data_PieData db)
     {
         string des = Translated(DescKeyPrefix, db, db.Effectdes);
-        var inv = CultureInfo.InvariantCulture;
         return db.PIETYPE switch
         {
             PieType.Meet or PieType.Nang or PieType.Pizza or PieType.Donut => Fill(des, Plain(db.Effectvalue)),
