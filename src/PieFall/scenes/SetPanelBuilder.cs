@@ -43,6 +43,10 @@ internal static class SetPanelBuilder
         ((RectTransform)giftLabel.Transform).Stretch(new Vector2(120f, 12f), new Vector2(-24f, -12f));
         DialogKit.Localised(giftLabel, "set_giftCode");
         panel.giftCodeBtn = gift;
+
+        // The build's version, small, in the strip under the gift-code button.
+        var aboutRect = UiBuild.Placed(rt, "About", content, new Vector2(0.5f, 0f), new Vector2(800f, 36f), new Vector2(0f, -14f));
+        DialogKit.Localised(UiBuild.Label(aboutRect, "", 28f, UiPalette.Ink), "set_about", GameVersion.Text);
         return panel;
     }
 

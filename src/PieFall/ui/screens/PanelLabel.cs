@@ -11,6 +11,9 @@ public sealed class PanelLabel : Behaviour
     public Text? text;
     public string key = "";
 
+    /// <summary>Values for the text's {0}, {1}, …; none for a plain text.</summary>
+    public object?[]? args;
+
     private bool _started;
 
     protected override void Start()
@@ -34,6 +37,6 @@ public sealed class PanelLabel : Behaviour
 
     public void Refresh()
     {
-        if (text != null && key.Length > 0) text.Value = PanelText.Get(key);
+        if (text != null && key.Length > 0) text.Value = args == null ? PanelText.Get(key) : PanelText.Format(key, args);
     }
 }
