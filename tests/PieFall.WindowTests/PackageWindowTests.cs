@@ -54,9 +54,9 @@ public sealed class PackageWindowTests : IDisposable
         info.Environment["ALSOFT_DRIVERS"] = "null";
         using var game = GameProcess.Start(info, _x.Display);
 
-        game.WaitForWindow(WindowInput.Deadline);
         string dataDir = Path.Combine(dataHome, "PieFall");
         WaitForLog(game, dataDir, "Scene 'Main' active");
+        game.WaitForWindow(WindowInput.Deadline);
 
         game.Signal(Native.SigTerm);
         Assert.True(game.WaitForExit(ExitTimeout), "The packaged game did not exit after SIGTERM.\n" + game.Output);
