@@ -124,7 +124,7 @@ EOF
   cat >"$top/share/applications/piefall.desktop" <<EOF
 [Desktop Entry]
 Type=Application
-Version=1.5
+Version=1.4
 Name=PieFall
 GenericName=Idle game
 Comment=An idle game of falling pies
