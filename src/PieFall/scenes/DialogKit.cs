@@ -78,11 +78,12 @@ internal static class DialogKit
     }
 
     /// <summary>Gives <paramref name="text"/> the text of <paramref name="key"/> once the game has its language, and after every change of it.</summary>
-    public static Text Localised(Text text, string key)
+    public static Text Localised(Text text, string key, params object?[]? args)
     {
         var label = text.GameObject.AddComponent<PanelLabel>();
         label.text = text;
         label.key = key;
+        label.args = args is { Length: > 0 } ? args : null;
         return text;
     }
 

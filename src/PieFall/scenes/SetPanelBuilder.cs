@@ -51,6 +51,10 @@ internal static class SetPanelBuilder
         panel.giftCodeBtn = gift;
         panel.agreementBtn = Link(rt, content, "AgreementLink", ShellTexts.UserAgreementLink, 0f);
         panel.privacyBtn = Link(rt, content, "PrivacyLink", ShellTexts.PrivacyPolicyLink, 1f);
+
+        // The build's version, small, in the strip under the gift-code button.
+        var aboutRect = UiBuild.Placed(rt, "About", content, new Vector2(0.5f, 0f), new Vector2(800f, 36f), new Vector2(0f, -14f));
+        DialogKit.Localised(UiBuild.Label(aboutRect, "", 28f, UiPalette.Ink), "set_about", GameVersion.Text);
         return panel;
     }
 

@@ -79,7 +79,7 @@ public class LanguageSwitchTests
         var labels = new List<PanelLabel>();
         rt.FindObjectsOfType(labels, includeInactive: true);
         Assert.NotEmpty(labels);
-        Assert.All(labels, l => Assert.Equal(texts[l.key], l.text!.Value));
+        Assert.All(labels, l => Assert.Equal(l.args == null ? texts[l.key] : string.Format(inv, texts[l.key], l.args), l.text!.Value));
 
         var main = d.Scene.Panel;
         Assert.Equal(texts["NewPropBtn"], main.newPropBtn!.nameText!.Value);

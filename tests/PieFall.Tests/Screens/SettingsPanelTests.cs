@@ -130,4 +130,31 @@ public class SettingsPanelTests
         Assert.Equal("Settings", title.text.Value);
         Assert.True(english.selectImage!.Enabled);
     }
+
+    /// <summary>The About line carries the one version number of Directory.Build.props, and keeps it across a language change.</summary>
+    [Fact]
+    public void AboutLine_ShowsTheProjectVersion_InTheChosenLanguage()
+    {
+        var (scene, panel) = Opened(s => s.SetString("systemLanguage", "Chinese"));
+        string version = ProjectVersion();
+        var about = panel.GetComponentsInChildrenList<PanelLabel>().Single(l => l.key == "set_about");
+        Assert.Equal($"PieFall 版本 {version}", about.text!.Value);
+
+        scene.Click(panel.GetComponentsInChildrenList<LanguageBtn>().Single(b => b.curSystemLanguage == SystemLanguage.English).languageBtn!);
+
+        Assert.Equal($"PieFall version {version}", about.text.Value);
+    }
+
+    private static string ProjectVersion()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (!File.Exists(Path.Combine(dir.FullName, "PieFall.slnx")) || !File.Exists(props)) continue;
+            var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(props), "<Version>([^<]+)</Version>");
+            Assert.True(match.Success, "Directory.Build.props has no <Version>.");
+            return match.Groups[1].Value;
+        }
+        throw new FileNotFoundException("Cannot find the repository above " + AppContext.BaseDirectory);
+    }
 }

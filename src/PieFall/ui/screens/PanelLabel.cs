@@ -9,12 +9,15 @@ public sealed class PanelLabel : Behaviour, ILanguageTexts
     public Text? text;
     public string key = "";
 
+    /// <summary>Values for the text's {0}, {1}, …; none for a plain text.</summary>
+    public object?[]? args;
+
     protected override void Start() => Refresh();
 
     public void ApplyLanguage() => Refresh();
 
     public void Refresh()
     {
-        if (text != null && key.Length > 0) text.Value = PanelText.Get(key);
+        if (text != null && key.Length > 0) text.Value = args == null ? PanelText.Get(key) : PanelText.Format(key, args);
     }
 }

@@ -1,4 +1,4 @@
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>A level reached during a run.</summary>
 /// <param name="Level">The level number.</param>

@@ -1,4 +1,4 @@
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>What the <c>sim</c> command was asked for.</summary>
 /// <param name="Minutes">Game minutes to play.</param>

@@ -1,4 +1,4 @@
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>
 /// Watches a run at the end of every frame: counts the pies collected (pies that left the board other

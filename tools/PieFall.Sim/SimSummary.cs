@@ -1,4 +1,4 @@
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>The end of a run.</summary>
 /// <param name="Levels">Highest level reached.</param>

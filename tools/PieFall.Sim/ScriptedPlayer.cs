@@ -1,4 +1,4 @@
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>
 /// A player that acts on the running main scene only as a person at the mouse would: it reads the

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>
 /// The log of a run. The game's own error lines (a pie passing a gate logs one) are dropped; failures
@@ -30,6 +30,6 @@ public sealed class SimLog : ILogger
         if (!IsEnabled(logLevel) || (_failuresOnly && exception == null)) return;
         Count++;
         // The failure's kind and message; a stack trace is for the log file of a real game, not for this stream.
-        _error.WriteLine($"piefall: sim: {logLevel}: {formatter(state, exception)}{(exception != null ? $" ({exception.GetType().Name}: {exception.Message})" : "")}");
+        _error.WriteLine($"piefall-sim: {logLevel}: {formatter(state, exception)}{(exception != null ? $" ({exception.GetType().Name}: {exception.Message})" : "")}");
     }
 }

@@ -1,6 +1,6 @@
 using ScottPlot;
 
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>A PNG chart of a run: the gold on a log scale over game time, each level change marked.</summary>
 public static class SimPlot

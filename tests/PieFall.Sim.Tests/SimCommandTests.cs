@@ -1,8 +1,7 @@
 using System.Text.Json;
-using PieFall.Desktop;
-using PieFall.Desktop.Sim;
+using PieFall.Sim;
 
-namespace PieFall.Desktop.Tests;
+namespace PieFall.Sim.Tests;
 
 public class SimCommandTests
 {
@@ -10,7 +9,7 @@ public class SimCommandTests
     private readonly StringWriter _err = new();
     private SimOptions? _simulated;
 
-    private int Run(params string[] args) => GameCommandLine.Run(args, _out, _err, _ => 99, o =>
+    private int Run(params string[] args) => SimCommandLine.Run(args, _out, _err, o =>
     {
         _simulated = o;
         return 0;
@@ -19,9 +18,9 @@ public class SimCommandTests
     [Fact]
     public void Options_AreHandedToTheSimulation_WithDefaultsForTheRest()
     {
-        Assert.Equal(0, Run("sim", "--minutes", "90.5", "--seed", "7", "--plot", "/tmp/gold.png"));
+        Assert.Equal(0, Run("--minutes", "90.5", "--seed", "7", "--plot", "/tmp/gold.png"));
         Assert.Equal(new SimOptions(90.5, 7, null, "/tmp/gold.png", null), _simulated);
-        Assert.Equal(0, Run("sim"));
+        Assert.Equal(0, Run());
         Assert.Equal(new SimOptions(60, 1), _simulated);
     }
 
@@ -35,10 +34,10 @@ public class SimCommandTests
     [InlineData("--data-dir")]
     public void BadOptions_AreUsageErrors_AndNothingRuns(string option, string? value = null)
     {
-        string[] args = value == null ? ["sim", option] : ["sim", option, value];
-        Assert.Equal(GameCommandLine.UsageError, Run(args));
+        string[] args = value == null ? [option] : [option, value];
+        Assert.Equal(SimCommandLine.UsageError, Run(args));
         Assert.Null(_simulated);
-        Assert.Contains("piefall:", _err.ToString());
+        Assert.Contains("piefall-sim:", _err.ToString());
     }
 
     [Theory]
@@ -46,7 +45,7 @@ public class SimCommandTests
     [InlineData("4", "4")]
     public void UntilLevelNotAboveTheStartLevel_IsAUsageError(string level, string until)
     {
-        Assert.Equal(GameCommandLine.UsageError, Run("sim", "--level", level, "--until-level", until));
+        Assert.Equal(SimCommandLine.UsageError, Run("--level", level, "--until-level", until));
         Assert.Null(_simulated);
         Assert.Contains("--until-level", _err.ToString());
     }
@@ -64,7 +63,7 @@ public class SimCommandTests
         {
             string tables = Path.Combine(dir, "tables");
             Directory.CreateDirectory(tables);
-            foreach (var file in Directory.GetFiles(GameCommandLine.ShippedTablesDir))
+            foreach (var file in Directory.GetFiles(GameTables.DefaultDataDir))
                 File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
             if (fault == "faulty tables") File.AppendAllText(Path.Combine(tables, "Data_Prop.csv"), "\"99,Add\n");
             string? plot = fault switch
@@ -82,7 +81,7 @@ public class SimCommandTests
             Assert.Equal(exitCode, code);
             Assert.Equal("", output.ToString());
             string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("piefall: sim: ", line);
+            Assert.StartsWith("piefall-sim: ", line);
             Assert.DoesNotContain(" at ", line);
         }
         finally

@@ -1,4 +1,4 @@
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>The mission rewards claimed on one level: how many, their sum and the largest, in gold.</summary>
 public sealed class SimClaims

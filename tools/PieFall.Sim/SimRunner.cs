@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>
 /// The <c>sim</c> command: plays the real main scene on a headless host, without drawing and without
@@ -22,20 +22,20 @@ public static class SimRunner
         string tablesDir = options.TablesDir ?? GameTables.DefaultDataDir;
         if (!Directory.Exists(tablesDir))
         {
-            error.WriteLine($"piefall: sim: no table folder '{tablesDir}'.");
-            return GameCommandLine.UsageError;
+            error.WriteLine($"piefall-sim: no table folder '{tablesDir}'.");
+            return SimCommandLine.UsageError;
         }
         var loaded = GameTables.LoadAll(tablesDir);
         if (loaded.Tables == null)
         {
             string more = loaded.Problems.Count > 1 ? $" ({loaded.Problems.Count - 1} more; 'piefall check-data' lists them all)" : "";
-            error.WriteLine($"piefall: sim: the game tables are faulty: {loaded.Problems[0]}{more}");
-            return GameCommandLine.Failure;
+            error.WriteLine($"piefall-sim: the game tables are faulty: {loaded.Problems[0]}{more}");
+            return SimCommandLine.Failure;
         }
         if (options.PlotFile != null && PlotProblem(options.PlotFile) is { } plotProblem)
         {
-            error.WriteLine($"piefall: sim: cannot write the chart '{options.PlotFile}': {plotProblem}");
-            return GameCommandLine.UsageError;
+            error.WriteLine($"piefall-sim: cannot write the chart '{options.PlotFile}': {plotProblem}");
+            return SimCommandLine.UsageError;
         }
 
         bool ownFolder = options.DataDir == null;
@@ -48,23 +48,23 @@ public static class SimRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"piefall: sim: cannot write to the data folder '{options.DataDir}': {e.Message}");
-            return GameCommandLine.UsageError;
+            error.WriteLine($"piefall-sim: cannot write to the data folder '{options.DataDir}': {e.Message}");
+            return SimCommandLine.UsageError;
         }
         try
         {
             using var folderLock = DataFolderLock.TryAcquire(dataDir);
             if (folderLock == null)
             {
-                error.WriteLine($"piefall: sim: a running copy of PieFall holds the data folder '{dataDir}'.");
-                return GameCommandLine.AlreadyRunning;
+                error.WriteLine($"piefall-sim: a running copy of PieFall holds the data folder '{dataDir}'.");
+                return SimCommandLine.AlreadyRunning;
             }
             return Play(options, loaded.Tables, dataDir, output, error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"piefall: sim: {e.Message}");
-            return GameCommandLine.Failure;
+            error.WriteLine($"piefall-sim: {e.Message}");
+            return SimCommandLine.Failure;
         }
         finally
         {
@@ -145,10 +145,10 @@ public static class SimRunner
             SimPlot.Write(options.PlotFile, recorder.Samples, recorder.Levels, $"PieFall sim, seed {options.Seed}");
         if (gameLog.Count > 0)
         {
-            error.WriteLine($"piefall: sim: the game failed {gameLog.Count} time(s) during the run.");
-            return GameCommandLine.Failure;
+            error.WriteLine($"piefall-sim: the game failed {gameLog.Count} time(s) during the run.");
+            return SimCommandLine.Failure;
         }
-        return GameCommandLine.Success;
+        return SimCommandLine.Success;
     }
 
     /// <summary>A level reached, with the mission rewards claimed on the level before it.</summary>

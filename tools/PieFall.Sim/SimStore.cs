@@ -1,4 +1,4 @@
-namespace PieFall.Desktop.Sim;
+namespace PieFall.Sim;
 
 /// <summary>
 /// The run's preference store: the file store of the data folder, written only when the run ends
