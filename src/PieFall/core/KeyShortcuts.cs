@@ -37,12 +37,10 @@ public sealed class KeyShortcuts : Behaviour
             loading.Hide();
             return;
         }
-        if (input.GetKeyDown(closeKey))
-        {
-            CloseTopOrOpenSettings();
-            return;
-        }
-        if (IsTyping()) return;
+        // The close key acts from a text field too (it closes the field's dialog); the other keys do not.
+        bool typing = IsTyping();
+        if (input.GetKeyDown(closeKey)) CloseTopOrOpenSettings();
+        if (typing) return;
         if (input.GetKeyDown(musicKey)) ToggleMusic();
         var button = input.GetKeyDown(newPlateKey) || input.GetKeyDown(newPlateKey2) ? Panel?.newPropBtn
             : input.GetKeyDown(incomeKey) ? Panel?.baseIncomeBtn
