@@ -250,14 +250,16 @@ public class AwayGoldTests
     [InlineData(AwayGold.Key_RateSeconds, 301, "outside")]
     [InlineData(AwayGold.Key_PendingSeconds, -1, "outside")]
     [InlineData(AwayGold.Key_Stamp, 12, "not a moment")] // a number where text belongs
-    [InlineData(AwayGold.Key_Pending, 12, "not hold an amount")]
-    [InlineData(AwayGold.Key_RateSeconds, "300", "outside")] // text where a number belongs
+    [InlineData(AwayGold.Key_Pending, 12, "not an amount")]
+    [InlineData(AwayGold.Key_RateSeconds, "300", "not a whole number")] // text where a number belongs
+    [InlineData(PlayerChoices.Key_LevelNoteOff, 1.5f, "not a whole number")]
     [InlineData(PlayerChoices.Key_GoalLine, 2, "outside")]
     [InlineData(PlayerChoices.Key_LevelNoteOff, 1, null)]
     public void StoredValues_ThatTheGameNeverWrites_CountAsDamage(string key, object value, string? problem)
     {
         var prefs = new MemoryPreferenceStore();
         if (value is int i) prefs.SetInt(key, i);
+        else if (value is float f) prefs.SetFloat(key, f);
         else prefs.SetString(key, (string)value);
         var tables = GameTables.Load(GameTables.DefaultDataDir);
         string? found = StoredProgress.FirstProblem(prefs, tables.DataLevel.dataList, tables.DataPie.dataList);

@@ -257,7 +257,8 @@ public sealed class AwayGold : Singleton<AwayGold>
     {
         value = 0;
         if (!prefs.HasKey(Key_Stamp)) return null;
-        string text = prefs.GetString(Key_Stamp, "\u0000");
+        if (prefs.HoldsOtherThanString(Key_Stamp)) return StoredProgress.WrongType(Key_Stamp, "a moment");
+        string text = prefs.GetString(Key_Stamp, "");
         bool sound = text.Length is >= 1 and <= MaxStampLength && text.All(char.IsAsciiDigit)
             && long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
         return sound ? null : $"\"{Key_Stamp}\" holds {TextExcerpt.Quote(text)}, which is not a moment";
@@ -270,8 +271,6 @@ public sealed class AwayGold : Singleton<AwayGold>
         if (problem != null) return problem;
         foreach (var key in new[] { Key_Rate, Key_Pending })
         {
-            if (!prefs.HasKey(key)) continue;
-            if (prefs.GetString(key, "\u0000") == "\u0000") return $"\"{key}\" does not hold an amount";
             StoredProgress.ReadAmount(prefs, key, "0", out problem);
             if (problem != null) return problem;
         }
@@ -281,9 +280,7 @@ public sealed class AwayGold : Singleton<AwayGold>
 
     private static string? IntProblem(IPreferenceReader prefs, string key, int max)
     {
-        if (!prefs.HasKey(key)) return null;
-        // A value of another type reads as the default, which lies outside the range.
-        StoredProgress.ReadInt(prefs, key, -1, 0, max, out var problem);
+        StoredProgress.ReadInt(prefs, key, 0, 0, max, out var problem);
         return problem;
     }
 }

@@ -26,8 +26,7 @@ public static class PlayerChoices
     {
         foreach (var key in new[] { Key_GoalLine, Key_LevelNoteOff })
         {
-            if (!prefs.HasKey(key)) continue;
-            StoredProgress.ReadInt(prefs, key, -1, 0, 1, out var problem);
+            StoredProgress.ReadInt(prefs, key, 0, 0, 1, out var problem);
             if (problem != null) return problem;
         }
         return null;
