@@ -27,7 +27,9 @@ public sealed class GameLoggingTests : IDisposable
             log.LogInformation("Scene '{Scene}' ready", "Main");
             log.LogDebug("too fine to keep");
             log.LogError(new InvalidOperationException("boom"), "failed");
+#pragma warning disable CA2017 // a brace pair that fills no value is kept as written: this line checks that
             log.LogError("1.7777778  rate {not a hole}");
+#pragma warning restore CA2017
         }
 
         var files = Directory.GetFiles(_dir, "piefall-*.log").Select(Path.GetFileName).Order().ToArray();

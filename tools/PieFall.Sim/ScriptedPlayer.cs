@@ -21,7 +21,6 @@ public sealed class ScriptedPlayer
 
     private readonly HeadlessHost _host;
     private readonly Random _random;
-    private readonly List<PieProp> _plates = new();
     private readonly List<Candidate> _offers = new();
 
     public ScriptedPlayer(HeadlessHost host, Random random)

@@ -14,7 +14,7 @@ public static class SimPlot
         bool hours = last > 180;
         double scale = hours ? 1.0 / 60.0 : 1.0;
 
-        var plot = new Plot();
+        using var plot = new Plot();
         var xs = new double[samples.Count];
         var ys = new double[samples.Count];
         for (int i = 0; i < samples.Count; i++)

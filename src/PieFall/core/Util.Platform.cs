@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PieFall;
 
 public static partial class Util
@@ -24,7 +26,7 @@ public static partial class Util
         string url;
         try
         {
-            url = string.Format(GameSettings.Current.StoreUrlPattern, Uri.EscapeDataString(bundleId.Trim()));
+            url = string.Format(CultureInfo.InvariantCulture, GameSettings.Current.StoreUrlPattern, Uri.EscapeDataString(bundleId.Trim()));
         }
         catch (FormatException ex)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 
 namespace PieFall;
@@ -41,6 +42,7 @@ public static partial class Util
     }
 
     /// <summary>The file's MD5 digest in lowercase hexadecimal; on any error the error is logged and the result is "".</summary>
+    [SuppressMessage("Security", "CA5351", Justification = "A checksum to compare with one a service gives, not a protection of ours.")]
     public static string GetMD5HashFromFile(string filePath)
     {
         try

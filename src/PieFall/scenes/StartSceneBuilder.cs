@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PieFall;
 
 /// <summary>
@@ -116,6 +118,7 @@ public static class StartSceneBuilder
         if (!runtime.Assets.TryLoadTexture(PieName, out _)) runtime.Assets.Add(PieName, pie);
     }
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The runtime's assets own the texture, found or added.")]
     private static Sprite PieSprite(GameRuntime runtime)
     {
         if (!runtime.Assets.TryLoadTexture(PieName, out var texture))

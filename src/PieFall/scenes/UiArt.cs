@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PieFall;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class UiArt
     private const int BoxSize = 128;
     private const int CloseSize = 96;
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The runtime's assets own the texture, found or added.")]
     public static Sprite Get(GameRuntime runtime, string name)
     {
         int border = BorderOf(name);

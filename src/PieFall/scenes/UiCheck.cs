@@ -17,12 +17,12 @@ public sealed class UiCheck : Behaviour
     private void ShowBox()
     {
         UIManager.Instance.ShowTwoBtnBox(UiCheckSceneBuilder.Line, "确定 OK", "取消 Cancel", () => Pressed(OkLine), () => Pressed(CancelLine));
-        Runtime.Log.LogWarning(ReadyLine);
+        Runtime.Log.LogWarning("{Line}", ReadyLine);
     }
 
     private void Pressed(string line)
     {
-        Runtime.Log.LogWarning(line);
+        Runtime.Log.LogWarning("{Line}", line);
         Invoke(nameof(ShowBox), ReshowDelay, ShowBox);
     }
 }

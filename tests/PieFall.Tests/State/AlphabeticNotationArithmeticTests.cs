@@ -22,7 +22,9 @@ public class AlphabeticNotationArithmeticTests
     [InlineData(double.MaxValue, 179.76931348623157, 102)]
     [InlineData(double.Epsilon, 4.9406564584124654, -108)]
     [InlineData(0.0, 0, 0)]
+#pragma warning disable xUnit1025 // -0.0 equals 0.0 to the analyzer, yet is an input of its own
     [InlineData(-0.0, 0, 0)]
+#pragma warning restore xUnit1025
     [InlineData(double.NaN, 0, 0)]
     public void Constructor_FromNumber_Normalises(double number, double coefficient, int magnitude)
     {

@@ -120,15 +120,18 @@ internal static class PanelArt
     private static void TopBar(SKCanvas c)
     {
         using var bar = new SKPath();
-        bar.AddRoundRect(new SKRoundRect(new SKRect(0, -60, 256, 168), 48, 48));
+        using var barShape = new SKRoundRect(new SKRect(0, -60, 256, 168), 48, 48);
+        bar.AddRoundRect(barShape);
         c.Shadow(bar, 0, 5, 4, Palette.Alpha(SKColors.Black, 0.45f));
         using (var g = Ink.Vertical(0, 168, Palette.Hex(0x8A4A24), Palette.Hex(0x6B3A1E), Palette.Hex(0x522812)))
             c.Fill(bar, g);
         using var trim = new SKPath();
-        trim.AddRoundRect(new SKRoundRect(new SKRect(3, -60, 253, 165), 46, 46));
+        using var trimShape = new SKRoundRect(new SKRect(3, -60, 253, 165), 46, 46);
+        trim.AddRoundRect(trimShape);
         c.Stroke(trim, Palette.Hex(0xE9A657), 5);
         using var trim2 = new SKPath();
-        trim2.AddRoundRect(new SKRoundRect(new SKRect(10, -60, 246, 158), 40, 40));
+        using var trim2Shape = new SKRoundRect(new SKRect(10, -60, 246, 158), 40, 40);
+        trim2.AddRoundRect(trim2Shape);
         c.Stroke(trim2, Palette.Alpha(Palette.Hex(0xFFE2A8), 0.35f), 2);
         using var sheen = new SKPath();
         sheen.AddRect(new SKRect(0, 0, 256, 60));
@@ -139,15 +142,18 @@ internal static class PanelArt
     private static void BottomBar(SKCanvas c)
     {
         using var bar = new SKPath();
-        bar.AddRoundRect(new SKRoundRect(new SKRect(0, 14, 256, 260), 52, 52));
+        using var barShape = new SKRoundRect(new SKRect(0, 14, 256, 260), 52, 52);
+        bar.AddRoundRect(barShape);
         c.Shadow(bar, 0, -4, 5, Palette.Alpha(SKColors.Black, 0.35f));
         using (var g = Ink.Vertical(14, 200, Palette.Hex(0xFFF3DC), Palette.Hex(0xF6DDB0), Palette.Hex(0xEBC690)))
             c.Fill(bar, g);
         using var trim = new SKPath();
-        trim.AddRoundRect(new SKRoundRect(new SKRect(3, 17, 253, 260), 50, 50));
+        using var trimShape = new SKRoundRect(new SKRect(3, 17, 253, 260), 50, 50);
+        trim.AddRoundRect(trimShape);
         c.Stroke(trim, Palette.Hex(0xD98A3D), 6);
         using var trim2 = new SKPath();
-        trim2.AddRoundRect(new SKRoundRect(new SKRect(11, 25, 245, 260), 44, 44));
+        using var trim2Shape = new SKRoundRect(new SKRect(11, 25, 245, 260), 44, 44);
+        trim2.AddRoundRect(trim2Shape);
         c.Stroke(trim2, Palette.Alpha(SKColors.White, 0.8f), 2.5f);
     }
 }

@@ -28,7 +28,8 @@ internal static class PlaySymbols
         using (var pg = Ink.Vertical(18, 90, Palette.Hex(0xFFFFFF), Palette.Hex(0xF2E6D2)))
             c.Sticker(page, pg, Palette.Outline, Stroke);
         using var head = new SKPath();
-        head.AddRoundRect(new SKRoundRect(new SKRect(12, 18, 88, 40), 10, 10));
+        using var headShape = new SKRoundRect(new SKRect(12, 18, 88, 40), 10, 10);
+        head.AddRoundRect(headShape);
         using var headClip = Shapes.RoundRect(12, 18, 88, 90, 10);
         c.Clipped(headClip, () =>
         {
@@ -47,6 +48,9 @@ internal static class PlaySymbols
         MoneySymbols.CoinAt(c, 50, 63, 17);
     }
 
+    private static readonly float[] LatticeColumns = [34f, 50f, 66f];
+    private static readonly float[] LatticeRows = [48f, 66f];
+
     /// <summary>A wedge of lattice pie seen from above: the pie collection.</summary>
     public static void PieSlice(SKCanvas c)
     {
@@ -62,13 +66,13 @@ internal static class PlaySymbols
         c.Clipped(round, () =>
         {
             var strip = Palette.Hex(0xF7C676);
-            foreach (var x in new[] { 34f, 50f, 66f })
+            foreach (var x in LatticeColumns)
             {
                 using var s = Shapes.RoundRect(x - 4, 10, x + 4, 96, 2);
                 c.Fill(s, strip);
                 c.Stroke(s, Palette.Hex(0x8A461C), 1.4f);
             }
-            foreach (var y in new[] { 48f, 66f })
+            foreach (var y in LatticeRows)
             {
                 using var s = Shapes.RoundRect(4, y - 4, 96, y + 4, 2);
                 c.Fill(s, strip);

@@ -193,7 +193,7 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
     #endregion
 
     /// <summary>The settings that outlive a scene (language, sound and music switches, notation) taken from the imported game.</summary>
-    private static void ApplyKeptSettings(IPreferenceStore store)
+    private static void ApplyKeptSettings(PreferenceStore store)
     {
         AmountFormat.Forget();
         if (Localization.HasInstance) Localization.Instance.InitSystemLanguage();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PieFall;
 
 /// <summary>
@@ -85,7 +87,7 @@ public sealed partial class KvTapSDK : Singleton<KvTapSDK>
         }
         catch (Exception ex)
         {
-            GameLog.Info(string.Format("登录失败，出现异常：{0}", ex));
+            GameLog.Info(string.Format(CultureInfo.InvariantCulture, "登录失败，出现异常：{0}", ex));
             ShowRetryBox();
             return;
         }
@@ -141,7 +143,7 @@ public sealed partial class KvTapSDK : Singleton<KvTapSDK>
         {
             var answer = await Sdk.CheckPaymentLimitAsync(amount);
             if (answer.status != 1) return;
-            GameLog.Info(string.Format("title: {0} desc: {1}", answer.title, answer.description));
+            GameLog.Info(string.Format(CultureInfo.InvariantCulture, "title: {0} desc: {1}", answer.title, answer.description));
             cb(true);
             await SubmitPayment(amount);
         }

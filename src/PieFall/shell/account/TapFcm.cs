@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PieFall;
 
 /// <summary>
@@ -37,7 +39,7 @@ public sealed class TapFcm : Behaviour
     /// <summary>What the game does with each compliance answer; codes not listed are ignored.</summary>
     public void OnComplianceResult(int code, string message)
     {
-        GameLog.Info(string.Format("code: {0} error Message: {1}", code, message));
+        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "code: {0} error Message: {1}", code, message));
         switch (code)
         {
             case MayPlay:

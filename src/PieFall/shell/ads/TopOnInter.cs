@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PieFall;
 
 /// <summary>The TopOn interstitial placement: loads, tests and shows its advert; its events are only logged.</summary>
@@ -61,7 +63,7 @@ public sealed class TopOnInter : Behaviour
     public bool IsReady()
     {
         bool ready = sdk != null && sdk.HasAdReady(placementId);
-        GameLog.Info(string.Format("ad {0} isReady {1}", placementId, ready));
+        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "ad {0} isReady {1}", placementId, ready));
         return ready;
     }
 

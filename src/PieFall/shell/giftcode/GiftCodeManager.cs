@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -65,6 +66,7 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     private static string TapClientId() => SDKManagerV2.Instance.SdkData.tapClientId;
 
     /// <summary>The signature: SHA-1 of the decimal time, the nonce and the client id, as 40 lowercase hexadecimal digits.</summary>
+    [SuppressMessage("Security", "CA5350", Justification = "The gift-code service's protocol signs with SHA-1.")]
     public static string Sign(int timestamp, string nonce, string clientId) =>
         Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(
             timestamp.ToString(CultureInfo.InvariantCulture) + nonce + clientId)));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -41,6 +42,7 @@ public sealed partial class HYKBManager
     }
 
     /// <summary>The key check's token: lowercase hexadecimal MD5 of the template filled with the time and the key.</summary>
+    [SuppressMessage("Security", "CA5351", Justification = "The HYKB service's protocol asks for an MD5 token.")]
     public static string KeyToken(string template, string ts, string key) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(string.Format(CultureInfo.InvariantCulture, template, ts, key))));
 

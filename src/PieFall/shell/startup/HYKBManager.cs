@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -137,6 +138,7 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
         (long)Math.Round((localNow - new DateTime(1970, 1, 1, 8, 0, 0)).TotalSeconds, MidpointRounding.AwayFromZero);
 
     /// <summary>The request's token: lowercase hexadecimal MD5 of game id, secret and time joined by the template.</summary>
+    [SuppressMessage("Security", "CA5351", Justification = "The HYKB service's protocol asks for an MD5 token.")]
     public static string Token(string template, string gameId, string secret, long ts) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(
             string.Format(CultureInfo.InvariantCulture, template, gameId, secret, ts.ToString(CultureInfo.InvariantCulture)))));
