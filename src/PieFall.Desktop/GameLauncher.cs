@@ -212,7 +212,7 @@ public static class GameLauncher
     /// </summary>
     private static GameOpening Open(TableLoadResult tableRead, string tablesDir, string dataDir, GameLogging logging, ILogger log, TextWriter error)
     {
-        var tables = SoundTables(tableRead, tablesDir, log, error);
+        var tables = CheckedTables(tableRead, tablesDir, log, error);
         if (tables == null) return new GameOpening(null, null, null, GameCommandLine.Failure);
         FilePreferenceStore store;
         try
@@ -313,7 +313,7 @@ public static class GameLauncher
     /// Reads and checks the game's tables before anything is shown: on any problem the first one goes to
     /// the error stream and the log (file, line, column and message), and the game does not start.
     /// </summary>
-    private static GameTables? SoundTables(TableLoadResult result, string tablesDir, ILogger log, TextWriter error)
+    private static GameTables? CheckedTables(TableLoadResult result, string tablesDir, ILogger log, TextWriter error)
     {
         if (result.Tables != null)
         {

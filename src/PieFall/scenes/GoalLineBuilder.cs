@@ -18,7 +18,7 @@ internal static class GoalLineBuilder
 
         var textRect = UiBuild.Rect(rt, "Text", root);
         textRect.Stretch(new Vector2(30f, BarHeight + 8f), new Vector2(-30f, -6f));
-        var text = UiBuild.Label(textRect, "", TextSize, FeelUiBuilder.SubText, style: FontStyle.Bold);
+        var text = UiBuild.Label(textRect, "", TextSize, UiFeedbackBuilder.SubText, style: FontStyle.Bold);
         text.BestFit = true;
         text.MinSize = 22f;
         text.HorizontalOverflow = HorizontalOverflow.Overflow;

@@ -30,7 +30,7 @@ internal static class GoldFeedbackBuilder
         var root = UiBuild.Fill(rt, "BestPie", area);
         var banner = UiBuild.Placed(rt, "Banner", root, new Vector2(0.5f), BannerSize, new Vector2(0f, BannerY));
         UiBuild.Image(banner, art.Get("ui_tipBg"), Color.White, raycast: false);
-        var text = UiBuild.Label(UiBuild.Fill(rt, "Text", banner, 14f), "", 52f, FeelUiBuilder.SubText, style: FontStyle.Bold);
+        var text = UiBuild.Label(UiBuild.Fill(rt, "Text", banner, 14f), "", 52f, UiFeedbackBuilder.SubText, style: FontStyle.Bold);
         text.BestFit = true;
         text.MinSize = 26f;
         feedback.bestRoot = root.GameObject;

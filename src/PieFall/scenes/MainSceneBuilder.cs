@@ -22,14 +22,14 @@ public static class MainSceneBuilder
         BuildManagers(runtime, tables, art);
         BoardSceneBuilder.BuildCamera(runtime);
         BoardSceneBuilder.Build(runtime, art, options);
-        FeelBoardBuilder.Build(runtime, art);
+        BoardFeedbackBuilder.Build(runtime, art);
 
         var uiRoot = MainUIBuilder.BuildCanvas(runtime);
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
         var manager = GameManagerPie.Instance;
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
-        FeelUiBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
+        UiFeedbackBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
         GoalLineBuilder.Build(runtime, uiRoot, art);
         GoldFeedbackBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
         manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);

@@ -42,19 +42,19 @@ public class RefusalTests
         var button = new[] { p.newPropBtn!, p.speedBtn!, p.baseIncomeBtn!, p.nextLevelBtn! }.Single(b => b.btnType == type);
         var rect = (RectTransform)button.Transform;
         var rest = rect.AnchoredPosition;
-        var flash = (Component)button.refusalFx!.flashTarget!;
+        var flash = (Component)button.refusalFeedback!.flashTarget!;
         string before = State(scene), costText = button.costText!.Value;
         Assert.False(flash.GameObject.ActiveSelf);
 
         scene.Click(button);
 
         Assert.Contains(UConst.SOUND_ERROR, scene.SoundsPlaying());
-        Assert.True(button.refusalFx.IsPlaying);
+        Assert.True(button.refusalFeedback.IsPlaying);
         Assert.True(flash.GameObject.ActiveInHierarchy);
         Assert.True(((IColorTarget)flash).Color.A > 0);
         Assert.InRange(Swing(scene, () => rect.AnchoredPosition, rest), 5f, 20f);
 
-        Assert.False(button.refusalFx.IsPlaying);
+        Assert.False(button.refusalFeedback.IsPlaying);
         Assert.Equal(rest, rect.AnchoredPosition);
         Assert.False(flash.GameObject.ActiveSelf);
         Assert.Equal(before, State(scene));
@@ -75,10 +75,10 @@ public class RefusalTests
         scene.Click(button);
 
         Assert.Contains(Localization.Instance.GetString(TextKeys.TipNoFreeSlot), scene.FlyTips());
-        Assert.True(scene.Play.trayFx!.IsPlaying);
+        Assert.True(scene.Play.trayFeedback!.IsPlaying);
         Assert.NotEqual(restColor, tray.Color);
-        Assert.Equal(1, button.refusalFx!.PlayCount);
-        Assert.False(((Component)button.refusalFx.flashTarget!).GameObject.ActiveSelf);
+        Assert.Equal(1, button.refusalFeedback!.PlayCount);
+        Assert.False(((Component)button.refusalFeedback.flashTarget!).GameObject.ActiveSelf);
         scene.Host.RunFor(1);
 
         Assert.Equal(restColor, tray.Color);
@@ -97,12 +97,12 @@ public class RefusalTests
         scene.Tap(marker.Position);
 
         Assert.Contains(UConst.SOUND_ERROR, scene.SoundsPlaying());
-        Assert.True(slot.refusalFx!.IsPlaying);
-        Assert.True(((Component)slot.refusalFx.flashTarget!).GameObject.ActiveInHierarchy);
+        Assert.True(slot.refusalFeedback!.IsPlaying);
+        Assert.True(((Component)slot.refusalFeedback.flashTarget!).GameObject.ActiveInHierarchy);
         Assert.InRange(Swing(scene, () => marker.LocalPosition, rest), 0.04f, 0.12f);
 
         Assert.Equal(rest, marker.LocalPosition);
-        Assert.False(((Component)slot.refusalFx.flashTarget).GameObject.ActiveSelf);
+        Assert.False(((Component)slot.refusalFeedback.flashTarget).GameObject.ActiveSelf);
         Assert.Equal(PropContainerState.Lock, slot.containerData!.containState);
         Assert.Equal(before, State(scene));
     }
@@ -116,13 +116,13 @@ public class RefusalTests
         var slot = scene.Top(posid);
         var plate = scene.Put(scene.Bottom(0), 1, 1);
         var marker = slot.moneyUnLock!.ActiveSelf ? slot.moneyUnLock : slot.adUnLock!;
-        var fx = marker.GetComponent<RefusalFx>()!;
+        var refusal = marker.GetComponent<RefusalFeedback>()!;
         var rest = marker.Transform.LocalPosition;
 
         scene.Host.Drag(scene.ToScreen(plate.Transform.Position), scene.ToScreen(slot.Transform.Position));
         scene.Host.Step();
 
-        Assert.Equal(1, fx.PlayCount);
+        Assert.Equal(1, refusal.PlayCount);
         Assert.InRange(Swing(scene, () => marker.Transform.LocalPosition, rest), 0.04f, 0.12f);
         Assert.Same(plate, scene.Bottom(0).curProp);
         Assert.Equal(PropContainerState.Lock, slot.containerData!.containState);
@@ -143,7 +143,7 @@ public class RefusalTests
         }
         scene.Host.RunFor(1);
 
-        Assert.Equal(4, button.refusalFx!.PlayCount);
+        Assert.Equal(4, button.refusalFeedback!.PlayCount);
         Assert.Equal(rest, rect.AnchoredPosition);
     }
 }

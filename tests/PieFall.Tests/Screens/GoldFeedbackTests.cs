@@ -35,24 +35,24 @@ public class GoldFeedbackTests
     public void ABigCollection_SendsABurstOfCoins(string gold, string pie, bool burst)
     {
         var scene = Scene();
-        var fx = Feedback(scene);
+        var feedback = Feedback(scene);
         scene.Data.moneyCount = BoardScene.N(gold);
         scene.Host.Step();
         Collect(scene, pie);
-        Assert.Equal(burst ? 1 : 0, fx.Bursts);
-        Assert.Equal(burst ? fx.coinsPerBurst : 0, fx.CoinsInFlight);
+        Assert.Equal(burst ? 1 : 0, feedback.Bursts);
+        Assert.Equal(burst ? feedback.coinsPerBurst : 0, feedback.CoinsInFlight);
     }
 
     [Fact]
     public void TheCoins_FlyFromThePoolToTheCounter_WithoutAllocating_AndTheCounterSwellsWhenTheyLand()
     {
         var scene = Scene();
-        var fx = Feedback(scene);
+        var feedback = Feedback(scene);
         scene.Host.RunFor(3); // a still board: its frames allocate nothing
-        var counter = fx.counterTarget!.ScreenRect;
+        var counter = feedback.counterTarget!.ScreenRect;
         var goal = new Vector2(counter.X + counter.Width / 2f, counter.Y + counter.Height / 2f);
         var from = scene.ToScreen(scene.Pos.boundaryBottom!.Transform.Position);
-        int pulses = fx.Pulses;
+        int pulses = feedback.Pulses;
 
         long allocated = 0;
         void Frame()
@@ -62,68 +62,68 @@ public class GoldFeedbackTests
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         long burst = GC.GetAllocatedBytesForCurrentThread();
-        fx.Burst(from);
+        feedback.Burst(from);
         allocated += GC.GetAllocatedBytesForCurrentThread() - burst;
         for (int i = 0; i < 11; i++) Frame(); // every coin has set off
-        var shown = Enumerable.Range(0, fx.coins.Length).Where(fx.CoinShown).ToArray();
-        float start = shown.Min(i => Vector2.Distance(fx.coins[i].ScreenPosition, goal));
-        for (int i = 0; i < 60 && fx.CoinsInFlight > 0; i++)
+        var shown = Enumerable.Range(0, feedback.coins.Length).Where(feedback.CoinShown).ToArray();
+        float start = shown.Min(i => Vector2.Distance(feedback.coins[i].ScreenPosition, goal));
+        for (int i = 0; i < 60 && feedback.CoinsInFlight > 0; i++)
         {
-            if (i == 4) start -= shown.Min(c => Vector2.Distance(fx.coins[c].ScreenPosition, goal)); // how far they came
+            if (i == 4) start -= shown.Min(c => Vector2.Distance(feedback.coins[c].ScreenPosition, goal)); // how far they came
             Frame();
         }
         Frame();
-        float swell = fx.counter!.LocalScale.X;
+        float swell = feedback.counter!.LocalScale.X;
 
-        Assert.Equal(fx.coinsPerBurst, shown.Length);
+        Assert.Equal(feedback.coinsPerBurst, shown.Length);
         Assert.True(start > 0f, "the coins should come closer to the counter");
-        Assert.Equal(0, fx.CoinsInFlight);
-        Assert.All(Enumerable.Range(0, fx.coins.Length), i => Assert.False(fx.CoinShown(i)));
-        Assert.Equal(pulses + 1, fx.Pulses);
+        Assert.Equal(0, feedback.CoinsInFlight);
+        Assert.All(Enumerable.Range(0, feedback.coins.Length), i => Assert.False(feedback.CoinShown(i)));
+        Assert.Equal(pulses + 1, feedback.Pulses);
         Assert.True(swell > 1f);
         Assert.Equal(0, allocated);
-        scene.Host.RunFor(fx.pulseTime + 0.1);
-        Assert.Equal(Vector2.One, fx.counter.LocalScale);
+        scene.Host.RunFor(feedback.pulseTime + 0.1);
+        Assert.Equal(Vector2.One, feedback.counter.LocalScale);
     }
 
     [Fact]
     public void TheCounter_Swells_WhenTheGoldGrowsByALargeShareAtOnce()
     {
         var scene = Scene();
-        var fx = Feedback(scene);
+        var feedback = Feedback(scene);
         scene.Data.AddMoney(BoardScene.N("100"), true); // 5 → 105
         scene.Host.Step();
-        Assert.Equal(1, fx.Pulses);
+        Assert.Equal(1, feedback.Pulses);
         scene.Host.RunFor(1);
         scene.Data.AddMoney(BoardScene.N("10"), true); // under a fifth more
         scene.Host.Step();
-        Assert.Equal(1, fx.Pulses);
+        Assert.Equal(1, feedback.Pulses);
     }
 
     [Fact]
     public void APieBiggerThanAnyBefore_GetsItsMoment_ButNotAgainStraightAway()
     {
         var scene = Scene();
-        var fx = Feedback(scene);
+        var feedback = Feedback(scene);
         var stats = PlayerStats.Instance;
-        stats.pies = fx.bestAfterPies;
+        stats.pies = feedback.bestAfterPies;
         stats.bestPie = BoardScene.N("200");
         scene.Data.moneyCount = BoardScene.N("1M");
 
         Collect(scene, "120"); // 180 after the gate at the foot of the board
-        Assert.Equal(0, fx.BestMoments);
+        Assert.Equal(0, feedback.BestMoments);
         Collect(scene, "1.5K");
-        Assert.Equal(1, fx.BestMoments);
-        Assert.True(fx.bestRoot!.ActiveSelf);
+        Assert.Equal(1, feedback.BestMoments);
+        Assert.True(feedback.bestRoot!.ActiveSelf);
         Assert.True(stats.bestPie >= BoardScene.N("1.5K"));
-        Assert.Equal("New best pie! " + stats.bestPie, fx.bestText!.Value);
+        Assert.Equal("New best pie! " + stats.bestPie, feedback.bestText!.Value);
 
         Collect(scene, "3K"); // a new best again, within the pause between two moments
-        Assert.Equal(1, fx.BestMoments);
-        scene.Host.RunFor(fx.bestTime + 0.1);
-        Assert.False(fx.bestRoot.ActiveSelf);
-        scene.Host.RunFor(fx.bestCooldown);
+        Assert.Equal(1, feedback.BestMoments);
+        scene.Host.RunFor(feedback.bestTime + 0.1);
+        Assert.False(feedback.bestRoot.ActiveSelf);
+        scene.Host.RunFor(feedback.bestCooldown);
         Collect(scene, "4K");
-        Assert.Equal(2, fx.BestMoments);
+        Assert.Equal(2, feedback.BestMoments);
     }
 }

@@ -18,7 +18,7 @@ internal static class SpriteCatalog
         list.AddRange(PanelArt.Sprites());
         list.AddRange(WidgetArt.Sprites());
         list.AddRange(ScreenArt.Sprites());
-        list.AddRange(FeelArt.Sprites());
+        list.AddRange(FeedbackArt.Sprites());
         list.AddRange(AdArt.Sprites());
         list.AddRange(SplashArt.Sprites());
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);

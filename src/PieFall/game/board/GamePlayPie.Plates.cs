@@ -1,8 +1,6 @@
-using System.Globalization;
-
 namespace PieFall;
 
-/// <summary>Plates, pies, fly tips and the refreshes other parts push to the board.</summary>
+/// <summary>Plates and slots: new and restored plates, the highlights during a drag, the refreshes other parts push, the slot strings of a save.</summary>
 public partial class GamePlayPie
 {
     private static PieMainPanel? MainPanel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
@@ -61,94 +59,6 @@ public partial class GamePlayPie
         if (!updateCost) return;
         DataMangerPie.Instance.InitNewProp(totalPropCount);
         MainPanel?.UpdateCost(true);
-    }
-    #endregion
-
-    #region Pies
-    /// <summary>One spawn step: a pie (two with the two-pie skill), then the next step after <see cref="newPieCD"/>.</summary>
-    public void CreatePie()
-    {
-        CratePieFinal();
-        if (DataMangerPie.Instance.twoPie) CratePieFinal();
-        _createPie ??= CreatePie;
-        Invoke(CreatePieCall, newPieCD, _createPie);
-    }
-
-    public void CratePieFinal()
-    {
-        var template = pieTemplate!;
-        var pie = Util.CreateItem(template, template.Transform.Parent);
-        pie.Init();
-        float r = (float)(random.NextDouble() * 0.4 - 0.2);
-        pie.Transform.Position = GamePlayPosCtrl.Instance.createPiePos + new Vector2(r, 0f);
-        pieList.Add(pie);
-        PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.PieCount);
-    }
-
-    public void RemovePie(Pie pie) => pieList.Remove(pie);
-
-    /// <summary>Shows a collected value rising and swelling at <paramref name="startPos"/>; the tip returns to the pool after.</summary>
-    public void ShowFlyTip(string tipStr, Vector2 startPos) => ShowFlyTip(tipStr, startPos, false);
-
-    /// <summary>The fly tip of a collected <paramref name="value"/>: larger when it is worth more than a new plate.</summary>
-    public void ShowFlyTip(string tipStr, Vector2 startPos, AlphabeticNotation value) =>
-        ShowFlyTip(tipStr, startPos, value > DataMangerPie.Instance.newPropCost);
-
-    private void ShowFlyTip(string tipStr, Vector2 startPos, bool big)
-    {
-        GoldFlyTip tip;
-        if (goldTipList.Count > 0)
-        {
-            tip = goldTipList[0];
-            goldTipList.RemoveAt(0);
-        }
-        else
-        {
-            tip = Util.CreateItem(flyTipTemplate!, flyTipRoot);
-        }
-        startPos = FreeTipPlace(startPos);
-        tip.Transform.Position = startPos;
-        tip.ShowTip(tipStr);
-        tip.SetBig(big);
-        _risingTips.Add(tip);
-        tip.GameObject.SetActive(true);
-        var tweens = Runtime.Tweens;
-        tweens.Kill(tip.Transform);
-        tweens.MoveY(tip.Transform, startPos.Y + (big ? bigTipRise : 0.5f), 0.5f);
-        tweens.Scale(tip.Transform, big ? goldTipSize * bigTipScale : goldTipSize, 0.6f).SetEase(Ease.OutElastic).OnComplete(() =>
-        {
-            tip.GameObject.SetActive(false);
-            tip.Transform.LocalScale = Vector2.One;
-            _risingTips.Remove(tip);
-            goldTipList.Add(tip);
-        });
-    }
-
-    /// <summary>
-    /// Where a tip shown at <paramref name="wanted"/> goes: inside the walls, above the floor gates, and a
-    /// row above any tip still rising there, so a burst of tips stacks instead of piling up.
-    /// </summary>
-    private Vector2 FreeTipPlace(Vector2 wanted)
-    {
-        var pos = GamePlayPosCtrl.Instance;
-        if (pos.boundaryLeft == null || pos.boundaryRight == null || pos.boundaryBottom == null || flyTipRow <= 0f) return wanted;
-        float left = pos.boundaryLeft.Transform.Position.X + flyTipSideMargin;
-        float right = pos.boundaryRight.Transform.Position.X - flyTipSideMargin;
-        float x = left < right ? Math.Clamp(wanted.X, left, right) : wanted.X;
-        float y = Math.Max(wanted.Y, pos.boundaryBottom.Transform.Position.Y + flyTipFloorClearance);
-        float width = 2f * flyTipSideMargin;
-        for (int tries = 0; tries < 8; tries++)
-        {
-            bool covered = false;
-            foreach (var other in _risingTips)
-            {
-                var at = other.Transform.Position;
-                if (Math.Abs(at.X - x) < width && Math.Abs(at.Y - y) < flyTipRow) { covered = true; break; }
-            }
-            if (!covered) break;
-            y += flyTipRow;
-        }
-        return new Vector2(x, y);
     }
     #endregion
 
@@ -215,12 +125,5 @@ public partial class GamePlayPie
         foreach (var slot in topContainerList) slots.Add(new(slot.propContainerIndex, slot.containerData));
         return PieTool.Instance.GetTopContainerDataStr(slots);
     }
-    #endregion
-
-    #region Rewarded adverts
-    /// <summary>Asks the advert service for a rewarded advert (the letter may stand in); <paramref name="onReward"/> runs only when the reward is earned.</summary>
-    public void ShowRewardVideo(RewardVideoCallBack onReward) => SDKManagerV2.Instance.ShowRewardVideo(onReward, false);
-
-    public void LoadRewardVideo() => SDKManagerV2.Instance.LoadRewardVideo();
     #endregion
 }

@@ -48,7 +48,7 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     public float bigTipRise = 0.8f;
 
     /// <summary>Flashes the tray when a plate is refused for want of a free tray slot.</summary>
-    public RefusalFx? trayFx;
+    public RefusalFeedback? trayFeedback;
 
     /// <summary>
     /// Placing the gold fly tips: the height of one row of tips (a tip that would cover one still rising
@@ -199,5 +199,12 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
         }
         pieList.Clear();
     }
+    #endregion
+
+    #region Rewarded adverts
+    /// <summary>Asks the advert service for a rewarded advert (the letter may stand in); <paramref name="onReward"/> runs only when the reward is earned.</summary>
+    public void ShowRewardVideo(RewardVideoCallBack onReward) => SDKManagerV2.Instance.ShowRewardVideo(onReward, false);
+
+    public void LoadRewardVideo() => SDKManagerV2.Instance.LoadRewardVideo();
     #endregion
 }

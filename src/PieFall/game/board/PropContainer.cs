@@ -53,10 +53,10 @@ public class PropContainer : Behaviour
     public int propBtnState;
 
     /// <summary>Shakes the gold marker and flashes its price when the gold does not suffice.</summary>
-    public RefusalFx? refusalFx;
+    public RefusalFeedback? refusalFeedback;
 
     /// <summary>Shakes the advert marker.</summary>
-    public RefusalFx? adRefusalFx;
+    public RefusalFeedback? adRefusalFeedback;
 
     #region Initialisation
     public void InitTop(Data_PropPosData posData, int pIndex)
@@ -144,8 +144,8 @@ public class PropContainer : Behaviour
     /// <summary>A plate dropped on this locked slot: the lock marker shown shakes its head.</summary>
     public void ShakeLock()
     {
-        if (moneyUnLock?.ActiveSelf == true) refusalFx?.Shake();
-        else if (adUnLock?.ActiveSelf == true) adRefusalFx?.Shake();
+        if (moneyUnLock?.ActiveSelf == true) refusalFeedback?.Shake();
+        else if (adUnLock?.ActiveSelf == true) adRefusalFeedback?.Shake();
     }
 
     public void ShowEffectBottom(bool show) => tipObj?.SetActive(show);
@@ -187,7 +187,7 @@ public class PropContainer : Behaviour
         if (!DataMangerPie.Instance.UseMoney(unLockCost))
         {
             SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
-            refusalFx?.Play();
+            refusalFeedback?.Play();
             return;
         }
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);

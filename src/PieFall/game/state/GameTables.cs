@@ -53,7 +53,7 @@ public sealed class GameTables
     public DBLanguage LanguageDB { get; }
 
     /// <summary>Text keys the game asks the language files for, the store's notices, the guide and the celebration included.</summary>
-    public static IEnumerable<string> RequiredTextKeys() => TextKeys.Required().Concat(PrefsNotice.TextKeys()).Concat(FeelTexts.Keys);
+    public static IEnumerable<string> RequiredTextKeys() => TextKeys.Required().Concat(PrefsNotice.TextKeys()).Concat(FeedbackTexts.Keys);
 
     /// <summary>Loads and validates the tables of <paramref name="dir"/>.</summary>
     /// <exception cref="TableLoadException">Any problem; the message names its file, line and column.</exception>

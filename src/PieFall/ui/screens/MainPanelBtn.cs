@@ -21,7 +21,7 @@ public class MainPanelBtn : Behaviour
     public MainPanelBtnState btnState = MainPanelBtnState.Init;
 
     /// <summary>Shakes the button and flashes its price when a purchase is refused.</summary>
-    public RefusalFx? refusalFx;
+    public RefusalFeedback? refusalFeedback;
 
     /// <summary>The note shown before a level change, on the next-level button (until the player turns it off).</summary>
     public LevelUpNotePanel? levelNote;
@@ -104,15 +104,15 @@ public class MainPanelBtn : Behaviour
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoFreeSlot), TipTime);
-                    refusalFx?.Shake();
-                    GamePlayPie.Instance.trayFx?.Flash();
+                    refusalFeedback?.Shake();
+                    GamePlayPie.Instance.trayFeedback?.Flash();
                     return;
                 }
                 if (!data.UseMoney(data.newPropCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
                     UIManager.Instance.ShowFlyTip(Localization.Instance.GetString(TextKeys.TipNoGold), TipTime);
-                    refusalFx?.Play();
+                    refusalFeedback?.Play();
                     return;
                 }
                 data.NewPropUpgrade();
@@ -125,7 +125,7 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.speedCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
-                    refusalFx?.Play();
+                    refusalFeedback?.Play();
                     return;
                 }
                 data.SpeedUpgrade();
@@ -136,7 +136,7 @@ public class MainPanelBtn : Behaviour
                 if (!data.UseMoney(data.incomeCost))
                 {
                     sound.PlayAudio(UConst.SOUND_ERROR);
-                    refusalFx?.Play();
+                    refusalFeedback?.Play();
                     return;
                 }
                 sound.PlayAudio(UConst.SOUND_BUTTON_1);
@@ -161,7 +161,7 @@ public class MainPanelBtn : Behaviour
         if (!data.UseMoney(data.nextLevelCost))
         {
             SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
-            refusalFx?.Play();
+            refusalFeedback?.Play();
             return;
         }
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);

@@ -4,7 +4,7 @@ namespace PieFall;
 /// Small rewards on the board where the player looks: a merged plate sends out a ring that swells and
 /// fades over it. Rings are pooled; a merge costs two tweens and no new object once the pool is warm.
 /// </summary>
-public sealed class BoardJuice : Singleton<BoardJuice>
+public sealed class BoardFeedback : Singleton<BoardFeedback>
 {
     #region Scene settings
     /// <summary>Inactive ring the pops are copied from.</summary>

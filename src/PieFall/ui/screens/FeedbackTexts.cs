@@ -1,7 +1,7 @@
 namespace PieFall;
 
 /// <summary>The text keys of the first-run guide, the level-up celebration and its note, the away gold, the goal line and the gold feedback, which every language must carry.</summary>
-public static class FeelTexts
+public static class FeedbackTexts
 {
     public static readonly string[] Keys =
     [

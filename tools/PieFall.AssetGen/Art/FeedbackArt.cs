@@ -8,7 +8,7 @@ namespace PieFall.AssetGen.Art;
 /// Pictures of the first-run guide and of the celebrations: the pointing hand that shows a new player
 /// what to tap and drag, a confetti piece and a sunburst, both white so the game tints them.
 /// </summary>
-internal static class FeelArt
+internal static class FeedbackArt
 {
     public const int HandWidth = 160;
     public const int HandHeight = 200;

@@ -6,7 +6,7 @@ namespace PieFall;
 /// own tint. Both return exactly to where they started; a new refusal restarts them from rest.
 /// Works on board objects (local position) and on interface rectangles (anchored position).
 /// </summary>
-public class RefusalFx : Behaviour
+public class RefusalFeedback : Behaviour
 {
     public Transform? shakeTarget;
 

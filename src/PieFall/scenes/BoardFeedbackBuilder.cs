@@ -7,7 +7,7 @@ namespace PieFall;
 /// red flash of the tray when it is full, the shake and price flash of a gold lock that cannot be
 /// paid, and the colours of ordinary and big collection tips. Runs after the board's own builder.
 /// </summary>
-internal static class FeelBoardBuilder
+internal static class BoardFeedbackBuilder
 {
     public static readonly Color PopColor = new(0xFF, 0xF3, 0xB0);
     public static readonly Color TrayFlash = new(0xFF, 0x8A, 0x80);
@@ -27,21 +27,21 @@ internal static class FeelBoardBuilder
         var play = GamePlayPie.Instance;
         var pos = GamePlayPosCtrl.Instance;
 
-        var juice = Obj(rt, "BoardJuice").AddComponent<BoardJuice>();
-        BoardJuice.Instance = juice;
-        juice.popRoot = play.flyTipRoot;
-        juice.popColor = PopColor;
+        var feedback = Obj(rt, "BoardFeedback").AddComponent<BoardFeedback>();
+        BoardFeedback.Instance = feedback;
+        feedback.popRoot = play.flyTipRoot;
+        feedback.popColor = PopColor;
         var templates = play.containerTemplate!.Transform.Parent;
-        juice.popTemplate = Picture(rt, "PopTemplate", templates, art.Get("fx_ring"), new Vector2(BoardSceneBuilder.PlateDrawn),
+        feedback.popTemplate = Picture(rt, "PopTemplate", templates, art.Get("fx_ring"), new Vector2(BoardSceneBuilder.PlateDrawn),
             BoardSorting.PlateLabel + 1, color: PopColor);
 
         if (pos.propBg != null)
         {
-            var tray = pos.propBg.GameObject.AddComponent<RefusalFx>();
+            var tray = pos.propBg.GameObject.AddComponent<RefusalFeedback>();
             tray.flashTarget = pos.propBg;
             tray.flashColor = TrayFlash;
             tray.flashTime = 0.5f;
-            play.trayFx = tray;
+            play.trayFeedback = tray;
         }
 
         LockRefusal(rt, art, play.containerTemplate);
@@ -65,18 +65,18 @@ internal static class FeelBoardBuilder
         var flash = Picture(rt, "PriceFlash", marker.Transform, art.Get("fx_glow"), LockGlow * socket, BoardSorting.Marker - 1,
             local: new Vector2(0f, -0.1f * socket.Y));
         flash.GameObject.SetActive(false);
-        var fx = marker.AddComponent<RefusalFx>();
-        fx.shakeTarget = marker.Transform;
-        fx.shakeDistance = LockShake;
-        fx.flashTarget = flash;
-        fx.flashColor = LockFlash;
-        fx.hideFlashAtRest = true;
-        slot.refusalFx = fx;
+        var refusal = marker.AddComponent<RefusalFeedback>();
+        refusal.shakeTarget = marker.Transform;
+        refusal.shakeDistance = LockShake;
+        refusal.flashTarget = flash;
+        refusal.flashColor = LockFlash;
+        refusal.hideFlashAtRest = true;
+        slot.refusalFeedback = refusal;
 
         if (slot.adUnLock == null) return;
-        var ad = slot.adUnLock.AddComponent<RefusalFx>();
+        var ad = slot.adUnLock.AddComponent<RefusalFeedback>();
         ad.shakeTarget = slot.adUnLock.Transform;
         ad.shakeDistance = LockShake;
-        slot.adRefusalFx = ad;
+        slot.adRefusalFeedback = ad;
     }
 }

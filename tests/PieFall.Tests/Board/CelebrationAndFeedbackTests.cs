@@ -4,7 +4,7 @@ using PieFall.Engine;
 namespace PieFall.Tests.Board;
 
 /// <summary>The level-up celebration and the board's small rewards: strike pulse, merge pop, big fly tips.</summary>
-public class CelebrationAndJuiceTests
+public class CelebrationAndFeedbackTests
 {
     private static BoardScene Scene(Action<GameTables>? tables = null)
     {
@@ -99,7 +99,7 @@ public class CelebrationAndJuiceTests
     public void AMerge_PopsARingOverTheSurvivor_ThatGoesBackToThePool()
     {
         var scene = Scene();
-        var juice = BoardJuice.Instance;
+        var feedback = BoardFeedback.Instance;
         var top = scene.Put(scene.Top(1), 1, 1);
         for (int round = 0; round < 2; round++)
         {
@@ -108,14 +108,14 @@ public class CelebrationAndJuiceTests
             scene.Host.Step();
 
             Assert.Equal(round + 2, top.propLevel);
-            Assert.Equal(1, juice.ActivePops);
-            Assert.Empty(juice.idlePops);
+            Assert.Equal(1, feedback.ActivePops);
+            Assert.Empty(feedback.idlePops);
             var ring = All<SpriteRenderer>(scene).Single(r => r.Name == "PopTemplate" && r.GameObject.ActiveInHierarchy);
             Assert.Equal(top.Transform.Position, ring.Transform.Position);
 
-            scene.Host.RunFor(juice.popTime + 0.1);
-            Assert.Equal(0, juice.ActivePops);
-            Assert.Single(juice.idlePops);
+            scene.Host.RunFor(feedback.popTime + 0.1);
+            Assert.Equal(0, feedback.ActivePops);
+            Assert.Single(feedback.idlePops);
         }
     }
 

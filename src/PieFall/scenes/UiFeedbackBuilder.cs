@@ -5,7 +5,7 @@ namespace PieFall;
 /// the shake and red price flash of the upgrade buttons, the first-run guide with its hand and
 /// speech bubble, and the level-up celebration. Sizes are canvas units of the 1080 × 1920 screen.
 /// </summary>
-internal static class FeelUiBuilder
+internal static class UiFeedbackBuilder
 {
     public static readonly Color BubbleText = new(0xFF, 0xF4, 0xDE);
     public static readonly Color TitleText = new(0xFF, 0xF4, 0xDE);
@@ -50,12 +50,12 @@ internal static class FeelUiBuilder
         flashRect.SetSiblingIndex(plaque.GetSiblingIndex());
         var flash = UiBuild.Image(flashRect, art.Get("btn_red"), Color.White, raycast: false);
         flashRect.GameObject.SetActive(false);
-        var fx = button.GameObject.AddComponent<RefusalFx>();
-        fx.shakeTarget = button.Transform;
-        fx.flashTarget = flash;
-        fx.flashColor = Color.White;
-        fx.hideFlashAtRest = true;
-        button.refusalFx = fx;
+        var refusal = button.GameObject.AddComponent<RefusalFeedback>();
+        refusal.shakeTarget = button.Transform;
+        refusal.flashTarget = flash;
+        refusal.flashColor = Color.White;
+        refusal.hideFlashAtRest = true;
+        button.refusalFeedback = refusal;
     }
 
     private static void BuildGuide(GameRuntime rt, RectTransform uiRoot, GameSprites art)
