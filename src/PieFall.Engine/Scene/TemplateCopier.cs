@@ -22,7 +22,7 @@ internal sealed class TemplateCopier
         var copy = CopyTree(template, map);
         var pairs = new List<(Component src, Component dst)>();
         CollectPairs(template, copy, pairs);
-        foreach (var (src, dst) in pairs) RemapFields(dst, map);
+        foreach (var (_, dst) in pairs) RemapFields(dst, map);
         foreach (var (src, dst) in pairs) dst.OnCopied(src, map);
 
         // Place the copy, then let its components come alive.

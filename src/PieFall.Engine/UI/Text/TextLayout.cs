@@ -53,7 +53,6 @@ internal sealed class TextLayout
     private readonly List<int> _runOf = new();
     private readonly List<(int Start, int End, bool Hard)> _breaks = new();
     private string _text = "";
-    private List<TextRun> _runs = new();
     private float _unitsPerPixel = 1f;
 
     public readonly List<ScaledFont> Fonts = new();
@@ -79,7 +78,6 @@ internal sealed class TextLayout
     public void Build(string text, List<TextRun> runs, FontLibrary fonts, in Settings s)
     {
         _text = text;
-        _runs = runs;
         FontSize = s.FontSize;
         float ppu = s.PixelsPerUnit > 0f ? s.PixelsPerUnit : 1f;
         _unitsPerPixel = 1f / ppu;

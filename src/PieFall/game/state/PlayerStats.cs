@@ -102,7 +102,7 @@ public sealed class PlayerStats : Singleton<PlayerStats>
     /// </summary>
     public static string? StoredProblem(IPreferenceReader prefs, int levelCount)
     {
-        string? problem = null;
+        string? problem;
         foreach (string key in (ReadOnlySpan<string>)[Key_GoldTotal, Key_GoldLevel, Key_BestPie])
         {
             StoredProgress.ReadAmount(prefs, key, "0", out problem);
