@@ -50,6 +50,17 @@ public static class GameCommandLine
                 r.AddError("--scene needs a scene name.");
         });
 
+        var noFrameCache = new Option<bool>("--no-frame-cache")
+        {
+            Description = "Draw every frame whole, keeping no frame between frames (slower; for a picture that looks wrong).",
+        };
+        // A developer switch, left out of the help: compare every Nth frame shown with a whole redraw (0: only on request).
+        var frameCheck = new Option<int?>("--frame-check") { Hidden = true, HelpName = "N" };
+        frameCheck.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frame-check needs a count of frames, 0 or more.");
+        });
+
         var tablesDir = new Argument<string?>("DIR")
         {
             Description = "Folder of the table and language files (default: those shipped with the game).",
@@ -67,10 +78,11 @@ public static class GameCommandLine
             + $"with prefs.json.bak beside it and older copies (the last {PreferenceGenerations.Keep} autosaves, one per ten minutes of play, "
             + $"and one before each import) in its '{PreferenceGenerations.FolderName}' folder.")
         {
-            dataDir, window, fullscreen, debug, scene, checkData, sim, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
+            dataDir, window, fullscreen, debug, scene, noFrameCache, frameCheck, checkData, sim, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
         };
         root.SetAction(result => launch(new LaunchOptions(
-            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene))));
+            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene),
+            result.GetValue(noFrameCache), result.GetValue(frameCheck))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

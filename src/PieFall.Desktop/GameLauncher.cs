@@ -112,6 +112,9 @@ public static class GameLauncher
                 Fullscreen = options.Fullscreen,
                 Log = log,
                 Remembered = () => remembered.GetAwaiter().GetResult(),
+                FrameCache = !options.NoFrameCache,
+                FrameCheckEvery = options.FrameCheckEvery,
+                CheckFolder = dataDir,
             };
             lock (OneWindow)
             {
@@ -207,6 +210,7 @@ public static class GameLauncher
         GameContext.Use(runtime);
         if (opened.Recovered != null) PrefsNotice.GenerationUsed = opened.Recovered;
         GameSettings.Current = settings;
+        if (!settings.FrameCache) runtime.Rendering.CacheStillPart = false;
         runtime.UseFonts(fonts.GetAwaiter().GetResult());
         StartSceneBuilder.UsePreparedArt(runtime, logoArt.GetAwaiter().GetResult());
         return firstScene;

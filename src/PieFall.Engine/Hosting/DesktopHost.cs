@@ -42,6 +42,15 @@ public sealed class DesktopHost : Game
     private int _framesSinceCollect;
     private Scene? _activeScene;
     private double _activeSince;
+    private readonly FrameCheck? _check;
+    private readonly int _checkEvery;
+    private readonly string _checkFolder;
+    private int _sinceCheck;
+    private int _heldChecks;
+    private int _differingChecks;
+    private volatile int _checkRequest; // 1: hold the game's time, 2: let it run (from the standard input)
+    private bool _held;
+    private bool _heldCompared;
 
     /// <summary>
     /// Prepares the window (not shown yet). The remembered window size comes from <see cref="DesktopHostOptions.Remembered"/>,
@@ -81,8 +90,15 @@ public sealed class DesktopHost : Game
         // Paste into text fields from the system clipboard once SDL's video is up.
         _runtime.Clipboard = new SdlClipboard();
         _runtime.Rendering.Capture.IsAvailable = true;
-        _runtime.Rendering.CacheStillPart = true;
+        _runtime.Rendering.CacheStillPart = options.FrameCache;
         _runtime.Rendering.DrawsPictures = true;
+        if (options.FrameCheckEvery is int every)
+        {
+            _check = new FrameCheck();
+            _checkEvery = Math.Max(0, every);
+            _checkFolder = options.CheckFolder ?? Environment.CurrentDirectory;
+        }
+        else _checkFolder = "";
     }
 
     public GameRuntime Runtime => _runtime;
@@ -100,6 +116,7 @@ public sealed class DesktopHost : Game
     public bool Run(Func<string?> prepare)
     {
         _prepare = prepare;
+        if (_check != null) new Thread(ReadCheckRequests) { IsBackground = true, Name = "Frame check requests" }.Start();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
             try { _signals.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
@@ -161,6 +178,7 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         _batch?.Dispose();
+        _check?.Dispose();
     }
 
     protected override void Update(GameTime gameTime)
@@ -182,9 +200,10 @@ public sealed class DesktopHost : Game
             _runtime.SetPaused(minimized);
             _runtime.Prefs.EndFrame();
         }
-        if (!_mouseEvents && !_runtime.IsPaused) _mouse?.Poll();
+        if (_check != null) TakeCheckRequest();
+        if (!_mouseEvents && !_runtime.IsPaused && !_held) _mouse?.Poll();
 
-        _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (!_held) _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _activeScene))
         {
             _activeScene = _runtime.Scenes.ActiveScene;
@@ -216,6 +235,7 @@ public sealed class DesktopHost : Game
             var scale = Matrix.CreateScale(box.Width / (float)_runtime.Screen.Width, box.Height / (float)_runtime.Screen.Height, 1f);
             _runtime.Rendering.Draw(_batch, scale);
             device.Viewport = full;
+            if (_check != null) CheckFrame(device, box, scale);
             if (_runtime.Rendering.Capture.HasPending)
                 _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
         }
@@ -225,6 +245,61 @@ public sealed class DesktopHost : Game
         _frames.EndFrame();
         NoteSceneDrawn();
         CollectFrameGarbage();
+    }
+
+    /// <summary>Compares the frame about to be shown with a whole redraw of it, when one is due (see <see cref="DesktopHostOptions.FrameCheckEvery"/>).</summary>
+    private void CheckFrame(GraphicsDevice device, Rectangle box, Matrix scale)
+    {
+        bool held = _held && !_heldCompared;
+        if (!held && (_checkEvery == 0 || ++_sinceCheck < _checkEvery)) return;
+        _sinceCheck = 0;
+        var difference = _check!.Compare(device, _batch!, _runtime.Rendering, box, scale);
+        if (held)
+        {
+            _heldCompared = true;
+            int n = ++_heldChecks;
+            string path = Path.Combine(_checkFolder, $"frame-check-{n}.png");
+            _check.Save(path, difference.Pixels > 0 ? Path.Combine(_checkFolder, $"frame-check-{n}-window.png") : null);
+            _log.LogInformation("Frame check {N} (time held): {Difference}; the redrawn frame is {Path}", n, difference, path);
+        }
+        else if (difference.Pixels > 0)
+        {
+            int n = ++_differingChecks;
+            string? path = n <= 3 ? Path.Combine(_checkFolder, $"frame-check-live-{n}.png") : null;
+            if (path != null) _check.Save(path, Path.ChangeExtension(path, null) + "-window.png");
+            _log.LogWarning("Frame check of frame {Frame}: {Difference}{Saved}", _runtime.FramesShown, difference,
+                path == null ? "" : "; the redrawn frame is " + path);
+        }
+    }
+
+    private void TakeCheckRequest()
+    {
+        int request = Interlocked.Exchange(ref _checkRequest, 0);
+        if (request == 1 && !_held)
+        {
+            _held = true;
+            _heldCompared = false;
+            _log.LogInformation("Frame check: the game's time is held");
+        }
+        else if (request == 2 && _held)
+        {
+            _held = false;
+            _log.LogInformation("Frame check: the game's time runs again");
+        }
+    }
+
+    // Runs on a thread of its own: only flags the request; the loop takes it on the main thread.
+    private void ReadCheckRequests()
+    {
+        try
+        {
+            while (Console.In.ReadLine() is { } line)
+            {
+                if (line.Trim() == "hold") _checkRequest = 1;
+                else if (line.Trim() == "release") _checkRequest = 2;
+            }
+        }
+        catch (IOException) { } // no standard input
     }
 
     // A steady frame leaves a little garbage (the strings of labels that change, a few hundred bytes); the

@@ -120,6 +120,9 @@ internal sealed unsafe class GlFrameBlit : IDisposable
         if (scissor) _enable(ScissorTest);
     }
 
+    /// <summary>Binds the framebuffer bound before <see cref="Bind"/> again, copying nothing.</summary>
+    public void Unbind() => _bindFramebuffer(Framebuffer, _previous);
+
     public void Dispose() => Release();
 
     private void Release()

@@ -115,8 +115,10 @@ public sealed class RenderSystem
     /// </summary>
     public void Draw(SpriteBatch batch, Matrix screenToTarget)
     {
+        _drawer.StartFrame();
         BuildDrawList();
         var commands = _list.Commands;
+        _drawer.NoteShown(commands);
         if (CacheStillPart) _repaint.Draw(batch, commands, screenToTarget, _drawer, _still);
         else _drawer.Draw(batch, commands, screenToTarget);
         // After the frame, so the first one shows as soon as its own glyphs are in.
