@@ -109,14 +109,24 @@ internal sealed unsafe class GlFrameBlit : IDisposable
     }
 
     /// <summary>Copies the whole framebuffer into the one bound before <see cref="Bind"/> (the window's), and binds that again.</summary>
-    public void ShowInWindow()
+    public void ShowInWindow() => CopyInto(_previous);
+
+    /// <summary>Copies the whole framebuffer into the one bound now, which stays bound.</summary>
+    public void CopyIntoBound()
+    {
+        int bound = 0;
+        _getInteger(FramebufferBinding, &bound);
+        CopyInto(bound);
+    }
+
+    private void CopyInto(int target)
     {
         bool scissor = _isEnabled(ScissorTest) != 0;
         if (scissor) _disable(ScissorTest);
-        _bindFramebuffer(DrawFramebuffer, _previous);
+        _bindFramebuffer(DrawFramebuffer, target);
         _bindFramebuffer(ReadFramebuffer, _framebuffer);
         _blit(0, 0, Size.X, Size.Y, 0, 0, Size.X, Size.Y, ColorBufferBit, Nearest);
-        _bindFramebuffer(Framebuffer, _previous);
+        _bindFramebuffer(Framebuffer, target);
         if (scissor) _enable(ScissorTest);
     }
 
