@@ -10,7 +10,8 @@ namespace PieFall.Engine;
 /// Runs a game in a desktop window. The virtual screen is drawn straight into the window, scaled and
 /// letterboxed, so resizing never changes the layout and only the window's own pixels are filled. The mouse acts
 /// as the finger in virtual-screen pixels; keys and typed text go to the input system.
-/// Minimising pauses the game clock, restoring resumes it; losing focus only tells the game.
+/// Minimising (or hiding) pauses the game clock and stops drawing and presenting, a few updates a second still
+/// handling the window's events; restoring resumes both. Losing focus only tells the game.
 /// Closing the window, SIGTERM and SIGINT end the loop on the main thread; then the quit handlers run
 /// and the preference store is written. The windowed size is remembered in the store.
 /// The window stays hidden until the game is ready to draw into it: <see cref="Run(Func{string?})"/> makes the
@@ -39,6 +40,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
     private const int GarbageCollectFrames = 1800;
+    private static readonly TimeSpan UnseenStep = TimeSpan.FromMilliseconds(100);
     private int _framesSinceCollect;
     private Scene? _activeScene;
     private double _activeSince;
@@ -191,14 +193,21 @@ public sealed class DesktopHost : Game
 
         _frames.BeginWork();
         if (!_decoderWarmed && _runtime.FramesShown > 0) WarmPictureDecoder();
-        ApplyFrameRate();
+        if (!_runtime.IsPaused) ApplyFrameRate();
         ApplyScreenSaver();
         bool minimized = _sdl.IsMinimized(Window.Handle);
-        if (minimized != _runtime.IsPaused)
+        // The window is hidden until the first frame is drawn; only a window shown before counts as hidden.
+        bool unseen = minimized || _runtime.FramesShown > 0 && _sdl.IsHidden(Window.Handle);
+        if (unseen != _runtime.IsPaused)
         {
-            _log.LogInformation(minimized ? "Window minimised; the game is paused" : "Window restored; the game resumes");
-            _runtime.SetPaused(minimized);
+            _log.LogInformation(unseen ? (minimized ? "Window minimised; the game is paused" : "Window hidden; the game is paused")
+                : "Window restored; the game resumes");
+            _runtime.SetPaused(unseen);
             _runtime.Prefs.EndFrame();
+            // Unseen, the loop only handles events, a few times a second; then at the game's own rate again.
+            _frameRate = 0;
+            if (unseen) TargetElapsedTime = UnseenStep;
+            else ApplyFrameRate();
         }
         if (_check != null) TakeCheckRequest();
         if (!_mouseEvents && !_runtime.IsPaused && !_held) _mouse?.Poll();
@@ -210,6 +219,7 @@ public sealed class DesktopHost : Game
             _activeSince = DesktopHostFrameStats.SinceProcessStart();
         }
         _runtime.Prefs.EndFrame();
+        if (unseen) SuppressDraw(); // nothing is drawn or presented that no one can see
         if (_runtime.QuitRequested) Exit();
         // A scene activated at the end of this frame starts in the next one: until then the window keeps
         // the previous picture instead of showing the new scene half-built. That next frame follows at once
@@ -418,6 +428,8 @@ public sealed class DesktopHost : Game
         _resizing = true;
         try { _graphics.ApplyChanges(); }
         finally { _resizing = false; }
+        _log.LogInformation(full ? "Fullscreen at {Width}x{Height}" : "Windowed at {Width}x{Height}",
+            _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -12,7 +12,7 @@ namespace PieFall.Engine;
 /// </summary>
 internal sealed unsafe class SdlWindow : IDisposable
 {
-    private const uint WindowMinimized = 0x40;
+    private const uint WindowMinimized = 0x40, WindowHidden = 0x8;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const byte LeftButton = 1;
     private const uint WheelFlipped = 1;
@@ -48,6 +48,10 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public bool IsMinimized(IntPtr window) =>
         _getWindowFlags != null && window != IntPtr.Zero && (_getWindowFlags(window) & WindowMinimized) != 0;
+
+    /// <summary>Whether the window is hidden (unmapped), as a window manager may have it while another desktop shows.</summary>
+    public bool IsHidden(IntPtr window) =>
+        _getWindowFlags != null && window != IntPtr.Zero && (_getWindowFlags(window) & WindowHidden) != 0;
 
     public void SetScreenSaverAllowed(bool allowed)
     {
