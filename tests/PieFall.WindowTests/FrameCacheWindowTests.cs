@@ -29,6 +29,7 @@ public sealed class FrameCacheWindowTests : IDisposable
     private readonly int _page = Texel("panel_frame", 0.5f, 0.5f);
     private readonly int _button = Texel("btn_green", 0.5f, 0.75f);
     private int _checks;
+    private int _logStart;
 
     public FrameCacheWindowTests(XServer x, ITestOutputHelper output)
     {
@@ -135,7 +136,7 @@ public sealed class FrameCacheWindowTests : IDisposable
             Xdotool("windowsize", window.ToString(), "640", "900"); // wider than the screen's shape: bars at the sides
             _win.WaitFor(game, window, s => s.Width == 640 && s.Height == 900 && Uncovered(s), "the resized window");
             Check(game, window, "the resized window");
-            // Without a window manager the X window keeps its size in fullscreen and shows the top left of the frame.
+            // Without a window manager the X window keeps its size in fullscreen (see Check).
             _win.Focus(window);
             _win.Key("F11");
             WaitForLogLine(game, "Fullscreen at");
@@ -165,8 +166,13 @@ public sealed class FrameCacheWindowTests : IDisposable
         catch (DirectoryNotFoundException) { }
     }
 
-    private GameProcess Start() =>
-        GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960", "--debug", "--frame-check", "0");
+    private GameProcess Start()
+    {
+        // Each run counts its checks from one and writes its lines after those of the runs before.
+        _checks = 0;
+        _logStart = LogLines().Count;
+        return GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960", "--debug", "--frame-check", "0");
+    }
 
     /// <summary>
     /// Holds the game's time, has the held frame compared in the game, then compares the window as shown with
@@ -195,21 +201,24 @@ public sealed class FrameCacheWindowTests : IDisposable
         WaitForLogLine(game, "Frame check: the game's time runs again", n);
 
         string inGame = line[(line.IndexOf(mark, StringComparison.Ordinal) + mark.Length)..].Split(';')[0].Trim();
-        _out.WriteLine($"{n}. {state}: back buffer: {inGame}; window: {differing} pixels differ");
-        if (inGame != "no pixel differs" || differing > 0)
+        // Without a window manager a fullscreen frame is larger than the X window, whose drawable shows the frame's
+        // bottom left; what the game reads back beyond the drawable is undefined, so only the window's part counts.
+        bool whole = shot.Width == redrawn.Width && shot.Height == redrawn.Height;
+        _out.WriteLine($"{n}. {state}: back buffer: {(whole ? inGame : "larger than the X window, not compared")}; window: {differing} pixels differ");
+        if (whole && inGame != "no pixel differs" || differing > 0)
         {
             _win.Save(shot, $"frames-{n}-window.png");
             _problems.Add($"{state} (check {n}): in the back buffer {inGame}; in the window {differing} pixels differ");
         }
     }
 
-    /// <summary>The <paramref name="times"/>-th line of the game's log file that holds <paramref name="text"/>.</summary>
+    /// <summary>The <paramref name="times"/>-th line of this run's log that holds <paramref name="text"/>.</summary>
     private string WaitForLogLine(GameProcess game, string text, int times = 1)
     {
         var deadline = DateTime.UtcNow + WindowInput.Deadline;
         while (true)
         {
-            var lines = LogLines().Where(l => l.Contains(text, StringComparison.Ordinal)).ToList();
+            var lines = LogLines().Skip(_logStart).Where(l => l.Contains(text, StringComparison.Ordinal)).ToList();
             if (lines.Count >= times) return lines[times - 1];
             if (game.HasExited || DateTime.UtcNow > deadline)
                 Assert.Fail($"Expected \"{text}\" {times} time(s) in the game's log.\n" + game.Output);
@@ -217,7 +226,7 @@ public sealed class FrameCacheWindowTests : IDisposable
         }
     }
 
-    private IEnumerable<string> LogLines()
+    private List<string> LogLines()
     {
         string folder = Path.Combine(_dataDir, "logs");
         if (!Directory.Exists(folder)) return [];
@@ -238,13 +247,16 @@ public sealed class FrameCacheWindowTests : IDisposable
         return new Screenshot(image.Width, image.Height, pixels);
     }
 
-    /// <summary>Pixels apart by more than the tolerance on a channel, over the part both pictures have from the top left.</summary>
-    private static int Differing(Screenshot a, Screenshot b)
+    /// <summary>
+    /// Pixels of the window apart from the redraw by more than the tolerance on a channel; a window smaller than the
+    /// redraw shows its bottom left (GL counts rows from the bottom).
+    /// </summary>
+    private static int Differing(Screenshot window, Screenshot redrawn)
     {
-        int n = 0;
-        for (int y = 0; y < Math.Min(a.Height, b.Height); y++)
-            for (int x = 0; x < Math.Min(a.Width, b.Width); x++)
-                if (!Screenshot.Near(a[x, y], b[x, y], Tolerance)) n++;
+        int n = 0, dy = redrawn.Height - window.Height;
+        for (int y = Math.Max(0, -dy); y < window.Height; y++)
+            for (int x = 0; x < Math.Min(window.Width, redrawn.Width); x++)
+                if (!Screenshot.Near(window[x, y], redrawn[x, y + dy], Tolerance)) n++;
         return n;
     }
 

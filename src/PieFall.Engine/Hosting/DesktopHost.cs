@@ -261,7 +261,8 @@ public sealed class DesktopHost : Game
     private void CheckFrame(GraphicsDevice device, Rectangle box, Matrix scale)
     {
         bool held = _held && !_heldCompared;
-        if (!held && (_checkEvery == 0 || ++_sinceCheck < _checkEvery)) return;
+        // Before the first frame is shown the window's pixels cannot be read back.
+        if (!held && (_checkEvery == 0 || _runtime.FramesShown == 0 || ++_sinceCheck < _checkEvery)) return;
         _sinceCheck = 0;
         var difference = _check!.Compare(device, _batch!, _runtime.Rendering, box, scale);
         if (held)

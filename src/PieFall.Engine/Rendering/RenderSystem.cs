@@ -147,7 +147,7 @@ public sealed class RenderSystem
     /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
     public string StillPartReport => (_still.Frames == 0 ? $"{_list.Count} commands in the last frame; still layers unused"
         : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them")
-        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole into the kept frame, {_repaint.Bypassed} without it";
+        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole, {_repaint.Bypassed} drawn whole through the still layer";
 
     private double RepaintedShare => _repaint.Repainted == 0 || _repaint.FramePixels == 0 ? 0
         : 100.0 * _repaint.RepaintedPixels / _repaint.Repainted / _repaint.FramePixels;

@@ -6,9 +6,10 @@ namespace PieFall.Engine;
 /// Keeps the last frame as drawn in a framebuffer of the window's size (<see cref="GlFrameBlit"/>) and, while
 /// little of the screen changes, repaints only the damaged boxes <see cref="RepaintTracker"/> finds — each from
 /// the commands that touch it, kept inside it by the scissor test — then copies the framebuffer into the
-/// window. While much of the screen changes frame after frame (a board full of moving pieces), or where the
-/// framebuffer cannot be had, it steps aside and the frame is drawn whole through the still layers, as it
-/// would be without it. The picture is the same either way.
+/// window. While much of the screen changes frame after frame (a board full of moving pieces) the frame is drawn
+/// whole into it through the still layer. Every frame is drawn into the same kind of framebuffer, so the driver
+/// rounds its blending the same way on each path (it may round differently in the window's own); only where the
+/// framebuffer cannot be had is the frame drawn straight into the window.
 /// </summary>
 internal sealed class RepaintCache : IDisposable
 {
@@ -34,7 +35,7 @@ internal sealed class RepaintCache : IDisposable
     private long _frames;
     private DrawCommand[] _scratch = new DrawCommand[256];
 
-    /// <summary>Frames drawn by repainting boxes, drawn whole into the kept frame, and drawn whole without it.</summary>
+    /// <summary>Frames drawn by repainting boxes, drawn whole, and drawn whole through the still layer.</summary>
     public int Repainted { get; private set; }
     public int MadeWhole { get; private set; }
     public int Bypassed { get; private set; }
@@ -65,9 +66,8 @@ internal sealed class RepaintCache : IDisposable
         var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         bool usable = _frameValid && _frame != null && _frame.Size == window;
 
-        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames || !Ready(window))
+        if (!Ready(window))
         {
-            // Much changes: the frame is drawn whole where it is shown, and the kept one is out of date.
             _frameValid = false;
             Bypassed++;
             still.Prepare(batch, commands, screenToTarget, drawer);
@@ -76,7 +76,18 @@ internal sealed class RepaintCache : IDisposable
         }
 
         _frame!.Bind();
-        if (!usable || !small)
+        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames)
+        {
+            // Much changes: the frame is drawn whole, its still start from the still layer.
+            device.Viewport = new Viewport(0, 0, window.X, window.Y);
+            device.Clear(Color.Black);
+            device.Viewport = viewport;
+            still.Prepare(batch, commands, screenToTarget, drawer);
+            still.Draw(batch, commands, screenToTarget, drawer);
+            _frameValid = true;
+            Bypassed++;
+        }
+        else if (!usable || !small)
         {
             device.Viewport = new Viewport(0, 0, window.X, window.Y);
             device.Clear(Color.Black); // the letterbox's bars too: the whole framebuffer is copied
