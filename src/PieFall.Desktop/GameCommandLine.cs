@@ -58,7 +58,9 @@ public static class GameCommandLine
         var frameCheck = new Option<int?>("--frame-check") { Hidden = true, HelpName = "N" };
         frameCheck.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frame-check needs a count of frames, 0 or more.");
+            // A value that is not a number is reported by the parser itself.
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 0)
+                r.AddError("--frame-check needs a count of frames, 0 or more.");
         });
 
         var tablesDir = new Argument<string?>("DIR")
