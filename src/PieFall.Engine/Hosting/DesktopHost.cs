@@ -53,6 +53,7 @@ public sealed class DesktopHost : Game
     private volatile int _checkRequest; // 1: hold the game's time, 2: let it run (from the standard input)
     private bool _held;
     private bool _heldCompared;
+    private bool _present = true;
 
     /// <summary>
     /// Prepares the window (not shown yet). The remembered window size comes from <see cref="DesktopHostOptions.Remembered"/>,
@@ -234,21 +235,26 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
-        device.Clear(Color.Black);
         var full = device.Viewport;
+        _present = true;
         var box = _runtime.Screen.Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         if (box.Width > 0 && _batch != null)
         {
             // The scene goes straight into the window's pixels: the viewport is the letterbox, so nothing
             // outside the virtual screen shows, and the transform scales virtual pixels to window pixels.
+            // The rendering fills the whole window, bars included, or leaves it as it is when nothing changed.
             device.Viewport = new Viewport(box);
             var scale = Matrix.CreateScale(box.Width / (float)_runtime.Screen.Width, box.Height / (float)_runtime.Screen.Height, 1f);
+            bool check = CheckDue();
+            _runtime.Rendering.WindowExposed = _sdl.TakeExposed() || check;
             _runtime.Rendering.Draw(_batch, scale);
             device.Viewport = full;
-            if (_check != null) CheckFrame(device, box, scale);
+            _present = !_runtime.Rendering.FrameUnchanged;
+            if (check) CheckFrame(device, box, scale);
             if (_runtime.Rendering.Capture.HasPending)
                 _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
         }
+        else device.Clear(Color.Black);
         base.Draw(gameTime);
         IsFixedTimeStep = true;
         _runtime.NoteFrameShown();
@@ -257,13 +263,27 @@ public sealed class DesktopHost : Game
         CollectFrameGarbage();
     }
 
-    /// <summary>Compares the frame about to be shown with a whole redraw of it, when one is due (see <see cref="DesktopHostOptions.FrameCheckEvery"/>).</summary>
+    // A frame in which nothing changed is not presented: the window already shows it.
+    protected override void EndDraw()
+    {
+        if (_present) base.EndDraw();
+    }
+
+    /// <summary>Whether this frame is to be compared with a whole redraw (see <see cref="DesktopHostOptions.FrameCheckEvery"/>).</summary>
+    private bool CheckDue()
+    {
+        if (_check == null) return false;
+        if (_held && !_heldCompared) return true;
+        // Before the first frame is shown the window's pixels cannot be read back.
+        if (_checkEvery == 0 || _runtime.FramesShown == 0 || ++_sinceCheck < _checkEvery) return false;
+        _sinceCheck = 0;
+        return true;
+    }
+
+    /// <summary>Compares the frame about to be shown with a whole redraw of it.</summary>
     private void CheckFrame(GraphicsDevice device, Rectangle box, Matrix scale)
     {
         bool held = _held && !_heldCompared;
-        // Before the first frame is shown the window's pixels cannot be read back.
-        if (!held && (_checkEvery == 0 || _runtime.FramesShown == 0 || ++_sinceCheck < _checkEvery)) return;
-        _sinceCheck = 0;
         var difference = _check!.Compare(device, _batch!, _runtime.Rendering, box, scale);
         if (held)
         {

@@ -119,8 +119,16 @@ public sealed class RenderSystem
         BuildDrawList();
         var commands = _list.Commands;
         _drawer.NoteShown(commands);
-        if (CacheStillPart) _repaint.Draw(batch, commands, screenToTarget, _drawer, _still);
-        else _drawer.Draw(batch, commands, screenToTarget);
+        var device = batch.GraphicsDevice;
+        if (CacheStillPart) FrameUnchanged = _repaint.Draw(batch, commands, screenToTarget, _drawer, _still, WindowExposed);
+        else
+        {
+            var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+            RepaintCache.ClearWindow(device, window, device.Viewport);
+            _drawer.Draw(batch, commands, screenToTarget);
+            FrameUnchanged = false;
+        }
+        WindowExposed = false;
         // After the frame, so the first one shows as soon as its own glyphs are in.
         if (_runtime.HasFonts) _runtime.Fonts.WarmStep(batch.GraphicsDevice);
     }
@@ -131,6 +139,15 @@ public sealed class RenderSystem
     /// from there (hosts that draw into a window of their own).
     /// </summary>
     public bool CacheStillPart { get; set; }
+
+    /// <summary>
+    /// Set by the host before <see cref="Draw"/> when the window's pixels may have been lost or the back buffer is to
+    /// be read: the frame is then put into the back buffer though nothing in it changed.
+    /// </summary>
+    public bool WindowExposed { get; set; }
+
+    /// <summary>After <see cref="Draw"/>: nothing changed and the window still shows the frame, so nothing needs presenting.</summary>
+    public bool FrameUnchanged { get; private set; }
 
     /// <summary>Whether pictures are drawn on a device (set by a window's host): only then is decoding ahead worth its work.</summary>
     public bool DrawsPictures { get; set; }
@@ -147,7 +164,7 @@ public sealed class RenderSystem
     /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
     public string StillPartReport => (_still.Frames == 0 ? $"{_list.Count} commands in the last frame; still layers unused"
         : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them")
-        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole, {_repaint.Bypassed} drawn whole through the still layer";
+        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole, {_repaint.Bypassed} drawn whole through the still layer, {_repaint.Unchanged} unchanged";
 
     private double RepaintedShare => _repaint.Repainted == 0 || _repaint.FramePixels == 0 ? 0
         : 100.0 * _repaint.RepaintedPixels / _repaint.Repainted / _repaint.FramePixels;

@@ -9,7 +9,8 @@ namespace PieFall.Engine;
 /// window. While much of the screen changes frame after frame (a board full of moving pieces) the frame is drawn
 /// whole into it through the still layer. Every frame is drawn into the same kind of framebuffer, so the driver
 /// rounds its blending the same way on each path (it may round differently in the window's own); only where the
-/// framebuffer cannot be had is the frame drawn straight into the window.
+/// framebuffer cannot be had is the frame drawn straight into the window. A frame in which nothing changed is
+/// not copied at all while the window still shows the last one, and the host then presents nothing.
 /// </summary>
 internal sealed class RepaintCache : IDisposable
 {
@@ -30,13 +31,15 @@ internal sealed class RepaintCache : IDisposable
     private GlFrameBlit? _frame;
     private bool _unavailable;
     private bool _frameValid;
+    private bool _shown; // the window shows the kept frame as it stands
     private int _smallFor;
     private int _largeFor;
     private long _frames;
     private DrawCommand[] _scratch = new DrawCommand[256];
 
-    /// <summary>Frames drawn by repainting boxes, drawn whole, and drawn whole through the still layer.</summary>
+    /// <summary>Frames drawn by repainting boxes, drawn whole, and drawn whole through the still layer; frames in which nothing changed.</summary>
     public int Repainted { get; private set; }
+    public int Unchanged { get; private set; }
     public int MadeWhole { get; private set; }
     public int Bypassed { get; private set; }
 
@@ -46,10 +49,12 @@ internal sealed class RepaintCache : IDisposable
 
     /// <summary>
     /// Draws the frame into the current viewport (the letterbox of the back buffer); the window's own framebuffer
-    /// must be the one bound.
+    /// must be the one bound. Returns true when nothing changed and the window still shows the frame, so nothing
+    /// was drawn into the back buffer and nothing needs presenting; <paramref name="exposed"/> (the window's pixels
+    /// may be lost, or the back buffer is to be read) has the frame copied into the back buffer whatever changed.
     /// </summary>
-    public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
-        StillLayerCache still)
+    public bool Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
+        StillLayerCache still, bool exposed)
     {
         var device = batch.GraphicsDevice;
         var viewport = device.Viewport;
@@ -69,19 +74,20 @@ internal sealed class RepaintCache : IDisposable
         if (!Ready(window))
         {
             _frameValid = false;
+            _shown = false;
             Bypassed++;
+            ClearWindow(device, window, viewport);
             still.Prepare(batch, commands, screenToTarget, drawer);
             still.Draw(batch, commands, screenToTarget, drawer);
-            return;
+            return false;
         }
 
         _frame!.Bind();
+        bool nothing = false;
         if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames)
         {
             // Much changes: the frame is drawn whole, its still start from the still layer.
-            device.Viewport = new Viewport(0, 0, window.X, window.Y);
-            device.Clear(Color.Black);
-            device.Viewport = viewport;
+            ClearWindow(device, window, viewport);
             still.Prepare(batch, commands, screenToTarget, drawer);
             still.Draw(batch, commands, screenToTarget, drawer);
             _frameValid = true;
@@ -89,12 +95,15 @@ internal sealed class RepaintCache : IDisposable
         }
         else if (!usable || !small)
         {
-            device.Viewport = new Viewport(0, 0, window.X, window.Y);
-            device.Clear(Color.Black); // the letterbox's bars too: the whole framebuffer is copied
-            device.Viewport = viewport;
+            ClearWindow(device, window, viewport); // the letterbox's bars too: the whole framebuffer is copied
             drawer.Draw(batch, commands, screenToTarget);
             _frameValid = true;
             MadeWhole++;
+        }
+        else if (_tracker.Boxes.Count == 0)
+        {
+            nothing = true;
+            Unchanged++;
         }
         else
         {
@@ -102,7 +111,22 @@ internal sealed class RepaintCache : IDisposable
             Repainted++;
             RepaintedPixels += _tracker.DamagedPixels;
         }
+        if (nothing && _shown && !exposed)
+        {
+            _frame.Unbind();
+            return true;
+        }
         _frame.ShowInWindow();
+        _shown = true;
+        return false;
+    }
+
+    /// <summary>Clears the whole of the framebuffer bound (not only the letterbox) to black.</summary>
+    internal static void ClearWindow(GraphicsDevice device, Point window, Viewport viewport)
+    {
+        device.Viewport = new Viewport(0, 0, window.X, window.Y);
+        device.Clear(Color.Black);
+        device.Viewport = viewport;
     }
 
     public void Dispose()
@@ -110,6 +134,7 @@ internal sealed class RepaintCache : IDisposable
         _frame?.Dispose();
         _frame = null;
         _frameValid = false;
+        _shown = false;
     }
 
     /// <summary>Whether the framebuffer is there at the window's size, made now if needed.</summary>
