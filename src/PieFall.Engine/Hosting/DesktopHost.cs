@@ -249,7 +249,7 @@ public sealed class DesktopHost : Game
             _runtime.Rendering.WindowExposed = _sdl.TakeExposed() || check;
             _runtime.Rendering.Draw(_batch, scale);
             device.Viewport = full;
-            _present = !_runtime.Rendering.FrameUnchanged;
+            _present = _runtime.Rendering.Update == WindowUpdate.Swap;
             if (check) CheckFrame(device, box, scale);
             if (_runtime.Rendering.Capture.HasPending)
                 _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
@@ -263,7 +263,7 @@ public sealed class DesktopHost : Game
         CollectFrameGarbage();
     }
 
-    // A frame in which nothing changed is not presented: the window already shows it.
+    // A frame the window shows already (nothing changed, or its changed parts were shown) is not presented.
     protected override void EndDraw()
     {
         if (_present) base.EndDraw();

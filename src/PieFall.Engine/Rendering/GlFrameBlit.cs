@@ -130,6 +130,22 @@ internal sealed unsafe class GlFrameBlit : IDisposable
         if (scissor) _enable(ScissorTest);
     }
 
+    /// <summary>
+    /// Copies <paramref name="box"/> (pixels from the top left) into the framebuffer bound before <see cref="Bind"/>;
+    /// call <see cref="Unbind"/> after the last box.
+    /// </summary>
+    public void CopyBoxIntoPrevious(Rectangle box)
+    {
+        bool scissor = _isEnabled(ScissorTest) != 0;
+        if (scissor) _disable(ScissorTest);
+        _bindFramebuffer(DrawFramebuffer, _previous);
+        _bindFramebuffer(ReadFramebuffer, _framebuffer);
+        int y0 = Size.Y - box.Bottom, y1 = Size.Y - box.Top; // GL counts rows from the bottom
+        _blit(box.Left, y0, box.Right, y1, box.Left, y0, box.Right, y1, ColorBufferBit, Nearest);
+        _bindFramebuffer(Framebuffer, _framebuffer);
+        if (scissor) _enable(ScissorTest);
+    }
+
     /// <summary>Binds the framebuffer bound before <see cref="Bind"/> again, copying nothing.</summary>
     public void Unbind() => _bindFramebuffer(Framebuffer, _previous);
 

@@ -120,13 +120,13 @@ public sealed class RenderSystem
         var commands = _list.Commands;
         _drawer.NoteShown(commands);
         var device = batch.GraphicsDevice;
-        if (CacheStillPart) FrameUnchanged = _repaint.Draw(batch, commands, screenToTarget, _drawer, _still, WindowExposed);
+        if (CacheStillPart) Update = _repaint.Draw(batch, commands, screenToTarget, _drawer, _still, WindowExposed);
         else
         {
             var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
             RepaintCache.ClearWindow(device, window, device.Viewport);
             _drawer.Draw(batch, commands, screenToTarget);
-            FrameUnchanged = false;
+            Update = WindowUpdate.Swap;
         }
         WindowExposed = false;
         // After the frame, so the first one shows as soon as its own glyphs are in.
@@ -146,8 +146,8 @@ public sealed class RenderSystem
     /// </summary>
     public bool WindowExposed { get; set; }
 
-    /// <summary>After <see cref="Draw"/>: nothing changed and the window still shows the frame, so nothing needs presenting.</summary>
-    public bool FrameUnchanged { get; private set; }
+    /// <summary>After <see cref="Draw"/>: whether the host presents the back buffer, or the window shows the frame already.</summary>
+    public WindowUpdate Update { get; private set; }
 
     /// <summary>Whether pictures are drawn on a device (set by a window's host): only then is decoding ahead worth its work.</summary>
     public bool DrawsPictures { get; set; }
@@ -164,7 +164,7 @@ public sealed class RenderSystem
     /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
     public string StillPartReport => (_still.Frames == 0 ? $"{_list.Count} commands in the last frame; still layers unused"
         : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them")
-        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole, {_repaint.Bypassed} drawn whole through the still layer, {_repaint.Unchanged} unchanged";
+        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole, {_repaint.Bypassed} drawn whole through the still layer, {_repaint.Unchanged} unchanged, {_repaint.ShownInPart} shown in part";
 
     private double RepaintedShare => _repaint.Repainted == 0 || _repaint.FramePixels == 0 ? 0
         : 100.0 * _repaint.RepaintedPixels / _repaint.Repainted / _repaint.FramePixels;

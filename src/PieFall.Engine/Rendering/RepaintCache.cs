@@ -10,7 +10,9 @@ namespace PieFall.Engine;
 /// whole into it through the still layer. Every frame is drawn into the same kind of framebuffer, so the driver
 /// rounds its blending the same way on each path (it may round differently in the window's own); only where the
 /// framebuffer cannot be had is the frame drawn straight into the window. A frame in which nothing changed is
-/// not copied at all while the window still shows the last one, and the host then presents nothing.
+/// not copied at all while the window still shows the last one, and the host then presents nothing; where the
+/// driver can show parts of the back buffer (<see cref="SubBufferPresent"/>) only the repainted boxes are copied
+/// and shown, the back buffer keeping the whole frame, with a whole present now and then.
 /// </summary>
 internal sealed class RepaintCache : IDisposable
 {
@@ -27,11 +29,27 @@ internal sealed class RepaintCache : IDisposable
     internal const int ProbeAfter = 30;
     internal const int ProbeEvery = 8;
 
+    /// <summary>
+    /// Frames shown in part at most between two whole presents: MonoGame frees the GL objects of disposed textures
+    /// only when it presents.
+    /// </summary>
+    internal const int SwapEvery = 300;
+
+    /// <summary>
+    /// Frames presented whole after the window was exposed or resized before parts are shown again: the driver
+    /// must know the window's new size first, or it copies from outside its buffer (an X error ends the process).
+    /// </summary>
+    internal const int SteadyFrames = 30;
+
     private readonly RepaintTracker _tracker = new();
     private GlFrameBlit? _frame;
     private bool _unavailable;
     private bool _frameValid;
     private bool _shown; // the window shows the kept frame as it stands
+    private bool _backHolds; // and so does the back buffer (no swap since it was copied there)
+    private SubBufferPresent? _partial;
+    private int _sinceSwap = SwapEvery;
+    private int _steadyFor;
     private int _smallFor;
     private int _largeFor;
     private long _frames;
@@ -40,6 +58,9 @@ internal sealed class RepaintCache : IDisposable
     /// <summary>Frames drawn by repainting boxes, drawn whole, and drawn whole through the still layer; frames in which nothing changed.</summary>
     public int Repainted { get; private set; }
     public int Unchanged { get; private set; }
+
+    /// <summary>Frames whose repainted boxes alone were shown in the window.</summary>
+    public int ShownInPart { get; private set; }
     public int MadeWhole { get; private set; }
     public int Bypassed { get; private set; }
 
@@ -53,7 +74,7 @@ internal sealed class RepaintCache : IDisposable
     /// was drawn into the back buffer and nothing needs presenting; <paramref name="exposed"/> (the window's pixels
     /// may be lost, or the back buffer is to be read) has the frame copied into the back buffer whatever changed.
     /// </summary>
-    public bool Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
+    public WindowUpdate Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
         StillLayerCache still, bool exposed)
     {
         var device = batch.GraphicsDevice;
@@ -74,16 +95,16 @@ internal sealed class RepaintCache : IDisposable
         if (!Ready(window))
         {
             _frameValid = false;
-            _shown = false;
+            _shown = _backHolds = false;
             Bypassed++;
             ClearWindow(device, window, viewport);
             still.Prepare(batch, commands, screenToTarget, drawer);
             still.Draw(batch, commands, screenToTarget, drawer);
-            return false;
+            return WindowUpdate.Swap;
         }
 
         _frame!.Bind();
-        bool nothing = false;
+        bool nothing = false, inPart = false;
         if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames)
         {
             // Much changes: the frame is drawn whole, its still start from the still layer.
@@ -108,18 +129,41 @@ internal sealed class RepaintCache : IDisposable
         else
         {
             RepaintBoxes(batch, commands, screenToTarget, drawer);
+            inPart = true;
             Repainted++;
             RepaintedPixels += _tracker.DamagedPixels;
         }
         if (nothing && _shown && !exposed)
         {
             _frame.Unbind();
-            return true;
+            return WindowUpdate.Shown;
         }
+        _steadyFor = exposed ? 0 : _steadyFor + 1;
+        if (_partial!.IsAvailable && _steadyFor >= SteadyFrames && ++_sinceSwap < SwapEvery)
+        {
+            if (inPart && _shown && _backHolds)
+            {
+                foreach (var box in _tracker.Boxes) _frame.CopyBoxIntoPrevious(InWindow(box, viewport));
+                _frame.Unbind();
+                foreach (var box in _tracker.Boxes) _partial.Show(InWindow(box, viewport), window.Y);
+                ShownInPart++;
+            }
+            else
+            {
+                _frame.ShowInWindow();
+                _partial.Show(new Rectangle(0, 0, window.X, window.Y), window.Y);
+            }
+            _shown = _backHolds = true;
+            return WindowUpdate.Shown;
+        }
+        _sinceSwap = 0;
         _frame.ShowInWindow();
         _shown = true;
-        return false;
+        _backHolds = false; // a swap leaves the back buffer undefined
+        return WindowUpdate.Swap;
     }
+
+    private static Rectangle InWindow(Rectangle box, Viewport viewport) => new(box.X + viewport.X, box.Y + viewport.Y, box.Width, box.Height);
 
     /// <summary>Clears the whole of the framebuffer bound (not only the letterbox) to black.</summary>
     internal static void ClearWindow(GraphicsDevice device, Point window, Viewport viewport)
@@ -134,13 +178,14 @@ internal sealed class RepaintCache : IDisposable
         _frame?.Dispose();
         _frame = null;
         _frameValid = false;
-        _shown = false;
+        _shown = _backHolds = false;
     }
 
     /// <summary>Whether the framebuffer is there at the window's size, made now if needed.</summary>
     private bool Ready(Point window)
     {
         if (_unavailable) return false;
+        _partial ??= new SubBufferPresent();
         _frame ??= new GlFrameBlit();
         if (!_frame.IsAvailable)
         {
@@ -149,6 +194,7 @@ internal sealed class RepaintCache : IDisposable
         }
         if (_frame.Size == window) return true;
         _frameValid = false;
+        _steadyFor = 0;
         if (_frame.Make(window)) return true;
         _unavailable = true;
         return false;
