@@ -182,6 +182,7 @@ public sealed class DesktopHost : Game
     {
         _batch?.Dispose();
         _check?.Dispose();
+        _runtime.Rendering.Dispose();
     }
 
     protected override void Update(GameTime gameTime)

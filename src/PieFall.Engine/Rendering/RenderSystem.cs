@@ -10,7 +10,7 @@ namespace PieFall.Engine;
 /// without a graphics device; <see cref="Draw"/> builds the same list and sends it to a sprite batch.
 /// Once its buffers have grown, a frame allocates nothing.
 /// </summary>
-public sealed class RenderSystem
+public sealed class RenderSystem : IDisposable
 {
     private readonly GameRuntime _runtime;
     private readonly List<Renderer> _sorted = new();
@@ -171,6 +171,14 @@ public sealed class RenderSystem
 
     /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
     internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);
+
+    /// <summary>Releases the GPU objects of the frame caches and the drawer (a host calls this while its device lives).</summary>
+    public void Dispose()
+    {
+        _repaint.Dispose();
+        _still.Dispose();
+        _drawer.Dispose();
+    }
 
     /// <summary>The matrix that puts the virtual screen into <paramref name="target"/> (a letterbox rectangle).</summary>
     public static Matrix ScreenToTarget(VirtualScreen screen, Rectangle target) =>

@@ -10,7 +10,7 @@ namespace PieFall.Engine;
 /// again), so the pictures of a scene left behind do not stay in memory. A copy is let go or made again only
 /// between frames, never while a batch may still hold it.
 /// </summary>
-internal sealed class SpriteBatchDrawer
+internal sealed class SpriteBatchDrawer : IDisposable
 {
     internal const int IdleFrames = 300;
     private readonly List<SpriteTexture> _uploaded = new();
@@ -112,6 +112,15 @@ internal sealed class SpriteBatchDrawer
     }
 
     private static Rectangle Halved(Rectangle r) => new(r.X / 2, r.Y / 2, r.Width / 2, r.Height / 2);
+
+    /// <summary>Releases the drawer's own GPU objects (its white texel and rasteriser states), not the pictures'.</summary>
+    public void Dispose()
+    {
+        _white?.Dispose();
+        _white = null;
+        _plain.Dispose();
+        _scissor.Dispose();
+    }
 
     private void ReleaseIdle()
     {
