@@ -44,15 +44,7 @@ public sealed class DesktopHost : Game
     private int _framesSinceCollect;
     private Scene? _activeScene;
     private double _activeSince;
-    private readonly FrameCheck? _check;
-    private readonly int _checkEvery;
-    private readonly string _checkFolder;
-    private int _sinceCheck;
-    private int _heldChecks;
-    private int _differingChecks;
-    private volatile int _checkRequest; // 1: hold the game's time, 2: let it run (from the standard input)
-    private bool _held;
-    private bool _heldCompared;
+    private readonly FrameCheckRunner? _check;
     private bool _present = true;
 
     /// <summary>
@@ -96,12 +88,7 @@ public sealed class DesktopHost : Game
         _runtime.Rendering.CacheStillPart = options.FrameCache;
         _runtime.Rendering.DrawsPictures = true;
         if (options.FrameCheckEvery is int every)
-        {
-            _check = new FrameCheck();
-            _checkEvery = Math.Max(0, every);
-            _checkFolder = options.CheckFolder ?? Environment.CurrentDirectory;
-        }
-        else _checkFolder = "";
+            _check = new FrameCheckRunner(_log, every, options.CheckFolder ?? Environment.CurrentDirectory);
     }
 
     public GameRuntime Runtime => _runtime;
@@ -119,7 +106,7 @@ public sealed class DesktopHost : Game
     public bool Run(Func<string?> prepare)
     {
         _prepare = prepare;
-        if (_check != null) new Thread(ReadCheckRequests) { IsBackground = true, Name = "Frame check requests" }.Start();
+        _check?.StartListening();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
             try { _signals.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
@@ -211,10 +198,11 @@ public sealed class DesktopHost : Game
             if (unseen) TargetElapsedTime = UnseenStep;
             else ApplyFrameRate();
         }
-        if (_check != null) TakeCheckRequest();
-        if (!_mouseEvents && !_runtime.IsPaused && !_held) _mouse?.Poll();
+        _check?.TakeRequest();
+        bool held = _check is { Held: true };
+        if (!_mouseEvents && !_runtime.IsPaused && !held) _mouse?.Poll();
 
-        if (!_held) _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (!held) _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _activeScene))
         {
             _activeScene = _runtime.Scenes.ActiveScene;
@@ -246,12 +234,12 @@ public sealed class DesktopHost : Game
             // The rendering fills the whole window, bars included, or leaves it as it is when nothing changed.
             device.Viewport = new Viewport(box);
             var scale = Matrix.CreateScale(box.Width / (float)_runtime.Screen.Width, box.Height / (float)_runtime.Screen.Height, 1f);
-            bool check = CheckDue();
+            bool check = _check?.Due(_runtime.FramesShown) == true;
             _runtime.Rendering.WindowExposed = _sdl.TakeExposed() || check;
             _runtime.Rendering.Draw(_batch, scale);
             device.Viewport = full;
             _present = _runtime.Rendering.Update == WindowUpdate.Swap;
-            if (check) CheckFrame(device, box, scale);
+            if (check) _check!.Run(device, _batch, _runtime.Rendering, box, scale, _runtime.FramesShown);
             if (_runtime.Rendering.Capture.HasPending)
                 _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
         }
@@ -268,70 +256,6 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         if (_present) base.EndDraw();
-    }
-
-    /// <summary>Whether this frame is to be compared with a whole redraw (see <see cref="DesktopHostOptions.FrameCheckEvery"/>).</summary>
-    private bool CheckDue()
-    {
-        if (_check == null) return false;
-        if (_held && !_heldCompared) return true;
-        // Before the first frame is shown the window's pixels cannot be read back.
-        if (_checkEvery == 0 || _runtime.FramesShown == 0 || ++_sinceCheck < _checkEvery) return false;
-        _sinceCheck = 0;
-        return true;
-    }
-
-    /// <summary>Compares the frame about to be shown with a whole redraw of it.</summary>
-    private void CheckFrame(GraphicsDevice device, Rectangle box, Matrix scale)
-    {
-        bool held = _held && !_heldCompared;
-        var difference = _check!.Compare(device, _batch!, _runtime.Rendering, box, scale);
-        if (held)
-        {
-            _heldCompared = true;
-            int n = ++_heldChecks;
-            string path = Path.Combine(_checkFolder, $"frame-check-{n}.png");
-            _check.Save(path, difference.Pixels > 0 ? Path.Combine(_checkFolder, $"frame-check-{n}-window.png") : null);
-            _log.LogInformation("Frame check {N} (time held): {Difference}; the redrawn frame is {Path}", n, difference, path);
-        }
-        else if (difference.Pixels > 0)
-        {
-            int n = ++_differingChecks;
-            string? path = n <= 3 ? Path.Combine(_checkFolder, $"frame-check-live-{n}.png") : null;
-            if (path != null) _check.Save(path, Path.ChangeExtension(path, null) + "-window.png");
-            _log.LogWarning("Frame check of frame {Frame}: {Difference}{Saved}", _runtime.FramesShown, difference,
-                path == null ? "" : "; the redrawn frame is " + path);
-        }
-    }
-
-    private void TakeCheckRequest()
-    {
-        int request = Interlocked.Exchange(ref _checkRequest, 0);
-        if (request == 1 && !_held)
-        {
-            _held = true;
-            _heldCompared = false;
-            _log.LogInformation("Frame check: the game's time is held");
-        }
-        else if (request == 2 && _held)
-        {
-            _held = false;
-            _log.LogInformation("Frame check: the game's time runs again");
-        }
-    }
-
-    // Runs on a thread of its own: only flags the request; the loop takes it on the main thread.
-    private void ReadCheckRequests()
-    {
-        try
-        {
-            while (Console.In.ReadLine() is { } line)
-            {
-                if (line.Trim() == "hold") _checkRequest = 1;
-                else if (line.Trim() == "release") _checkRequest = 2;
-            }
-        }
-        catch (IOException) { } // no standard input
     }
 
     // A steady frame leaves a little garbage (the strings of labels that change, a few hundred bytes); the
