@@ -195,8 +195,8 @@ public sealed class DesktopHost : Game
             _runtime.Prefs.EndFrame();
             // Unseen, the loop only handles events, a few times a second; then at the game's own rate again.
             _frameRate = 0;
-            if (unseen) TargetElapsedTime = UnseenStep;
-            else ApplyFrameRate();
+            IsFixedTimeStep = !unseen;
+            if (!unseen) ApplyFrameRate();
         }
         _check?.TakeRequest();
         bool held = _check is { Held: true };
@@ -209,7 +209,13 @@ public sealed class DesktopHost : Game
             _activeSince = DesktopHostFrameStats.SinceProcessStart();
         }
         _runtime.Prefs.EndFrame();
-        if (unseen) SuppressDraw(); // nothing is drawn or presented that no one can see
+        if (unseen)
+        {
+            // Nothing is drawn or presented that no one can see. The loop's own wait for the next fixed step
+            // polls every millisecond, so while unseen it waits here instead, between two looks at the events.
+            SuppressDraw();
+            Thread.Sleep(UnseenStep);
+        }
         if (_runtime.QuitRequested) Exit();
         // A scene activated at the end of this frame starts in the next one: until then the window keeps
         // the previous picture instead of showing the new scene half-built. That next frame follows at once
