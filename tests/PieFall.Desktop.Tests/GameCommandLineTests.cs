@@ -33,6 +33,9 @@ public class GameCommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
+    [InlineData("--language")]
+    [InlineData("--language", "French")]
+    [InlineData("--language", "zh")]
     [InlineData("--frame-check", "-1")]
     [InlineData("--frame-check", "often")]
     public void BadArguments_AreRefusedWithExitCode2AndAMessage_BeforeAnythingStarts(params string[] args)
@@ -42,7 +45,7 @@ public class GameCommandLineTests
         string message = _err.ToString();
         Assert.Contains("piefall:", message);
         Assert.Contains("--help", message);
-        if (args is ["--window", { } value, ..]) Assert.Contains($"'{value}'", message);
+        if (args is ["--window" or "--language", { } value, ..]) Assert.Contains($"'{value}'", message);
         if (args is ["--bogus"]) Assert.Contains("--bogus", message);
     }
 
@@ -52,6 +55,18 @@ public class GameCommandLineTests
         Assert.Equal(0, Run("--data-dir", "/tmp/pf", "--window", "600X1000", "--fullscreen", "--debug", "--no-frame-cache", "--frame-check", "30"));
         Assert.Equal(new LaunchOptions("/tmp/pf", new Point(600, 1000), true, true, NoFrameCache: true, FrameCheckEvery: 30), _launched);
         Assert.Equal("", _err.ToString());
+    }
+
+    [Theory]
+    [InlineData("zh-Hans", SystemLanguage.Chinese)]
+    [InlineData("ZH-HANT", SystemLanguage.ChineseTraditional)]
+    [InlineData("chinesetraditional", SystemLanguage.ChineseTraditional)]
+    [InlineData("en", SystemLanguage.English)]
+    [InlineData("Spanish", SystemLanguage.Spanish)]
+    public void Language_IsReadByCodeOrName(string given, SystemLanguage language)
+    {
+        Assert.Equal(0, Run("--language", given));
+        Assert.Equal(language, _launched!.Language);
     }
 
     [Fact]
@@ -66,8 +81,9 @@ public class GameCommandLineTests
     {
         Assert.Equal(0, Run("--help"));
         Assert.Null(_launched);
-        foreach (var name in new[] { "--data-dir", "--window", "--fullscreen", "--debug", "--no-frame-cache" })
+        foreach (var name in new[] { "--data-dir", "--window", "--fullscreen", "--debug", "--language", "--no-frame-cache" })
             Assert.Contains(name, _out.ToString());
+        Assert.Contains("on a first start the system's", _out.ToString());
     }
 
     [Fact]

@@ -74,22 +74,27 @@ public class ShortcutSceneTests
         Assert.Equal(start, SoundManager.Instance.MusicOpen);
     }
 
-    [Fact]
-    public void NoShortcutActs_WhileATextFieldHasTheTyping()
+    /// <summary>The gift-code panel, with its input focused or not: only Esc acts, and closes it as its back button does.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyTheCloseKeyActs_OnTheGiftCodePanel_AndClosesIt(bool typing)
     {
         var scene = OptionsScene.Start();
-        OptionsScene.OpenSettings(scene);
-        scene.Click(((PieSetPanel)GameManagerPie.Instance.pieSetPanel!).giftCodeBtn!);
+        var settings = OptionsScene.OpenSettings(scene);
+        scene.Click(((PieSetPanel)settings).giftCodeBtn!);
         scene.Host.RunFor(0.5);
         var gift = (GiftCodeUI)UIManager.Instance.giftCodeUI!;
-        scene.Click(gift.inputField!);
+        if (typing) scene.Click(gift.inputField!);
         bool music = SoundManager.Instance.MusicOpen;
 
-        scene.Host.Type("m");
-        Press(scene, Keys.M);
-        Press(scene, Keys.Escape);
-
-        Assert.Equal(music, SoundManager.Instance.MusicOpen);
+        if (typing) scene.Host.Type("m");
+        else Press(scene, Keys.M);
+        Assert.Equal(typing, music == SoundManager.Instance.MusicOpen);
         Assert.True(gift.IsShow());
+
+        Press(scene, Keys.Escape);
+        Assert.False(gift.IsShow());
+        Assert.True(settings.IsShow());
     }
 }

@@ -57,7 +57,7 @@ public class MainStartTests
     [InlineData(SystemLanguage.German, "Chinese", "Network connection failed,Please check the network and try again!", "OK")]
     public void WithoutNetwork_ABoxInTheSystemLanguageQuits_AndNothingStarts(SystemLanguage system, string game, string text, string button)
     {
-        var scene = new ShellScene(ShellScene.Settings(), network: false, system: system, gameLanguage: game);
+        var scene = new ShellScene(NetworkRequired, network: false, system: system, gameLanguage: game);
         Assert.True(scene.Box.IsShow());
         Assert.Equal(text, scene.BoxText);
         Assert.Equal(button, scene.Box.okText!.Value);
@@ -71,9 +71,19 @@ public class MainStartTests
     }
 
     [Fact]
+    public void WithTheNetworkCheckOff_AsShipped_AnOfflineStartPlays()
+    {
+        var scene = new ShellScene(ShellScene.Settings(), Agreed(), network: false);
+        Assert.False(scene.Box.IsShow());
+        Assert.True(scene.Main.ServicesStarted);
+        Assert.Equal(1, scene.GameStarts);
+        Assert.True(scene.GameShown);
+    }
+
+    [Fact]
     public void ClosingTheNoNetworkBox_QuitsAsItsButtonDoes()
     {
-        var scene = new ShellScene(ShellScene.Settings(), network: false);
+        var scene = new ShellScene(NetworkRequired, network: false);
         scene.Click(scene.Box.closeBtn!);
         Assert.True(scene.Host.HasExited);
         Assert.Equal(0, scene.GameStarts);
@@ -139,7 +149,36 @@ public class MainStartTests
         Assert.Equal(2, scene.Opened.Count);
     }
 
+    /// <summary>A build whose services need a network at start.</summary>
+    private static GameSettings NetworkRequired => new() { Shell = new ShellSettings { RequireNetwork = true } };
+
     /// <summary>A store in which the player agreed to the privacy terms on an earlier start.</summary>
+    [Theory]
+    [InlineData("""{ "ads": null }""")]
+    [InlineData("""{ "shell": null }""")]
+    [InlineData("""{ "ads": "none", "shell": { "tapTap": null, "hykb": [], "products": [null] }, "giftCode": null }""")]
+    public void ASettingsFileWithNullOrMisshapenSections_StillBringsTheGameUp(string json)
+    {
+        string data = Directory.CreateTempSubdirectory("piefall-settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, GameSettings.FileName), json);
+            var settings = GameSettings.Load(NoAppFolder, data, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+
+            var scene = new ShellScene(settings, Agreed());
+
+            Assert.Equal(1, scene.GameStarts);
+            Assert.True(scene.GameShown);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // No shipped file beside the tests: the player's file is read over the built-in defaults.
+    private static readonly string NoAppFolder = Path.Combine(Path.GetTempPath(), "piefall-no-app-folder");
+
     public static MemoryPreferenceStore Agreed()
     {
         var store = new MemoryPreferenceStore();

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
+using PieFall.KvEvent;
 
 namespace PieFall;
 
@@ -27,9 +29,19 @@ public sealed class Localization : Singleton<Localization>
 
     private static IPreferenceStore Prefs => GamePrefs.Store;
 
+    private EventManager.EventHandler? _onLanguageChange;
+
     protected override void Awake()
     {
         if (!skipStartLanguage) InitSystemLanguage();
+        // Every screen's texts follow a change, whether its panel is open or not.
+        _onLanguageChange = (_, _) => LanguageTexts.ApplyAll(Runtime);
+        EventManager.Instance.Register(UConst.Event_LanguageChanage, _onLanguageChange);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onLanguageChange != null && EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, _onLanguageChange);
     }
 
     /// <summary>Loads the stored language, or on a first start the device's, which is then stored.</summary>
@@ -100,13 +112,17 @@ public sealed class Localization : Singleton<Localization>
     /// <summary>The text of <paramref name="key"/>, or "" when the language has none.</summary>
     public string GetString(string key) => key != null && curLanguageDic.TryGetValue(key, out var text) ? text : "";
 
-    /// <summary>The text of <paramref name="key"/> (or the key itself) with {0}, {1}, … filled from <paramref name="p"/>.</summary>
+    /// <summary>
+    /// The text of <paramref name="key"/> (or the key itself) with {0}, {1}, … filled from <paramref name="p"/>.
+    /// Numbers are written the game's one way ('.' as decimal point, ',' between digit groups), as every
+    /// amount it shows is, whatever the machine's regional settings.
+    /// </summary>
     public string GetFormatString(string key, params object?[] p)
     {
         string format = key != null && curLanguageDic.TryGetValue(key, out var text) ? text : key ?? "";
         try
         {
-            return string.Format(format, p);
+            return string.Format(CultureInfo.InvariantCulture, format, p);
         }
         catch (FormatException)
         {
