@@ -40,6 +40,9 @@ public sealed class DesktopHost : Game
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
     private const int GarbageCollectFrames = 1800;
+
+    // Before the base constructor makes the window and its GL context.
+    static DesktopHost() => SoftwareGlThreads.Cap();
     private static readonly TimeSpan UnseenStep = TimeSpan.FromMilliseconds(100);
     private int _framesSinceCollect;
     private Scene? _activeScene;
