@@ -12,7 +12,7 @@
 # pies in the air). --minimised marks both windows minimised at the end of the warm-up, as a window manager
 # does, so the figures are those of a minimised window. CPU is counted from the end of the warm-up (the
 # game's main scene is up and pies fall) to the end; memory is sampled every --sample seconds.
-# GAME_DLL and BARE_DLL may point at other builds (e.g. an older commit's) to compare.
+# GAME_DLL, BARE_DLL and SIM_DLL may point at other builds (e.g. an older commit's) to compare.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -34,9 +34,11 @@ done
 if [ $build = 1 ]; then
   dotnet build src/PieFall.Desktop -c Release -v q -nologo >/dev/null
   dotnet build bench/PieFall.BareWindow -c Release -v q -nologo >/dev/null
+  [ $played = 1 ] && dotnet build tools/PieFall.Sim -c Release -v q -nologo >/dev/null
 fi
 game_dll=${GAME_DLL:-src/PieFall.Desktop/bin/Release/net10.0/PieFall.Desktop.dll}
 bare_dll=${BARE_DLL:-bench/PieFall.BareWindow/bin/Release/net10.0/PieFall.BareWindow.dll}
+sim_dll=${SIM_DLL:-tools/PieFall.Sim/bin/Release/net10.0/PieFall.Sim.dll}
 
 work=$(mktemp -d /tmp/piefall-window-bench.XXXXXX)
 pids=()
@@ -65,7 +67,7 @@ export ALSOFT_DRIVERS=null
 if [ $played = 1 ]; then
   # The save of a scripted game played for two hours on level 10, then opened as a returning player would.
   board=played-10
-  dotnet "$game_dll" sim --level 10 --minutes 120 --seed 1 --data-dir "$data" >"$work/sim.out" 2>&1
+  dotnet "$sim_dll" --level 10 --minutes 120 --seed 1 --data-dir "$data" >"$work/sim.out" 2>&1
   jq --arg k "$consent_key" '.entries[$k] = { "int": 1 } | .entries.systemLanguage = { "string": "English" }' \
     "$data/prefs.json" > "$work/prefs.json" && mv "$work/prefs.json" "$data/prefs.json"
 else
