@@ -36,8 +36,10 @@ internal sealed class RepaintCache : IDisposable
     internal const int SwapEvery = 300;
 
     /// <summary>
-    /// Frames presented whole after the window was exposed or resized before parts are shown again: the driver
-    /// must know the window's new size first, or it copies from outside its buffer (an X error ends the process).
+    /// Frames presented whole after the window was shown, exposed or resized before parts, or nothing, are shown
+    /// again: the window's drawable may take a few frames to reach its size (the first frames of a window just
+    /// mapped can land beside it), and the driver must know the new size, or it copies from outside its buffer
+    /// (an X error that ends the process).
     /// </summary>
     internal const int SteadyFrames = 30;
 
@@ -133,13 +135,14 @@ internal sealed class RepaintCache : IDisposable
             Repainted++;
             RepaintedPixels += _tracker.DamagedPixels;
         }
-        if (nothing && _shown && !exposed)
+        _steadyFor = exposed ? 0 : _steadyFor + 1;
+        bool steady = _steadyFor >= SteadyFrames;
+        if (nothing && _shown && steady)
         {
             _frame.Unbind();
             return WindowUpdate.Shown;
         }
-        _steadyFor = exposed ? 0 : _steadyFor + 1;
-        if (_partial!.IsAvailable && _steadyFor >= SteadyFrames && ++_sinceSwap < SwapEvery)
+        if (_partial!.IsAvailable && steady && ++_sinceSwap < SwapEvery && _partial.Fits(window))
         {
             if (inPart && _shown && _backHolds)
             {

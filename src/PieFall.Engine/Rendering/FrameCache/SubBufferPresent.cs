@@ -15,11 +15,14 @@ internal sealed unsafe class SubBufferPresent
     private readonly delegate* unmanaged[Cdecl]<IntPtr> _currentDisplay;
     private readonly delegate* unmanaged[Cdecl]<nuint> _currentDrawable;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, nuint, int, int, int, int, void> _copy;
+    private readonly delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint*, int*, int*, uint*, uint*, uint*, uint*, int> _getGeometry;
 
     /// <summary>Binds the calls for the GL context current on this thread; without a GLX context there is nothing to bind.</summary>
     public SubBufferPresent()
     {
         if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XGetGeometry", out var geometry)) return;
+        _getGeometry = (delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint*, int*, int*, uint*, uint*, uint*, uint*, int>)geometry;
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return;
         if (!NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var display)
             || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDrawable", out var drawable)
@@ -36,6 +39,20 @@ internal sealed unsafe class SubBufferPresent
     }
 
     public bool IsAvailable => _copy != null;
+
+    /// <summary>
+    /// Whether the window is <paramref name="size"/> now, as the back buffer is: while a resize is on its way the
+    /// driver's buffer and the window may disagree, and a box outside the driver's buffer is an X error that ends
+    /// the process, so such frames are presented whole.
+    /// </summary>
+    public bool Fits(Point size)
+    {
+        nuint root;
+        int x, y;
+        uint width, height, border, depth;
+        if (_getGeometry(_currentDisplay(), _currentDrawable(), &root, &x, &y, &width, &height, &border, &depth) == 0) return false;
+        return width == size.X && height == size.Y;
+    }
 
     /// <summary>Shows <paramref name="box"/> (window pixels from the top left) of the back buffer in the window of <paramref name="windowHeight"/> rows.</summary>
     public void Show(Rectangle box, int windowHeight)
