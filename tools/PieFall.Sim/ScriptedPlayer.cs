@@ -76,6 +76,13 @@ public sealed class ScriptedPlayer
         if (button == null || !button.GameObject.ActiveInHierarchy || Data.moneyCount < Data.nextLevelCost) return false;
         int level = Data.curLevel;
         Click(button);
+        if (button.levelNote is { } note && note.IsShow())
+        {
+            // The note before a level change: read once, asked not to come again, and gone on.
+            _host.RunFor(note.aniDurTime + 0.1);
+            if (note.dontShowBtn != null) Click(note.dontShowBtn);
+            if (note.goBtn != null) Click(note.goBtn);
+        }
         if (Data.curLevel == level) Misses++;
         return true;
     }

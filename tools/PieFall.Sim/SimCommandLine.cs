@@ -70,6 +70,10 @@ public static class SimCommandLine
             Description = "End the run as soon as this level is reached.",
             HelpName = "N",
         };
+        var casual = new Option<bool>("--casual")
+        {
+            Description = "Play like a casual player: 30 minutes, then 8 hours away (the away gold claimed), and again.",
+        };
         foreach (var o in new[] { startLevel, untilLevel })
             o.Validators.Add(r =>
             {
@@ -85,7 +89,7 @@ public static class SimCommandLine
         var root = new RootCommand("PieFall's balancing simulator: plays the game headless with a scripted player, as fast as possible; "
             + "prints a JSON line per level reached and a summary.")
         {
-            minutes, seed, dataDir, plot, tables, startLevel, untilLevel,
+            minutes, seed, dataDir, plot, tables, startLevel, untilLevel, casual,
         };
         // A run that would end before it began plays nothing: refuse it.
         root.Validators.Add(r =>
@@ -96,7 +100,7 @@ public static class SimCommandLine
         });
         root.SetAction(result => simulate(new SimOptions(
             result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables),
-            result.GetValue(startLevel), result.GetValue(untilLevel))));
+            result.GetValue(startLevel), result.GetValue(untilLevel), result.GetValue(casual))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

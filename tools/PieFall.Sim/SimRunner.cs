@@ -101,12 +101,15 @@ public static class SimRunner
         runtime.Audio.DisableDevice();
         // A game that has never been played starts on the asked level; a saved game goes on where it was.
         if (options.StartLevel > 1 && !store.HasKey(UConst.Key_Level)) store.SetInt(UConst.Key_Level, options.StartLevel);
+        // The scripted player knows what a level change gives up; the note's pause would only move the run off its course.
+        if (!store.HasKey(PlayerChoices.Key_LevelNoteOff)) store.SetInt(PlayerChoices.Key_LevelNoteOff, 1);
         runtime.Prefs = new SimStore(store);
         GameContext.Use(runtime);
-        var scene = new MainSceneOptions { Seed = options.Seed, Tables = tables };
+        var host = new HeadlessHost(runtime) { DrawFrames = false };
+        var casual = options.Casual ? new SimCasual(host) : null;
+        var scene = new MainSceneOptions { Seed = options.Seed, Tables = tables, Clock = casual?.Clock };
         runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, scene));
 
-        var host = new HeadlessHost(runtime) { DrawFrames = false };
         // The player's own randomness is drawn apart from the game's, from the same seed.
         var player = new ScriptedPlayer(host, new Random(unchecked(options.Seed * 7919 + 17)));
         var recorder = new SimRecorder(runtime, level => output.WriteLine(LevelLine(level, player.ClaimsByLevel.GetValueOrDefault(level.Level - 1))));
@@ -118,6 +121,7 @@ public static class SimRunner
         var clock = runtime.Clock;
         while (clock.Time < end && !host.HasExited && (options.UntilLevel == 0 || recorder.Level < options.UntilLevel))
         {
+            casual?.Tick();
             if (clock.Time >= nextLook)
             {
                 bool acted = player.Act();
@@ -140,6 +144,7 @@ public static class SimRunner
             player.Clicks, player.Drags, player.PlatesBought, player.Upgrades, player.SlotsUnlocked, player.Merges, player.Misses,
             gameLog.Count + storeLog.Count, recorder.MaxLivePies, player.MissionsClaimed, new AlphabeticNotation(player.MissionGold).ToString());
         output.WriteLine(JsonSerializer.Serialize(new { summary }, Json));
+        if (casual != null) output.WriteLine(JsonSerializer.Serialize(new { casual = casual.Summary() }, Json));
 
         if (options.PlotFile != null)
             SimPlot.Write(options.PlotFile, recorder.Samples, recorder.Levels, $"PieFall sim, seed {options.Seed}");

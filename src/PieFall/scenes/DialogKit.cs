@@ -87,6 +87,19 @@ internal static class DialogKit
         return text;
     }
 
+    /// <summary>
+    /// The two claims at the foot of a gift dialog, <paramref name="y"/> above its lower edge: the advert's
+    /// (red, with the video icon) at the left, the plain one at the right; their labels are the dialog's to fill.
+    /// </summary>
+    public static ((Button Button, Text Label) Advert, (Button Button, Text Label) Plain) ClaimButtons(GameRuntime rt, RectTransform frame,
+        GameSprites art, Vector2 size, float y)
+    {
+        var advert = Button(rt, frame, art, "AdBtn", "btn_red", new Vector2(0.5f, 0f), size, new Vector2(-size.X / 2f - 24f, y), null, 46f,
+            "icon_video");
+        var plain = Button(rt, frame, art, "GetBtn", "btn_yellow", new Vector2(0.5f, 0f), size, new Vector2(size.X / 2f + 24f, y), null, 48f);
+        return (advert, plain);
+    }
+
     /// <summary>A button with its picture, an optional icon at its left and a bold label (the text of <paramref name="labelKey"/>, when given).</summary>
     public static (Button Button, Text Label) Button(GameRuntime rt, RectTransform parent, GameSprites art, string name, string sprite,
         Vector2 anchor, Vector2 size, Vector2 offset, string? labelKey, float labelSize, string? icon = null)

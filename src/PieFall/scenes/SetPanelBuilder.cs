@@ -9,8 +9,8 @@ internal static class SetPanelBuilder
     /// <summary>Height of the row of document links under the gift-code button.</summary>
     public const float LinksHeight = 90f;
 
-    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight + LinksHeight);
-    public const float RowHeight = 150f;
+    public static readonly Vector2 Size = new(920f, 1320f + OptionsBuilder.SettingsExtraHeight + LinksHeight + RowHeight);
+    public const float RowHeight = 130f;
     public const float LabelSize = 50f;
     public static readonly Vector2 SwitchSize = new(176f, 88f);
     public static readonly Vector2 LanguageButtonSize = new(380f, 104f);
@@ -31,6 +31,10 @@ internal static class SetPanelBuilder
         (panel.musicBtn, panel.musicOn, panel.musicOff) = SwitchRow(rt, content, "Music", "set_music", "icon_music", y, art);
         y -= RowHeight;
         (panel.showDisTextBtn, panel.textOn, panel.textOff) = SwitchRow(rt, content, "Values", "set_values", "icon_values", y, art);
+        y -= RowHeight;
+        var (goalBtn, goalOn, goalOff) = SwitchRow(rt, content, "GoalLine", GoalLineSwitch.TextLabel, "icon_mission", y, art);
+        var goalSwitch = goalBtn.GameObject.AddComponent<GoalLineSwitch>();
+        (goalSwitch.button, goalSwitch.on, goalSwitch.off) = (goalBtn, goalOn, goalOff);
         y -= RowHeight;
         panel.uiPosSlider = SliderRow(rt, content, y, art);
         y -= RowHeight + 150f;

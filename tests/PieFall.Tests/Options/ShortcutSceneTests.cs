@@ -57,6 +57,7 @@ public class ShortcutSceneTests
         Press(scene, Keys.D2);
         Press(scene, Keys.D3);
         Assert.Equal((2, 2), (scene.Data.incomLevel, scene.Data.speedLevel));
+        PlayerChoices.LevelNoteOff = true; // a player who asked for the note no more
         Press(scene, Keys.D4);
         Assert.Equal(2, scene.Data.curLevel);
     }
