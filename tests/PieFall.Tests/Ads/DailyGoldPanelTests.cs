@@ -40,6 +40,25 @@ public class DailyGoldPanelTests
     }
 
     [Fact]
+    public void TheAdvertClaim_CountsForTheAdvertMissionAndTheStatistics_AndAsksForTheNextAdvertAtOnce()
+    {
+        var d = new AdDriver();
+        var adverts = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.AdCount);
+        var advertsBefore = adverts.value_C;
+        var earnedBefore = PlayerStats.Instance.goldTotal;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        var gift = Panel.goldCount * Panel.goldMulti;
+        d.WaitUntilReady();
+
+        d.Click(Panel.adBtn!);
+        d.WatchToEnd();
+
+        Assert.Equal(advertsBefore + 1, adverts.value_C);
+        Assert.Equal(earnedBefore + gift, PlayerStats.Instance.goldTotal);
+        Assert.Equal(HouseAdState.Loading, d.Network.RewardedState(d.PlacementId));
+    }
+
+    [Fact]
     public void ClosingThePanelOrAnAdvertClosedEarly_LeavesTheGiftOpen()
     {
         var d = new AdDriver();

@@ -89,6 +89,7 @@ public class SlotTests
         Assert.True(slot.adUnLock!.ActiveSelf);
         var mission = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.AdCount);
         var before = mission.value_C;
+        int unlocked = PlayerStats.Instance.slotsUnlocked;
         ads.WaitUntilReady();
 
         scene.Tap(Marker(slot, slot.adUnLock));
@@ -99,6 +100,7 @@ public class SlotTests
         Assert.Equal(rewarded ? PropContainerState.Open : PropContainerState.Lock, slot.containerData!.containState);
         Assert.Equal(!rewarded, slot.adUnLock.ActiveSelf);
         Assert.Equal(rewarded ? before + 1 : before, mission.value_C);
+        Assert.Equal(rewarded ? unlocked + 1 : unlocked, PlayerStats.Instance.slotsUnlocked);
         // The reward asks for the next advert at once.
         Assert.Equal(rewarded ? HouseAdState.Loading : HouseAdState.Idle, ads.Network.RewardedState(ads.PlacementId));
         Assert.Equal(BoardScene.N("5"), scene.Data.moneyCount);
