@@ -21,7 +21,11 @@ public class GoldIncomeTests
     private static (AlphabeticNotation Gold, AlphabeticNotation Mission, AlphabeticNotation Stats) Totals(BoardScene scene) =>
         (scene.Data.moneyCount, Chain(PieMType.GetGoldCount).value_C, PlayerStats.Instance.goldTotal);
 
-    /// <summary>A touch of the bottom boundary as the physics reports it to the pie.</summary>
+    /// <summary>
+    /// A touch of the bottom boundary as the physics reports it to the pie. The physics itself tells
+    /// an object that is being destroyed nothing more, so a second touch in the same step is handed
+    /// over directly, as a contact reported twice would come.
+    /// </summary>
     private static Collision2D BottomTouch(BoardScene scene, Pie pie)
     {
         var bottom = scene.Pos.boundaryBottom!.GetComponent<Collider2D>()!;

@@ -26,17 +26,17 @@ public class PieKindEffectTests
     {
         var level = BoardRows.Level1(t);
         var gate = t.DataMultiProp.dataList.Single(g => g.Id == level.Multiproplist.Single());
-        double Effect(PieEffectType type) => pie.PIEEFFECTTYPE == type ? pie.Effectvalue : 0;
-        var add = plates[PropType.Add];
-        var multi = plates[PropType.Multi];
+        // The kind's effect value where it is a bonus (0 otherwise) and where it is a factor (1 otherwise).
+        double Bonus(PieEffectType type) => pie.PIEEFFECTTYPE == type ? pie.Effectvalue : 0;
+        double Factor(PieEffectType type) => pie.PIEEFFECTTYPE == type ? pie.Effectvalue : 1;
         return new Measured(
-            Start: level.Startincome * (pie.PIEEFFECTTYPE == PieEffectType.PieValue ? pie.Effectvalue : 1),
-            Add: PieValue + add.Addnumber * (pie.PIEEFFECTTYPE == PieEffectType.Prop_Add ? pie.Effectvalue : 1),
-            Multi: PieValue * (multi.Multinumber + Effect(PieEffectType.Prop_Multi)),
+            Start: level.Startincome * Factor(PieEffectType.PieValue),
+            Add: PieValue + plates[PropType.Add].Addnumber * Factor(PieEffectType.Prop_Add),
+            Multi: PieValue * (plates[PropType.Multi].Multinumber + Bonus(PieEffectType.Prop_Multi)),
             AddMulti: RestoredPlateTests.AfterStrike(plates[PropType.AddMulti], 1, PieValue),
             Reduce: RestoredPlateTests.AfterStrike(plates[PropType.ReduceMulti], 1, PieValue),
-            Gate: PieValue * (gate.Multivalue + Effect(PieEffectType.MultiProp)),
-            Interval: 1 / ((1 + Effect(PieEffectType.Speed)) * level.Startspeed));
+            Gate: PieValue * (gate.Multivalue + Bonus(PieEffectType.MultiProp)),
+            Interval: 1 / ((1 + Bonus(PieEffectType.Speed)) * level.Startspeed));
     }
 
     private static Measured Measure(BoardScene scene, IReadOnlyDictionary<PropType, PieProp> plates)
