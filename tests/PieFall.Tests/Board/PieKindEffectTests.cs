@@ -21,14 +21,19 @@ public class PieKindEffectTests
              ("reducing plate", Reduce), ("gate", Gate), ("spawn interval", Interval)];
     }
 
+    /// <summary>The kind's effect value where it is a bonus of <paramref name="type"/>, else 0.</summary>
+    private static double Bonus(Data_PieData pie, PieEffectType type) => pie.PIEEFFECTTYPE == type ? pie.Effectvalue : 0;
+
+    /// <summary>The kind's effect value where it is a factor of <paramref name="type"/>, else 1.</summary>
+    private static double Factor(Data_PieData pie, PieEffectType type) => pie.PIEEFFECTTYPE == type ? pie.Effectvalue : 1;
+
     /// <summary>The values the tables give with pie kind <paramref name="pie"/> current on level 1's board.</summary>
     private static Measured Expected(GameTables t, Data_PieData pie, IReadOnlyDictionary<PropType, Data_PropData> plates)
     {
         var level = BoardRows.Level1(t);
         var gate = t.DataMultiProp.dataList.Single(g => g.Id == level.Multiproplist.Single());
-        // The kind's effect value where it is a bonus (0 otherwise) and where it is a factor (1 otherwise).
-        double Bonus(PieEffectType type) => pie.PIEEFFECTTYPE == type ? pie.Effectvalue : 0;
-        double Factor(PieEffectType type) => pie.PIEEFFECTTYPE == type ? pie.Effectvalue : 1;
+        double Bonus(PieEffectType type) => PieKindEffectTests.Bonus(pie, type);
+        double Factor(PieEffectType type) => PieKindEffectTests.Factor(pie, type);
         return new Measured(
             Start: level.Startincome * Factor(PieEffectType.PieValue),
             Add: PieValue + plates[PropType.Add].Addnumber * Factor(PieEffectType.Prop_Add),
@@ -48,6 +53,18 @@ public class PieKindEffectTests
             Strike(PropType.Add), Strike(PropType.Multi), Strike(PropType.AddMulti), Strike(PropType.ReduceMulti),
             PieDrop.ThroughFloorGate(scene, scene.Play.multiPropList.Single(), v).ToDouble(),
             scene.Play.newPieCD);
+    }
+
+    /// <summary>The income and speed buttons show the start value and the speed with the kind's effect, now and after one more upgrade.</summary>
+    private static void AssertButtons(BoardScene scene, Data_LevelData level, Data_PieData pie)
+    {
+        double factor = Factor(pie, PieEffectType.PieValue), speed = Bonus(pie, PieEffectType.Speed);
+        string income = scene.Panel.baseIncomeBtn!.costText!.Value;
+        Assert.StartsWith(new AlphabeticNotation(level.Startincome * factor) + ">", income);
+        Assert.Contains(">" + new AlphabeticNotation((level.Startincome + level.Incomeadd) * factor) + "</color>", income);
+        string rate = scene.Panel.speedBtn!.costText!.Value;
+        Assert.StartsWith(Math.Round((1 + speed) * 100) + "%>", rate);
+        Assert.Contains(">" + Math.Round((1 + speed + level.Speedadd) * 100) + "%</color>", rate);
     }
 
     private static void AssertClose(Measured expected, Measured got, string when)
@@ -92,9 +109,11 @@ public class PieKindEffectTests
         var plain = tables.DataPie.dataList.Single(p => p.PIETYPE == PieType.Normal);
 
         Choose(d, kind);
+        AssertButtons(scene, BoardRows.Level1(tables), chosen);
         AssertClose(Expected(tables, chosen, plateRows), Measure(scene, plates), $"with {kind}");
 
         Choose(d, PieType.Normal);
+        AssertButtons(scene, BoardRows.Level1(tables), plain);
         AssertClose(Expected(tables, plain, plateRows), Measure(scene, plates), $"back from {kind}");
     }
 }

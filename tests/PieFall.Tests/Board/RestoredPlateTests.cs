@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PieFall.Tests.Board;
 
 /// <summary>Merged plates saved on the board come back after a restart with the values of their level.</summary>
@@ -19,12 +21,27 @@ public class RestoredPlateTests
         };
     }
 
+    /// <summary>The label of a plate of the row at <paramref name="level"/>: the add value with its sign and the factor after an "x".</summary>
+    private static string Label(Data_PropData row, int level)
+    {
+        static string G(double x) => Math.Round(x, 5).ToString("G7", CultureInfo.InvariantCulture);
+        string add = G(row.Addnumber + (level - 1) * (double)row.Addnumberadd);
+        string multi = "x" + G(row.Multinumber + (level - 1) * (double)row.Multinumberadd);
+        return row.PROPTYPE switch
+        {
+            PropType.Add => "+" + add,
+            PropType.Multi => multi,
+            PropType.AddMulti => "+" + add + "\n" + multi,
+            _ => add + "\n" + multi,
+        };
+    }
+
     [Theory]
     [InlineData(PropType.Add)]
     [InlineData(PropType.Multi)]
     [InlineData(PropType.AddMulti)]
     [InlineData(PropType.ReduceMulti)]
-    public void PlatesOfLevelsOneToFive_AfterARestart_GivePiesTheirLevelsValues(PropType type)
+    public void PlatesOfLevelsOneToFive_AfterARestart_ShowAndGivePiesTheirLevelsValues(PropType type)
     {
         var tables = GameTables.Load(GameTables.DefaultDataDir);
         var row = tables.DataProp.dataList.First(r => r.PROPTYPE == type);
@@ -43,6 +60,7 @@ public class RestoredPlateTests
             var prop = scene.Top(pos).curProp;
             Assert.NotNull(prop);
             Assert.Equal((row.Id, level), (prop.propId, prop.propLevel));
+            Assert.Equal(Label(row, level), prop.textMesh!.Text);
             double expected = AfterStrike(row, level, PieValue.ToDouble());
             double got = PieDrop.OntoPlate(scene, prop, PieValue).ToDouble();
             Assert.True(Math.Abs(got - expected) <= 1e-5 * expected, $"level {level}: a pie of 100 became {got}, the table gives {expected}");
