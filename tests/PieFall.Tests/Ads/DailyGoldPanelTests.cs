@@ -1,3 +1,5 @@
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
 using PieFall.Tests.Board;
 
 namespace PieFall.Tests.Ads;
@@ -76,6 +78,29 @@ public class DailyGoldPanelTests
         Assert.Equal(before, d.Scene.Data.moneyCount);
         Assert.True(d.Scene.Panel.dailyGoldBtn!.GameObject.ActiveSelf);
         Assert.Equal("", d.Scene.Store.GetString(UConst.Key_DailyGoldTime, ""));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_ByItsButtonOrATapBesideIt_SoundsAndLeavesTheGiftOpen(bool beside)
+    {
+        var d = new AdDriver();
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+
+        if (beside)
+        {
+            d.Scene.Runtime.UI.UpdateLayout();
+            var rect = ((RectTransform)Panel.bgClose!.Transform).ScreenRect;
+            d.Host.Click(new Vector2(rect.X + 4f, rect.Y + rect.Height - 4f)); // a corner of the dimmed backdrop
+            d.Host.Step();
+        }
+        else d.Click(Panel.btnClose!);
+        Assert.Contains(UConst.SOUND_BUTTON_1, d.Scene.SoundsPlaying());
+        d.Host.RunFor(0.5);
+
+        Assert.False(Panel.IsShow());
+        Assert.True(d.Scene.Panel.dailyGoldBtn!.GameObject.ActiveSelf);
     }
 
     [Fact]

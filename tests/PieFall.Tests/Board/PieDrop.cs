@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using PieFall.Engine;
 
 namespace PieFall.Tests.Board;
 
@@ -34,14 +35,14 @@ internal static class PieDrop
         return scene.Data.moneyCount - gold;
     }
 
-    /// <summary>The start value the spawner gives a new pie now.</summary>
-    public static AlphabeticNotation StartValue(BoardScene scene)
+    /// <summary>The start value and the picture the spawner gives a new pie now.</summary>
+    public static (AlphabeticNotation Value, Sprite? Picture) Fresh(BoardScene scene)
     {
         scene.Play.CratePieFinal();
         var pie = scene.Play.pieList[^1];
-        var value = pie.pieValue;
+        var fresh = (pie.pieValue, pie.spriteR!.Sprite);
         Remove(scene, pie);
-        return value;
+        return fresh;
     }
 
     private static Pie NewPie(BoardScene scene, AlphabeticNotation value, Vector2 at)

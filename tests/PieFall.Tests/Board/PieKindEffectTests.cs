@@ -49,7 +49,7 @@ public class PieKindEffectTests
         var v = new AlphabeticNotation(PieValue);
         double Strike(PropType type) => PieDrop.OntoPlate(scene, plates[type], v).ToDouble();
         return new Measured(
-            PieDrop.StartValue(scene).ToDouble(),
+            PieDrop.Fresh(scene).Value.ToDouble(),
             Strike(PropType.Add), Strike(PropType.Multi), Strike(PropType.AddMulti), Strike(PropType.ReduceMulti),
             PieDrop.ThroughFloorGate(scene, scene.Play.multiPropList.Single(), v).ToDouble(),
             scene.Play.newPieCD);
@@ -109,6 +109,7 @@ public class PieKindEffectTests
         var plain = tables.DataPie.dataList.Single(p => p.PIETYPE == PieType.Normal);
 
         Choose(d, kind);
+        Assert.Same(PieTool.Instance.GetPieIcon(kind), PieDrop.Fresh(scene).Picture);
         AssertButtons(scene, BoardRows.Level1(tables), chosen);
         AssertClose(Expected(tables, chosen, plateRows), Measure(scene, plates), $"with {kind}");
 

@@ -118,6 +118,20 @@ public class PieTests
     }
 
     [Fact]
+    public void WithValuesShown_AStrikeRewritesTheLabel()
+    {
+        var scene = new BoardScene(BoardRows.AddPlates, saved: s => s.SetInt(UConst.Key_ShowDisText, 1));
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), BoardRows.AddMultiPlate, 1);
+        var pie = Drop(scene, prop, "10");
+        pie.UpdateValue();
+        for (int i = 0; i < 60 && prop.propAni!.PlayCount == 0; i++) scene.Host.Step();
+
+        Assert.Equal(BoardScene.N("30"), pie.pieValue);
+        Assert.Equal(BoardScene.N("30").ToString(), pie.textM!.Text);
+    }
+
+    [Fact]
     public void WithValuesHidden_TheLabelStaysHiddenAndUnwritten()
     {
         var scene = new BoardScene(BoardRows.AddPlates);
