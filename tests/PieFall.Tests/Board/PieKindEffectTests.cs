@@ -32,16 +32,14 @@ public class PieKindEffectTests
     {
         var level = BoardRows.Level1(t);
         var gate = t.DataMultiProp.dataList.Single(g => g.Id == level.Multiproplist.Single());
-        double Bonus(PieEffectType type) => PieKindEffectTests.Bonus(pie, type);
-        double Factor(PieEffectType type) => PieKindEffectTests.Factor(pie, type);
         return new Measured(
-            Start: level.Startincome * Factor(PieEffectType.PieValue),
-            Add: PieValue + plates[PropType.Add].Addnumber * Factor(PieEffectType.Prop_Add),
-            Multi: PieValue * (plates[PropType.Multi].Multinumber + Bonus(PieEffectType.Prop_Multi)),
+            Start: level.Startincome * Factor(pie, PieEffectType.PieValue),
+            Add: PieValue + plates[PropType.Add].Addnumber * Factor(pie, PieEffectType.Prop_Add),
+            Multi: PieValue * (plates[PropType.Multi].Multinumber + Bonus(pie, PieEffectType.Prop_Multi)),
             AddMulti: RestoredPlateTests.AfterStrike(plates[PropType.AddMulti], 1, PieValue),
             Reduce: RestoredPlateTests.AfterStrike(plates[PropType.ReduceMulti], 1, PieValue),
-            Gate: PieValue * (gate.Multivalue + Bonus(PieEffectType.MultiProp)),
-            Interval: 1 / ((1 + Bonus(PieEffectType.Speed)) * level.Startspeed));
+            Gate: PieValue * (gate.Multivalue + Bonus(pie, PieEffectType.MultiProp)),
+            Interval: 1 / ((1 + Bonus(pie, PieEffectType.Speed)) * level.Startspeed));
     }
 
     private static Measured Measure(BoardScene scene, IReadOnlyDictionary<PropType, PieProp> plates)
