@@ -7,11 +7,14 @@ public class RestoredPlateTests
 {
     private static readonly AlphabeticNotation PieValue = new(100);
 
+    /// <summary>The add value and the factor of a plate of the row at <paramref name="level"/>: level 1's plus one step per level above it.</summary>
+    private static (double Add, double Multi) AtLevel(Data_PropData row, int level) =>
+        (row.Addnumber + (level - 1) * (double)row.Addnumberadd, row.Multinumber + (level - 1) * (double)row.Multinumberadd);
+
     /// <summary>What a pie of <paramref name="v"/> is worth after striking a plate of the row at <paramref name="level"/>, by the plate table.</summary>
     public static double AfterStrike(Data_PropData row, int level, double v)
     {
-        double add = row.Addnumber + (level - 1) * (double)row.Addnumberadd;
-        double multi = row.Multinumber + (level - 1) * (double)row.Multinumberadd;
+        var (add, multi) = AtLevel(row, level);
         return row.PROPTYPE switch
         {
             PropType.Add => v + add,
@@ -25,8 +28,8 @@ public class RestoredPlateTests
     private static string Label(Data_PropData row, int level)
     {
         static string G(double x) => Math.Round(x, 5).ToString("G7", CultureInfo.InvariantCulture);
-        string add = G(row.Addnumber + (level - 1) * (double)row.Addnumberadd);
-        string multi = "x" + G(row.Multinumber + (level - 1) * (double)row.Multinumberadd);
+        var values = AtLevel(row, level);
+        string add = G(values.Add), multi = "x" + G(values.Multi);
         return row.PROPTYPE switch
         {
             PropType.Add => "+" + add,
