@@ -32,19 +32,33 @@ public static class GameLauncher
     /// </summary>
     internal static int Run(LaunchOptions options, TextWriter error, string tablesDir, WindowRunner? window = null)
     {
-        window ??= RunDesktopWindow;
-        string dataDir;
+        if (ClaimDataFolder(options, error, out string dataDir, out int refused) is not { } folderLock) return refused;
+        using var claim = new DataFolderClaim(folderLock, dataDir);
+        var reads = StartReading(tablesDir);
+        using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
+        var log = logging.CreateLogger("PieFall.Desktop");
+        var start = StartOpening(reads, tablesDir, dataDir, options, logging, log, error);
+        return RunWindow(window ?? RunDesktopWindow, start, claim, options, logging, log, error);
+    }
+
+    /// <summary>
+    /// Resolves the data folder, refuses one that cannot take a file (everything played would be lost) and
+    /// takes its lock; null and the exit code when the game must not start, with the reason on the error stream.
+    /// </summary>
+    private static DataFolderLock? ClaimDataFolder(LaunchOptions options, TextWriter error, out string dataDir, out int refusal)
+    {
+        refusal = GameCommandLine.UsageError;
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
+            dataDir = "";
             error.WriteLine($"piefall: cannot use the data folder{(options.DataDir != null ? " '" + options.DataDir + "'" : "")}: {e.Message}");
-            return GameCommandLine.UsageError;
+            return null;
         }
 
-        // A folder that cannot take a file would lose everything played: refuse it before anything starts.
         try
         {
             DataFolder.CheckWritable(dataDir);
@@ -52,27 +66,30 @@ public static class GameLauncher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"piefall: cannot write to the data folder '{dataDir}': {e.Message}");
-            return GameCommandLine.UsageError;
+            return null;
         }
 
-        DataFolderLock? folderLock;
+        DataFolderLock? taken;
         try
         {
-            folderLock = DataFolderLock.TryAcquire(dataDir);
+            taken = DataFolderLock.TryAcquire(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"piefall: cannot write to the data folder '{dataDir}': {e.Message}");
-            return GameCommandLine.UsageError;
+            return null;
         }
-        if (folderLock == null)
+        if (taken == null)
         {
             error.WriteLine($"piefall: another copy of PieFall is already running on the data folder '{dataDir}'; close it first, or start this one with another --data-dir.");
-            return GameCommandLine.AlreadyRunning;
+            refusal = GameCommandLine.AlreadyRunning;
         }
-        using var heldLock = folderLock;
+        return taken;
+    }
 
-        // Read while the log and the window are being set up: neither waits for the other.
+    /// <summary>Starts reading what needs no log: the tables, the fonts and the logo's picture, while the log is set up.</summary>
+    private static StartupReads StartReading(string tablesDir)
+    {
         var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir));
         var fonts = Task.Run(() =>
         {
@@ -80,9 +97,16 @@ public static class GameLauncher
             library.WarmRasterizer();
             return library;
         });
-        var logoArt = StartSceneBuilder.PrepareArt();
-        using var logging = new GameLogging(Path.Combine(dataDir, LogFolderName), options.Debug, Console.Error);
-        var log = logging.CreateLogger("PieFall.Desktop");
+        return new StartupReads(tableRead, fonts, StartSceneBuilder.PrepareArt());
+    }
+
+    /// <summary>
+    /// Starts, on other threads, the runtime, the log's first line, the settings, the remembered window size
+    /// and the opening of the game (the tables checked, the store opened), and logs an unhandled error.
+    /// </summary>
+    private static StartupWork StartOpening(StartupReads reads, string tablesDir, string dataDir, LaunchOptions options,
+        GameLogging logging, ILogger log, TextWriter error)
+    {
         var made = Task.Run(() => MakeRuntime(logging, options.Debug, dataDir));
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             log.LogCritical(e.ExceptionObject as Exception, "Unhandled error; the game stops");
@@ -97,11 +121,20 @@ public static class GameLauncher
         var remembered = Task.Run(() => FilePreferenceStore.Peek(dataDir));
         var opening = Task.Run(() =>
         {
-            var read = tableRead.GetAwaiter().GetResult();
+            var read = reads.Tables.GetAwaiter().GetResult();
             remembered.Wait();
             started.Wait();
             return Open(read, tablesDir, dataDir, logging, log, error);
         });
+        return new StartupWork(reads, made, settings, remembered, opening);
+    }
+
+    /// <summary>
+    /// Makes the window while the start-up finishes, hands the opened game to the runtime just before the
+    /// window shows, and runs it until it ends; the exit code, with a refusal or a failure reported.
+    /// </summary>
+    private static int RunWindow(WindowRunner window, StartupWork start, DataFolderClaim claim, LaunchOptions options, GameLogging logging, ILogger log, TextWriter error)
+    {
         try
         {
             int refusal = GameCommandLine.Success;
@@ -111,41 +144,47 @@ public static class GameLauncher
                 WindowSize = options.WindowSize,
                 Fullscreen = options.Fullscreen,
                 Log = log,
-                Remembered = () => remembered.GetAwaiter().GetResult(),
+                Remembered = () => start.Remembered.GetAwaiter().GetResult(),
             };
             lock (OneWindow)
             {
-                bool ran = window(() => made.GetAwaiter().GetResult(), hostOptions, runtime =>
+                bool ran = window(() => start.Runtime.GetAwaiter().GetResult(), hostOptions, runtime =>
                 {
-                    var opened = opening.GetAwaiter().GetResult();
+                    var opened = start.Opening.GetAwaiter().GetResult();
                     if (opened.Store == null)
                     {
                         refusal = opened.ExitCode;
                         return null;
                     }
                     store = opened.Store;
-                    return Begin(runtime, opened, settings.GetAwaiter().GetResult(), options, error, fonts, logoArt, ref refusal);
+                    store.FolderMadeAgain += () => claim.Renew(log);
+                    return Begin(runtime, opened, start.Settings.GetAwaiter().GetResult(), options, error, start.Reads.Fonts, start.Reads.LogoArt, ref refusal);
                 });
                 if (!ran) return refusal;
             }
-            // The host saved before it stopped; a save that still did not reach the disk is not a clean exit.
-            if (store!.HasPendingChanges)
-            {
-                log.LogCritical("PieFall stopped without saving the latest progress: {Reason}", store.WriteProblem ?? "not written");
-                error.WriteLine($"piefall: the latest progress could not be saved to {store.FilePath}: {store.WriteProblem ?? "not written"}");
-                return GameCommandLine.Failure;
-            }
-            log.LogInformation("PieFall stopped");
-            return GameCommandLine.Success;
+            return Stopped(store!, log, error);
         }
         catch (Exception e)
         {
             // What the start-up refused (and has already reported) comes before whatever the window ran into meanwhile.
-            if (Refused(opening) is int code) return code;
+            if (Refused(start.Opening) is int code) return code;
             log.LogCritical(e, "The game stopped on an error");
             error.WriteLine($"piefall: the game stopped on an error: {e.Message} (see {logging.CurrentPath})");
             return GameCommandLine.Failure;
         }
+    }
+
+    /// <summary>The exit code once the window has closed: the host saved before it stopped; a save that still did not reach the disk is not a clean exit.</summary>
+    private static int Stopped(FilePreferenceStore store, ILogger log, TextWriter error)
+    {
+        if (store.HasPendingChanges)
+        {
+            log.LogCritical("PieFall stopped without saving the latest progress: {Reason}", store.WriteProblem ?? "not written");
+            error.WriteLine($"piefall: the latest progress could not be saved to {store.FilePath}: {store.WriteProblem ?? "not written"}");
+            return GameCommandLine.Failure;
+        }
+        log.LogInformation("PieFall stopped");
+        return GameCommandLine.Success;
     }
 
     private static GameRuntime MakeRuntime(GameLogging logging, bool debug, string dataDir)
@@ -186,6 +225,7 @@ public static class GameLauncher
             error.WriteLine($"piefall: cannot use the saved game in '{dataDir}': {e.Message}");
             return new GameOpening(tables, null, null, GameCommandLine.UsageError);
         }
+        RemoveLeftovers(dataDir, log);
         string? recovered = RecoverFromGenerations(store, dataDir, tables, log);
         return new GameOpening(tables, store, recovered, GameCommandLine.Success);
     }
@@ -230,12 +270,39 @@ public static class GameLauncher
     internal static FilePreferenceStore OpenStore(string dataDir, GameTables tables, ILogger log) =>
         FilePreferenceStore.Open(dataDir, log, check: StoredProgress.Check(tables));
 
+    /// <summary>
+    /// Removes what writes cut short by a crash or a full disk left in the data folder (the store's own
+    /// temporary files go as it opens). This copy holds the folder, so none of them is still being written.
+    /// </summary>
+    internal static void RemoveLeftovers(string dataDir, ILogger log)
+    {
+        try
+        {
+            new PreferenceGenerations(dataDir).RemoveLeftovers();
+            SaveTransfer.RemoveLeftovers(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning("Leftover temporary files could not be removed: {Reason}", e.Message);
+        }
+    }
+
     /// <summary>A store that could use neither its file nor its backup is filled from the newest usable backup generation.</summary>
     internal static string? RecoverFromGenerations(FilePreferenceStore store, string dataDir, GameTables tables, ILogger log)
     {
         var check = StoredProgress.Check(tables);
         var skipped = new List<string>();
-        string? path = new PreferenceGenerations(dataDir).RecoverInto(store, store.LoadReport, t => check(t), skipped);
+        string? path;
+        try
+        {
+            path = new PreferenceGenerations(dataDir).RecoverInto(store, store.LoadReport, t => check(t), skipped);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A backups folder that cannot be listed holds nothing to recover from; the game starts as the store opened.
+            log.LogWarning("The backup generations cannot be read: {Reason}", e.Message);
+            path = null;
+        }
         foreach (string s in skipped) log.LogWarning("Backup generation not usable: {Problem}", s);
         if (path != null) log.LogWarning("The saved game was recovered from the backup generation {Path}", path);
         return path;

@@ -66,8 +66,17 @@ internal static class SaveCommands
             }
             string path = Path.GetFullPath(file);
             string temp = path + ".tmp";
-            File.WriteAllText(temp, line + "\n");
-            File.Move(temp, path, overwrite: true);
+            try
+            {
+                File.WriteAllText(temp, line + "\n");
+                File.Move(temp, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(temp); }
+                catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* the first error is the one told */ }
+                throw;
+            }
             error.WriteLine($"piefall: saved game written to {path}");
             return GameCommandLine.Success;
         }

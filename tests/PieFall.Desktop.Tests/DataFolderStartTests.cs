@@ -71,6 +71,25 @@ public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void TheDataFolderMadeAgainDuringPlay_IsClaimedAgain_SoASecondCopyIsStillKeptOff()
+    {
+        string dir = Path.Combine(_root, "data");
+        var store = FilePreferenceStore.Open(dir);
+        using var claim = new DataFolderClaim(DataFolderLock.TryAcquire(dir)!, dir);
+        store.FolderMadeAgain += () => claim.Renew(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        Directory.Delete(dir, recursive: true);
+
+        store.SetInt(UConst.Key_Level, 3);
+        store.Save();
+
+        Assert.Null(store.WriteProblem);
+        Assert.Null(DataFolderLock.TryAcquire(dir));
+        claim.Dispose();
+        using var after = DataFolderLock.TryAcquire(dir);
+        Assert.NotNull(after); // the claim let go of the folder with the run
+    }
+
+    [Fact]
     public async Task SecondCopyOnTheSameFolder_SaysSoAndExitsWithCode3_LeavingTheFirstCopysFilesAlone()
     {
         string dir = Path.Combine(_root, "data");

@@ -1,5 +1,6 @@
 using PieFall.Desktop;
 using PieFall.Engine;
+using PieFall.TestSupport;
 
 namespace PieFall.Desktop.Tests;
 
@@ -57,6 +58,10 @@ public sealed class SaveCommandTests : IDisposable
     [InlineData("foreign", "not a PieFall saved game")]
     [InlineData("empty", "holds no text")]
     [InlineData("missing", "no file")]
+    [InlineData("named pipe", "is a named pipe")]
+    [InlineData("link to a device", "is a device")]
+    [InlineData("sparse 2 GiB", "larger than")]
+    [InlineData("gold of the wrong type", "\"money\" holds a value that is not an amount")]
     public void Import_OfABadFile_ExitsWith1AndTheReason_AndChangesNothing(string kind, string reason)
     {
         Seed(Folder("a"), 4, "3.25B");
@@ -69,11 +74,18 @@ public sealed class SaveCommandTests : IDisposable
             case "changed": File.WriteAllText(file, line[..20] + (line[20] == 'x' ? 'y' : 'x') + line[21..]); break;
             case "foreign": File.WriteAllText(file, "level=9\n"); break;
             case "empty": File.WriteAllText(file, ""); break;
+            case "named pipe" or "link to a device" or "sparse 2 GiB": OddFiles.Make(kind, file); break;
+            case "gold of the wrong type":
+                var typed = new MemoryPreferenceStore();
+                typed.SetInt(UConst.Key_Level, 4);
+                typed.SetInt(UConst.Key_Money, 5);
+                File.WriteAllText(file, SaveTransfer.Encode(typed.Snapshot()));
+                break;
             default: File.Delete(file); break;
         }
         byte[] before = File.ReadAllBytes(Path.Combine(Folder("b"), FilePreferenceStore.FileName));
 
-        Assert.Equal(GameCommandLine.Failure, Run("import-save", file, "--data-dir", Folder("b")));
+        Assert.Equal(GameCommandLine.Failure, OddFiles.WithinGuard(() => Run("import-save", file, "--data-dir", Folder("b")), "import-save"));
 
         Assert.Contains(reason, _err.ToString());
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(Folder("b"), FilePreferenceStore.FileName)));
@@ -109,6 +121,29 @@ public sealed class SaveCommandTests : IDisposable
 
         Assert.EndsWith("autosave-000001.json", used);
         Assert.Equal(3, FilePreferenceStore.Open(folder).GetInt(UConst.Key_Level));
+    }
+
+    [Fact]
+    public void Launcher_RemovesTheTemporaryFilesOfWritesCutShort_AndNothingElse()
+    {
+        string folder = Folder("d");
+        var generations = new PreferenceGenerations(folder);
+        var table = new MemoryPreferenceStore();
+        table.SetInt(UConst.Key_Level, 2);
+        string kept = generations.WriteAutosave(table.Snapshot());
+        string[] leftovers =
+        [
+            Path.Combine(generations.Folder, "autosave-000002.json.tmp"),
+            Path.Combine(folder, SaveTransfer.ExportFilePrefix + "20261231-101010.txt.tmp"),
+        ];
+        foreach (string leftover in leftovers) File.WriteAllText(leftover, "cut sh");
+        string export = Path.Combine(folder, SaveTransfer.ExportFilePrefix + "20261231-101010.txt");
+        File.WriteAllText(export, "a finished export");
+
+        GameLauncher.RemoveLeftovers(folder, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+
+        Assert.All(leftovers, l => Assert.False(File.Exists(l), l));
+        Assert.True(File.Exists(kept) && File.Exists(export));
     }
 
     [Fact]

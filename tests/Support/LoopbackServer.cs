@@ -56,12 +56,45 @@ public sealed class LoopbackServer : IDisposable
                 form[WebUtility.UrlDecode(kv[0])] = kv.Length > 1 ? WebUtility.UrlDecode(kv[1]) : "";
             }
             lock (_forms) _forms.Add(form);
+            if (Endless)
+            {
+                await SendEndless(context.Response);
+                continue;
+            }
             var (status, text) = Reply();
             context.Response.StatusCode = status;
             var bytes = System.Text.Encoding.UTF8.GetBytes(text);
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }
+    }
+
+    /// <summary>Answers with a 200 whose body never ends (no length given) until the client goes away.</summary>
+    public bool Endless { get; set; }
+
+    /// <summary>Bytes of endless answers written so far: a client that stops reading took in at most this.</summary>
+    public long BytesSent => Interlocked.Read(ref _bytesSent);
+
+    private long _bytesSent;
+
+    private async Task SendEndless(HttpListenerResponse response)
+    {
+        response.StatusCode = 200;
+        response.SendChunked = true;
+        var block = System.Text.Encoding.ASCII.GetBytes("{\"code\":\"" + new string('9', 64 * 1024));
+        try
+        {
+            while (true)
+            {
+                await response.OutputStream.WriteAsync(block);
+                Interlocked.Add(ref _bytesSent, block.Length);
+            }
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+        {
+            // the client went away
+        }
+        try { response.Abort(); } catch (ObjectDisposedException) { }
     }
 
     private static int FreePort()

@@ -58,6 +58,13 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     public override PreferenceLoadReport LoadReport { get; }
 
+    /// <summary>
+    /// Raised after a save found the data folder gone (removed or renamed during play), made it again and
+    /// wrote the store there; whatever else the folder held for this run (its lock) can be made again too.
+    /// Raised on the thread that saved.
+    /// </summary>
+    public event Action? FolderMadeAgain;
+
     /// <summary>Called at each step of every save; a test makes it kill the process or throw a write error there.</summary>
     internal Action<SaveStep>? FaultHook { get; set; }
 
@@ -154,7 +161,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         {
             try
             {
-                if (File.Exists(path) && PreferenceFileFormat.TryParse(File.ReadAllBytes(path), out var entries, out _))
+                if (File.Exists(path) && PreferenceFileFormat.TryParse(OutsideFile.ReadAll(path, PreferenceFileFormat.MaxFileBytes), out var entries, out _))
                     return new PreferenceSnapshot(entries);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -170,21 +177,32 @@ public sealed class FilePreferenceStore : PreferenceStore
         byte[] bytes = PreferenceFileFormat.Serialize(entries);
         try
         {
-            DurableFile.WriteAndSync(_tempPath, bytes);
-            FaultHook?.Invoke(SaveStep.BeforeBackup);
-            if (File.Exists(FilePath))
+            try
             {
-                DurableFile.LinkOrCopy(FilePath, _backupTempPath);
-                File.Move(_backupTempPath, BackupPath, overwrite: true);
+                WriteFiles(bytes);
             }
-
-            FaultHook?.Invoke(SaveStep.BeforeReplace);
-            File.Move(_tempPath, FilePath, overwrite: true);
-            FaultHook?.Invoke(SaveStep.BeforeFolderSync);
-            DurableFile.SyncFolder(Folder);
+            catch (DirectoryNotFoundException) when (!Directory.Exists(Folder))
+            {
+                // The data folder was removed or renamed while the game ran: it is made again and the whole
+                // table goes there (a failure to make it is reported as any other failed write).
+                Directory.CreateDirectory(Folder);
+                _logger.LogWarning("The data folder {Folder} was gone; made it again and wrote the preferences there", Folder);
+                WriteFiles(bytes);
+                FolderMadeAgain?.Invoke();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A half-written temporary file is of no use to anyone.
+            try
+            {
+                File.Delete(_tempPath);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Removed at the next start.
+            }
+
             // Logged once per run of failures: a full disk would otherwise log every frame.
             if (!_failing)
             {
@@ -204,6 +222,22 @@ public sealed class FilePreferenceStore : PreferenceStore
         return null;
     }
 
+    private void WriteFiles(byte[] bytes)
+    {
+        DurableFile.WriteAndSync(_tempPath, bytes);
+        FaultHook?.Invoke(SaveStep.BeforeBackup);
+        if (File.Exists(FilePath))
+        {
+            DurableFile.LinkOrCopy(FilePath, _backupTempPath);
+            File.Move(_backupTempPath, BackupPath, overwrite: true);
+        }
+
+        FaultHook?.Invoke(SaveStep.BeforeReplace);
+        File.Move(_tempPath, FilePath, overwrite: true);
+        FaultHook?.Invoke(SaveStep.BeforeFolderSync);
+        DurableFile.SyncFolder(Folder);
+    }
+
     private static FileLoad Load(string path, TimeProvider time, PreferenceCheck? check)
     {
         if (!File.Exists(path))
@@ -211,16 +245,40 @@ public sealed class FilePreferenceStore : PreferenceStore
             return default;
         }
 
-        byte[] bytes = File.ReadAllBytes(path);
-        if (!PreferenceFileFormat.TryParse(bytes, out var entries, out string problem))
+        // Whatever stops the file from being read (not a regular file, too large, a read error, text that
+        // is not UTF-8, a check that fails on it) makes it damaged: it is set aside and the next one is tried.
+        string? problem;
+        Dictionary<string, PreferenceValue>? entries;
+        try
         {
-            return new FileLoad(null, problem, SetAside(path, time));
+            byte[] bytes = OutsideFile.ReadAll(path, PreferenceFileFormat.MaxFileBytes);
+            problem = PreferenceFileFormat.TryParse(bytes, out entries, out string parseProblem) ? null : parseProblem;
+        }
+        catch (FileNotFoundException)
+        {
+            return default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            entries = null;
+            problem = e.Message;
         }
 
-        string? rejected = check?.Invoke(new PreferenceSnapshot(entries));
-        return rejected == null
+        if (entries != null)
+        {
+            try
+            {
+                problem = check?.Invoke(new PreferenceSnapshot(entries));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                problem = "its values cannot be checked: " + e.Message;
+            }
+        }
+
+        return problem == null
             ? new FileLoad(entries, null, null)
-            : new FileLoad(null, rejected, SetAside(path, time));
+            : new FileLoad(null, problem, SetAside(path, time));
     }
 
     // Keeps a damaged file for inspection under a name no later load or save will touch.

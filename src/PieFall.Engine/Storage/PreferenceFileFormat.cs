@@ -14,6 +14,9 @@ internal static class PreferenceFileFormat
 {
     public const int Version = 1;
 
+    /// <summary>Largest preference file read: far more than any table the game keeps; a larger one is damaged.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private const string FormatProperty = "format";
     private const string EntriesProperty = "entries";
     private const string IntTag = "int";
@@ -64,6 +67,13 @@ internal static class PreferenceFileFormat
         catch (JsonException e)
         {
             problem = "not valid JSON: " + e.Message;
+            return false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Text that is not UTF-8 shows up only when a string or key is read.
+            problem = "does not read: " + e.Message;
+            entries = null;
             return false;
         }
     }

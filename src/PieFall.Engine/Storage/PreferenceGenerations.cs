@@ -16,6 +16,7 @@ public sealed class PreferenceGenerations
     public const string AutosavePrefix = "autosave-";
     public const string ImportPrefix = "before-import-";
     private const string Extension = ".json";
+    private const string TempSuffix = ".tmp";
 
     public PreferenceGenerations(string dataFolder)
     {
@@ -54,18 +55,17 @@ public sealed class PreferenceGenerations
             string problem;
             try
             {
-                table = PreferenceTable.FromFileBytes(File.ReadAllBytes(candidate), out problem);
+                table = PreferenceTable.FromFileBytes(OutsideFile.ReadAll(candidate, PreferenceFileFormat.MaxFileBytes), out problem);
+                if (table != null && check?.Invoke(table) is { } rejected)
+                {
+                    table = null;
+                    problem = rejected;
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 table = null;
                 problem = e.Message;
-            }
-
-            if (table != null && check?.Invoke(table) is { } rejected)
-            {
-                table = null;
-                problem = rejected;
             }
 
             if (table != null)
@@ -96,6 +96,14 @@ public sealed class PreferenceGenerations
         return path;
     }
 
+    /// <summary>Removes the temporary files that writes cut short (a crash, a full disk) left in the folder.</summary>
+    public void RemoveLeftovers()
+    {
+        if (!Directory.Exists(Folder)) return;
+        foreach (string temp in Directory.EnumerateFiles(Folder, "*" + Extension + TempSuffix))
+            File.Delete(temp);
+    }
+
     private string Write(PreferenceTable table, string prefix)
     {
         Directory.CreateDirectory(Folder);
@@ -103,9 +111,26 @@ public sealed class PreferenceGenerations
         long next = 1;
         if (all.Count > 0 && TryNumber(Path.GetFileName(all[0]), out _, out long newest)) next = newest + 1;
         string path = Path.Combine(Folder, prefix + next.ToString("D6", CultureInfo.InvariantCulture) + Extension);
-        string temp = path + ".tmp";
-        DurableFile.WriteAndSync(temp, table.ToFileBytes());
-        File.Move(temp, path, overwrite: true);
+        string temp = path + TempSuffix;
+        try
+        {
+            DurableFile.WriteAndSync(temp, table.ToFileBytes());
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Removed at the next start.
+            }
+
+            throw;
+        }
+
         DurableFile.SyncFolder(Folder);
 
         int kept = 0;

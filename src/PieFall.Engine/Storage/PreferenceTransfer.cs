@@ -18,7 +18,7 @@ public static class PreferenceTransfer
     public const int Version = 1;
 
     /// <summary>Largest table a line may unpack to; a larger one is refused rather than read.</summary>
-    public const int MaxUnpackedBytes = 4 * 1024 * 1024;
+    public const int MaxUnpackedBytes = PreferenceFileFormat.MaxFileBytes;
 
     private const int CheckLength = 16;
     private const char Separator = '.';

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 
 namespace PieFall.Engine;
 
@@ -12,15 +13,27 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
 
+    /// <summary>
+    /// Runs <paramref name="d"/> on the main thread during the next frame and waits for it; what it throws
+    /// is thrown again here, on the caller's thread, and the caller is released either way.
+    /// </summary>
     public override void Send(SendOrPostCallback d, object? state)
     {
-        if (Current == this) d(state);
-        else
+        if (Current == this)
         {
-            using var done = new ManualResetEventSlim();
-            _queue.Enqueue((s => { d(s); done.Set(); }, state));
-            done.Wait();
+            d(state);
+            return;
         }
+        using var done = new ManualResetEventSlim();
+        ExceptionDispatchInfo? failure = null;
+        _queue.Enqueue((s =>
+        {
+            try { d(s); }
+            catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
+            finally { done.Set(); }
+        }, state));
+        done.Wait();
+        failure?.Throw();
     }
 
     public override SynchronizationContext CreateCopy() => this;

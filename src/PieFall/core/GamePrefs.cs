@@ -6,13 +6,11 @@ namespace PieFall;
 /// </summary>
 public static class GamePrefs
 {
-    private static IPreferenceStore? _store;
-
-    static GamePrefs() => GameContext.RegisterReset(() => _store = null);
+    private static readonly GameShared<IPreferenceStore?> SetHere = new();
 
     public static IPreferenceStore Store
     {
-        get => _store ?? GameContext.Runtime.Prefs;
-        set => _store = value;
+        get => SetHere.Value ?? GameContext.Runtime.Prefs;
+        set => SetHere.Value = value;
     }
 }

@@ -3,11 +3,11 @@ using Microsoft.Xna.Framework.Input;
 namespace PieFall;
 
 /// <summary>
-/// The game's keyboard shortcuts: <see cref="closeKey"/> closes the dialog on top (through its close
-/// button, as a click would) or opens the settings when none is open; <see cref="musicKey"/> switches
-/// the music; the upgrade keys press the main panel's buttons while no dialog covers them. No key
-/// acts while a text field takes the typing. F11 (the host's fullscreen) and the screenshot key stay
-/// as they are and are only listed here.
+/// The game's keyboard shortcuts: <see cref="closeKey"/> ends the wait of the loading panel, else
+/// closes the dialog on top (through its close button, as a click would) or opens the settings when
+/// none is open; <see cref="musicKey"/> switches the music; the upgrade keys press the main panel's
+/// buttons while no dialog covers them. No other key acts while a text field takes the typing. F11
+/// (the host's fullscreen) and the screenshot key stay as they are and are only listed here.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -25,6 +25,12 @@ public sealed class KeyShortcuts : Behaviour
     {
         if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
         var input = Runtime.Input;
+        // A wait for an answer can always be left, even from a text field.
+        if (input.GetKeyDown(closeKey) && UIManager.HasInstance && UIManager.Instance.loadingPanel is { } loading && loading.IsShow())
+        {
+            loading.Hide();
+            return;
+        }
         if (IsTyping()) return;
         if (input.GetKeyDown(closeKey)) CloseTopOrOpenSettings();
         if (input.GetKeyDown(musicKey)) ToggleMusic();

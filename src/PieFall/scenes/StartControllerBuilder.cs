@@ -57,7 +57,7 @@ public static class StartControllerBuilder
         manager.videoPlayer = player;
         manager.curVersion = shell.CurVersion;
         manager.settings = shell.Hykb;
-        manager.webTimeout = TimeSpan.FromSeconds(Math.Max(shell.WebTimeoutSeconds, 0.1f));
+        manager.webTimeout = ShellWeb.TimeoutOf(shell.WebTimeoutSeconds);
         HYKBManager.Instance = manager;
         return manager;
     }

@@ -9,11 +9,16 @@ namespace PieFall;
 /// Build switches and outside-service settings: the sales channel and the web addresses the game opens.
 /// Read from <see cref="FileName"/> beside the executable; a file of the same name in the data folder
 /// overrides any of its entries (objects are merged entry by entry). A missing file changes nothing; a
-/// file that cannot be read is logged and left out. The defaults are those of the shipped file.
+/// file that cannot be read is logged and left out; an entry that is null, of the wrong shape or out of
+/// its range is logged and left out (see <see cref="SettingsSections"/>). The defaults are those of the
+/// shipped file.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Largest settings file read: the shipped one is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>Key of <see cref="MoreGamesUrls"/> used for channels without an entry of their own.</summary>
     public const string DefaultKey = "default";
@@ -27,15 +32,19 @@ public sealed class GameSettings
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    private static GameSettings? _current;
-
-    static GameSettings() => GameContext.RegisterReset(() => _current = null);
+    private static readonly GameShared<GameSettings?> InUse = new();
 
     /// <summary>The settings of the running game (the defaults until the launcher sets them); a new game context forgets them.</summary>
     public static GameSettings Current
     {
-        get => _current ??= new GameSettings();
-        set => _current = value;
+        get
+        {
+            if (InUse.Value is { } known) return known;
+            var defaults = new GameSettings();
+            if (GameContext.HasRuntime) InUse.Value = defaults;
+            return defaults;
+        }
+        set => InUse.Value = value;
     }
 
     public EChannelType Channel { get; init; } = EChannelType.None;
@@ -85,12 +94,14 @@ public sealed class GameSettings
             if (!File.Exists(path)) continue;
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
+                if (JsonNode.Parse(OutsideFile.ReadAll(path, MaxFileBytes), documentOptions: new JsonDocumentOptions
                     {
                         CommentHandling = JsonCommentHandling.Skip,
                         AllowTrailingCommas = true,
                     }) is not JsonObject file)
                     throw new JsonException("the file does not hold a JSON object");
+                // What this file gets wrong keeps the value of the files before it (or the default).
+                SettingsSections.Clean(file, typeof(GameSettings), Json, path, "", log);
                 var candidate = (JsonObject)merged.DeepClone();
                 Merge(candidate, file);
                 settings = candidate.Deserialize<GameSettings>(Json) ?? settings;

@@ -28,5 +28,12 @@ public sealed class HykbSettings
     public string TestDeviceId { get; init; } = "";
 
     /// <summary>Folder under the data folder that holds the device identity file.</summary>
-    public string FileFolder { get; init; } = "korvanegame";
+    [DataSubfolder]
+    public string FileFolder { get; init; } = DefaultFileFolder;
+
+    public const string DefaultFileFolder = "korvanegame";
+
+    /// <summary>The identity file's folder inside <paramref name="dataFolder"/>; the default one when the setting would lead outside it.</summary>
+    public string IdFolder(string dataFolder) =>
+        Path.Combine(dataFolder, DataSubfolderAttribute.IsInside(FileFolder) ? FileFolder : DefaultFileFolder);
 }

@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 namespace PieFall;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class ShellSettings
     public StartController StartController { get; init; } = StartController.Logo;
 
     /// <summary>Seconds the logo stays on screen.</summary>
+    [Range(0.0, 60.0, ErrorMessage = SettingRanges.Between)]
     public float LogoSeconds { get; init; } = 2f;
 
     /// <summary>Turns the engine's log on at start even without --debug.</summary>
@@ -61,10 +64,13 @@ public sealed class ShellSettings
 
     /// <summary>Sprite names of the splash movie's frames: the prefix and the frame count.</summary>
     public string MovieFramePrefix { get; init; } = "splash_";
+    [Range(1, 1000, ErrorMessage = SettingRanges.Between)]
     public int MovieFrameCount { get; init; } = 24;
+    [Range(1.0, 120.0, ErrorMessage = SettingRanges.Between)]
     public float MovieFramesPerSecond { get; init; } = 12f;
 
     /// <summary>Seconds a web request may take before it counts as failed.</summary>
+    [Range(SettingRanges.MinTimeoutSeconds, SettingRanges.MaxTimeoutSeconds, ErrorMessage = SettingRanges.Between)]
     public float WebTimeoutSeconds { get; init; } = 10f;
 
     public TapTapSettings TapTap { get; init; } = new();

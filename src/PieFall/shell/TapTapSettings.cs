@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 namespace PieFall;
 
 /// <summary>
@@ -19,8 +21,10 @@ public sealed class TapTapSettings
     public List<int> ComplianceCodes { get; init; } = [500];
 
     /// <summary>Seconds the desktop service takes to answer a compliance start.</summary>
+    [Range(0.0, 60.0, ErrorMessage = SettingRanges.Between)]
     public float ComplianceDelaySeconds { get; init; } = 0.3f;
 
     /// <summary>File in the data folder that keeps the signed-in desktop account.</summary>
+    [DataSubfolder]
     public string AccountFile { get; init; } = "taptap-account.json";
 }

@@ -18,6 +18,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "wrong value type", Encoding.UTF8.GetBytes("{\"format\": 1, \"entries\": {\"level\": {\"int\": \"3\"}}}") },
         { "int out of range", Encoding.UTF8.GetBytes("{\"format\": 1, \"entries\": {\"level\": {\"int\": 2147483648}}}") },
         { "duplicate key", Encoding.UTF8.GetBytes("{\"format\": 1, \"entries\": {\"a\": {\"int\": 1}, \"a\": {\"int\": 2}}}") },
+        { "not UTF-8 in a string", [.. "{\"format\": 1, \"entries\": {\"money\": {\"string\": \"5"u8, 0xC3, 0x28, .. "\"}}}"u8] },
+        { "not UTF-8 in a key", [.. "{\"format\": 1, \"entries\": {\"mo"u8, 0xFF, .. "ney\": {\"int\": 5}}}"u8] },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"format\": 1, \"entries\": {\"a\": " + new string('[', 200) + new string(']', 200) + "}}") },
     };
 
     private string Primary => _folder.File(FilePreferenceStore.FileName);

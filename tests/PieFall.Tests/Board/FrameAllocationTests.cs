@@ -1,8 +1,10 @@
 using Microsoft.Xna.Framework;
 using PieFall.Engine;
+using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Board;
 
+[Collection(AloneCollection.Name)]
 public class FrameAllocationTests
 {
     /// <summary>

@@ -100,6 +100,25 @@ public class LocalizationTests
         Assert.Equal("", loc.GetString("no_key"));
     }
 
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("sv-SE")]
+    [InlineData("ar-SA")]
+    public void GetFormatString_WritesNumbersTheSameWhateverTheMachinesCulture(string culture)
+    {
+        var loc = Create(culture: "en-GB");
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            Assert.Equal("1.5 -3 12,345.60", loc.GetFormatString("{0} {1} {2:N2}", 1.5, -3, 12345.6));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
     [Fact]
     public void ShippedTexts_CoverEveryKeyTheGameAsksFor_InEveryLanguageFileAndTheTable()
     {

@@ -1,5 +1,6 @@
 using PieFall.Engine;
 using PieFall.Tests.Board;
+using PieFall.TestSupport;
 
 namespace PieFall.Tests.Options;
 
@@ -70,6 +71,7 @@ public sealed class TransferSceneTests : IDisposable
         { "newer version", SaveTransfer.KeyNewer },
         { "foreign text", SaveTransfer.KeyForeign },
         { "level out of range", SaveTransfer.KeyValues },
+        { "gold of the wrong type", SaveTransfer.KeyValues },
     };
 
     [Theory]
@@ -79,6 +81,7 @@ public sealed class TransferSceneTests : IDisposable
         var game = Game(s => s.SetInt(UConst.Key_Level, 2));
         var good = new MemoryPreferenceStore();
         good.SetInt(UConst.Key_Level, kind == "level out of range" ? 99 : 4);
+        if (kind == "gold of the wrong type") good.SetInt(UConst.Key_Money, 5);
         string line = SaveTransfer.Encode(good.Snapshot());
         string text = kind switch
         {
@@ -106,6 +109,31 @@ public sealed class TransferSceneTests : IDisposable
         Assert.True(game.Store.CopyAsSaved().Snapshot().SameAs(written));
         Assert.Equal(2, DataMangerPie.Instance.curLevel);
         Assert.False(Directory.Exists(Path.Combine(_folder, PreferenceGenerations.FolderName)));
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to a named pipe")]
+    [InlineData("link to a device")]
+    [InlineData("sparse 2 GiB")]
+    public void Import_FromAnImportFileThatIsNotARegularFile_IsRefusedAtOnce_AndChangesNothing(string kind)
+    {
+        var game = Game(s => s.SetInt(UConst.Key_Level, 2));
+        OddFiles.Make(kind, Path.Combine(_folder, SaveTransfer.ImportFileName));
+        game.Runtime.Clipboard.SetText("");
+        var written = game.Store.CopyAsSaved().Snapshot();
+        OptionsScene.OpenSettings(game);
+
+        // A press that blocked on the file would freeze the window: it runs under a guard.
+        OddFiles.WithinGuard(() => { game.Click(OptionsScene.Options().importBtn!); return true; }, "the import");
+
+        Assert.True(OptionsScene.Box.IsShow());
+        string failed = Localization.Instance.GetString("import_failed");
+        Assert.StartsWith(failed[..failed.IndexOf('{')], BoxText());
+        Assert.Contains(SaveTransfer.ImportFileName, BoxText());
+        game.Host.RunFor(1);
+        Assert.True(game.Store.CopyAsSaved().Snapshot().SameAs(written));
+        Assert.Equal(2, DataMangerPie.Instance.curLevel);
     }
 
     [Fact]
@@ -156,6 +184,27 @@ public sealed class GenerationSceneTests : IDisposable
         PlayerStats.Instance.playSeconds += 2;
         scene.Host.Step(2);
         Assert.Equal(2, generations.List().Count);
+    }
+
+    [Fact]
+    public void AnAutosaveThatCannotBeKept_IsToldOnce_AndPlayGoesOn()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, PreferenceGenerations.FolderName), "a file where the backups folder goes");
+        var scene = OptionsScene.Start(s => s.SetInt(PlayerStats.Key_PlaySeconds, 1000));
+        scene.Runtime.DataFolder = _folder;
+        scene.Host.Step(3);
+        var box = OptionsScene.Box;
+        Assert.True(box.IsShow());
+        Assert.Contains(Localization.Instance.GetString(PrefsNotice.KeyAutosaveFailed), box.contentText!.Value);
+        scene.Click(box.okButton!);
+        scene.Host.RunFor(1);
+
+        PlayerStats.Instance.playSeconds += SaveKeeper.GenerationInterval;
+        scene.Host.Step(3);
+
+        Assert.False(box.IsShow()); // the same run of failures is not told again
+        Assert.True(DataMangerPie.Instance.playerDataInit);
     }
 
     [Fact]

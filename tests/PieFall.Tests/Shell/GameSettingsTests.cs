@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using PieFall.Tests.Support;
+using PieFall.TestSupport;
 
 namespace PieFall.Tests.Shell;
 
@@ -65,6 +66,63 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(EChannelType.TapTap, s.Channel);
         Assert.Equal("https://example.org/group", s.CommunityGroupUrl);
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(_data));
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to a device")]
+    [InlineData("sparse 2 GiB")]
+    public void AnOverrideThatIsNotARegularFile_IsLeftOutAtOnce_AndTheShippedSettingsStay(string kind)
+    {
+        Write(_app, Shipped);
+        OddFiles.Make(kind, Path.Combine(_data, GameSettings.FileName));
+
+        var s = OddFiles.WithinGuard(() => GameSettings.Load(_app, _data, _log), "reading the settings");
+
+        Assert.Equal(EChannelType.TapTap, s.Channel);
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(_data));
+    }
+
+    [Theory]
+    [InlineData("""{ "ads": null }""", "ads")]
+    [InlineData("""{ "shell": null }""", "shell")]
+    [InlineData("""{ "giftCode": "fast" }""", "giftCode")]
+    [InlineData("""{ "shell": { "hykb": null } }""", "shell.hykb")]
+    [InlineData("""{ "shell": { "products": [null] } }""", "shell.products")]
+    [InlineData("""{ "shell": { "logoSeconds": "2" } }""", "shell.logoSeconds")]
+    [InlineData("""{ "giftCode": { "timeoutSeconds": -1 } }""", "giftCode.timeoutSeconds")]
+    [InlineData("""{ "giftCode": { "timeoutSeconds": 0 } }""", "giftCode.timeoutSeconds")]
+    [InlineData("""{ "giftCode": { "timeoutSeconds": 1e12 } }""", "giftCode.timeoutSeconds")]
+    [InlineData("""{ "shell": { "webTimeoutSeconds": -5 } }""", "shell.webTimeoutSeconds")]
+    [InlineData("""{ "shell": { "movieFrameCount": 0 } }""", "shell.movieFrameCount")]
+    [InlineData("""{ "shell": { "hykb": { "fileFolder": "../../outside" } } }""", "shell.hykb.fileFolder")]
+    [InlineData("""{ "shell": { "hykb": { "fileFolder": "/etc" } } }""", "shell.hykb.fileFolder")]
+    [InlineData("""{ "shell": { "tapTap": { "accountFile": "../account.json" } } }""", "shell.tapTap.accountFile")]
+    [InlineData("""{ "ads": { "house": { "fillRate": 2 } } }""", "ads.house.fillRate")]
+    [InlineData("""{ "ads": { "thankShowAdCount": -1 } }""", "ads.thankShowAdCount")]
+    public void AnEntryThatIsNullMisshapenOrOutOfRange_KeepsItsDefault_WithOneWarning_AndTheRestOfTheFileCounts(string entry, string name)
+    {
+        // The bad entry sits beside a good one in the player's file.
+        Write(_data, entry[..^1].TrimEnd() + """, "followBBUrl": "https://example.org/mine" }""");
+
+        var s = GameSettings.Load(_app, _data, _log);
+
+        var expected = new GameSettings { FollowBBUrl = "https://example.org/mine" };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected), System.Text.Json.JsonSerializer.Serialize(s));
+        var warning = Assert.Single(_log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Contains($"\"{name}\"", warning.Message);
+    }
+
+    [Fact]
+    public void ABadEntryInThePlayersFile_KeepsTheShippedValue()
+    {
+        Write(_app, """{ "giftCode": { "timeoutSeconds": 30 }, "shell": { "hykb": { "fileFolder": "ids" } } }""");
+        Write(_data, """{ "giftCode": { "timeoutSeconds": -1 }, "shell": { "hykb": { "fileFolder": "../ids" } } }""");
+
+        var s = GameSettings.Load(_app, _data, _log);
+
+        Assert.Equal((30d, "ids"), (s.GiftCode.TimeoutSeconds, s.Shell.Hykb.FileFolder));
+        Assert.Equal(2, _log.Lines.Count(l => l.Level >= LogLevel.Warning));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using System.Web;
 using Microsoft.Xna.Framework;
 using PieFall.Engine;
 using PieFall.Tests.Board;
+using Xunit.Abstractions;
 
 namespace PieFall.Tests.Shell;
 
@@ -19,8 +20,11 @@ public sealed class GiftCodeTests : IDisposable
     private readonly BoardScene _scene;
     private readonly GiftCodeUI _ui;
 
-    public GiftCodeTests()
+    private readonly ITestOutputHelper _output;
+
+    public GiftCodeTests(ITestOutputHelper output)
     {
+        _output = output;
         _scene = new BoardScene(saved: s => s.SetString("systemLanguage", "Chinese"));
         Settings(_server.Url, 10);
         _scene.StopSpawning();
@@ -45,7 +49,11 @@ public sealed class GiftCodeTests : IDisposable
 
     private LoadingPanel Loading => UIManager.Instance.loadingPanel!;
 
-    /// <summary>Types <paramref name="code"/>, presses OK and steps the game until the answer has been handled.</summary>
+    /// <summary>
+    /// Types <paramref name="code"/>, presses OK and steps the game until the answer has been handled (its
+    /// handling hides the loading panel first), then waits for the request to end without stepping further:
+    /// its last step runs on a pool thread, and a busy machine must not let a tip's time run out meanwhile.
+    /// </summary>
     private void Redeem(string code)
     {
         _ui.inputField!.Value = code;
@@ -55,8 +63,8 @@ public sealed class GiftCodeTests : IDisposable
         Assert.True(Loading.IsShow());
         Assert.Equal("兑换中……", Loading.loadingTip!.Value);
         var deadline = Stopwatch.StartNew();
-        while (!pending!.IsCompleted && deadline.Elapsed < TimeSpan.FromSeconds(60)) _scene.Host.Step();
-        Assert.True(pending.IsCompleted, "no answer was handled");
+        while (Loading.IsShow() && deadline.Elapsed < TimeSpan.FromSeconds(60)) _scene.Host.Step();
+        Assert.True(pending!.Wait(TimeSpan.FromSeconds(60)), "no answer was handled");
         _scene.Host.Step();
     }
 
@@ -129,13 +137,26 @@ public sealed class GiftCodeTests : IDisposable
         Assert.False(Loading.IsShow());
     }
 
-    public static TheoryData<string> BrokenAnswers => new() { "html500", "truncated", "huge", "silent", "refused", "notHttps" };
+    public static TheoryData<string> BrokenAnswers => new()
+    {
+        "html500", "truncated", "huge", "silent", "refused", "notHttps", "endless", "drip", "redirect", "self-signed",
+        // Success answers whose rewards are not few, finite, positive whole amounts are refused whole.
+        "negative gold", "zero gold", "seventeen entries", "flood of the largest amounts", "an empty entry", "a nameless entry",
+        "a 50 KB name", "a fraction", "an amount as text", "beyond 32 bits",
+    };
+
+    /// <summary>A success answer granting <paramref name="entries"/>, each written as it stands.</summary>
+    private static Func<HttpListenerContext, Task> Granting(params string[] entries) =>
+        ScriptedHttpServer.Answer(200, """{"content_obj":[""" + string.Join(",", entries) + "]}");
+
+    private static string Gold(string number) => """{"name":"金币","number":""" + number + "}";
 
     [Theory]
     [MemberData(nameof(BrokenAnswers))]
     public void BrokenAnswer_HidesTheLoadingPanel_ShowsTheGeneralTip_AndThePanelStillWorks(string kind)
     {
         var release = new TaskCompletionSource();
+        SelfSignedTlsServer? tls = null;
         switch (kind)
         {
             case "html500":
@@ -157,6 +178,30 @@ public sealed class GiftCodeTests : IDisposable
             case "notHttps":
                 Settings($"http://198.51.100.7:{_server.Port}/api/v1.0/cdk/game/submit-simple", 10);
                 break;
+            case "endless":
+                _server.Reply = _server.Endless();
+                break;
+            case "drip":
+                Settings(_server.Url, 0.5);
+                _server.Reply = ScriptedHttpServer.Drip(TimeSpan.FromMilliseconds(100));
+                break;
+            case "redirect":
+                _server.Reply = ScriptedHttpServer.Redirect(_server.Url + "?again");
+                break;
+            case "self-signed":
+                tls = new SelfSignedTlsServer();
+                Settings(tls.Url, 10);
+                break;
+            case "negative gold": _server.Reply = Granting(Gold("500"), Gold("-2000000000")); break;
+            case "zero gold": _server.Reply = Granting(Gold("0")); break;
+            case "seventeen entries": _server.Reply = Granting(Enumerable.Repeat(Gold("1"), 17).ToArray()); break;
+            case "flood of the largest amounts": _server.Reply = Granting(Enumerable.Repeat(Gold("2147483647"), 6390).ToArray()); break;
+            case "an empty entry": _server.Reply = Granting(Gold("5"), "null"); break;
+            case "a nameless entry": _server.Reply = Granting("""{"number":5}"""); break;
+            case "a 50 KB name": _server.Reply = Granting("{\"name\":\"" + new string('金', 50_000) + "\",\"number\":5}"); break;
+            case "a fraction": _server.Reply = Granting(Gold("1.5")); break;
+            case "an amount as text": _server.Reply = Granting(Gold("\"500\"")); break;
+            case "beyond 32 bits": _server.Reply = Granting(Gold("2147483648")); break;
         }
         var gold = _scene.Data.moneyCount;
 
@@ -168,12 +213,94 @@ public sealed class GiftCodeTests : IDisposable
         Assert.Equal(gold, _scene.Data.moneyCount);
         Assert.True(_ui.IsShow());
         if (kind == "notHttps") Assert.Empty(_server.Bodies);
+        if (kind == "redirect") Assert.Single(_server.Bodies); // not followed
+        int overTls = tls?.Requests ?? 0;
+        tls?.Dispose();
+        Assert.Equal(0, overTls); // the certificate was refused before anything was sent
+        // The answer was read only up to its cap: what the server managed to send is bounded by the sockets' buffers.
+        if (kind == "endless") Assert.InRange(_server.BytesSent, 1, 64L * 1024 * 1024);
+        Assert.DoesNotContain(_scene.Log.Lines, l => l.Message.Length > 8000);
 
         // The panel still redeems a good code afterwards.
         Settings(_server.Url, 10);
         _server.Reply = ScriptedHttpServer.Answer(200, """{"content_obj":[{"name":"金币","number":40}]}""");
         Redeem("ABCDE12345");
         Assert.Equal(gold + BoardScene.N("40"), _scene.Data.moneyCount);
+    }
+
+    [Fact]
+    public void Refusal_ShowsTheServersMessageAsPlainText_CutShort()
+    {
+        _server.Reply = ScriptedHttpServer.Answer(400, """{"message":"<size=160><color=red>USED""" + new string('!', 5000) + "\"}");
+        Redeem("ABCDE12345");
+        string tip = Assert.Single(_scene.FlyTips());
+        Assert.StartsWith("‹size=160›‹color=red›USED!", tip);
+        Assert.DoesNotContain('<', tip);
+        Assert.InRange(tip.Length, 20, ShellWeb.MaxScreenText + 1);
+        Assert.DoesNotContain(_scene.Log.Lines, l => l.Message.Length > 8000);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(double.NaN)]
+    [InlineData(1e12)]
+    public void AnUnusableTimeout_TakesTheDefault_AndTheRedemptionEnds(double timeout)
+    {
+        Settings(_server.Url, timeout);
+        _server.Reply = ScriptedHttpServer.Answer(200, """{"content_obj":[{"name":"金币","number":40}]}""");
+        var gold = _scene.Data.moneyCount;
+
+        Redeem("ABCDE12345");
+
+        Assert.False(Loading.IsShow());
+        Assert.Equal(gold + BoardScene.N("40"), _scene.Data.moneyCount);
+    }
+
+    [Fact]
+    public void Esc_EndsTheWaitForAnAnswer_AndTheGameGoesOn()
+    {
+        var release = new TaskCompletionSource();
+        _server.Reply = _ => release.Task;
+        _ui.inputField!.Value = "ABCDE12345";
+        _scene.Click(_ui.okBtn!);
+        Assert.True(Loading.IsShow());
+
+        _scene.Host.Press(Microsoft.Xna.Framework.Input.Keys.Escape);
+        _scene.Host.Step();
+
+        Assert.False(Loading.IsShow());
+        Assert.True(_ui.IsShow());
+        release.TrySetResult();
+        var deadline = Stopwatch.StartNew();
+        while (!GiftCodeManager.Instance.Pending!.IsCompleted && deadline.Elapsed < TimeSpan.FromSeconds(60)) _scene.Host.Step();
+        Assert.True(GiftCodeManager.Instance.Pending.IsCompleted);
+    }
+
+    /// <summary>Resident memory while an endless answer comes in, printed for the record (a figure, never an assertion).</summary>
+    [Fact]
+    public void EndlessAnswer_ResidentMemoryStaysFlat_Measured()
+    {
+        _server.Reply = _server.Endless();
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        long before = self.WorkingSet64, peak = before;
+        _ui.inputField!.Value = "ABCDE12345";
+        _scene.Click(_ui.okBtn!);
+        var pending = GiftCodeManager.Instance.Pending!;
+        var deadline = Stopwatch.StartNew();
+        while (!pending.IsCompleted && deadline.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            _scene.Host.Step();
+            self.Refresh();
+            peak = Math.Max(peak, self.WorkingSet64);
+        }
+        _scene.Host.Step();
+
+        _output.WriteLine($"resident memory: {before / 1048576.0:0.0} MiB before, peak {peak / 1048576.0:0.0} MiB while the answer came, "
+            + $"server sent {_server.BytesSent / 1048576.0:0.0} MiB");
+        Assert.Equal(["兑换失败，请稍后再试"], _scene.FlyTips());
+        Assert.InRange(_server.BytesSent, 1, 64L * 1024 * 1024);
     }
 
     [Theory]

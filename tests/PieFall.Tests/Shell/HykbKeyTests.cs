@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Web;
 using PieFall.Tests.Board;
+using PieFall.TestSupport;
 
 namespace PieFall.Tests.Shell;
 
@@ -86,6 +87,36 @@ public sealed class HykbKeyTests : IDisposable
         _hykb.uniqueId = "";
         Assert.Equal(expected, _hykb.GetDeveiceId(true));
         Assert.Equal(content, File.ReadAllText(IdFile));
+    }
+
+    [Fact]
+    public void UseActivityKey_WithAnEndlessAnswer_IsCutAtTheCap_AndRunsNoCallback()
+    {
+        _server.Reply = _server.Endless();
+        Assert.Equal(0, Redeem("ABCDE-12345", permission: false));
+        Assert.InRange(_server.BytesSent, 1, 64L * 1024 * 1024);
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to a device")]
+    [InlineData("sparse 2 GiB")]
+    public void DeviceId_FromAnIdFileThatIsNotARegularFile_IsEmptyAtOnce_AndTheFileIsLeftAlone(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(IdFile)!);
+        OddFiles.Make(kind, IdFile);
+        _hykb.uniqueId = "";
+        Assert.Equal("", OddFiles.WithinGuard(() => _hykb.GetDeveiceId(true), "reading the id file"));
+        Assert.True(File.Exists(IdFile) || new FileInfo(IdFile).LinkTarget != null);
+    }
+
+    [Fact]
+    public void TheIdFolderSetting_CannotLeadOutOfTheDataFolder()
+    {
+        _hykb.settings = new HykbSettings { FileFolder = "../../outside" };
+        _hykb.GetDeveiceId(true);
+        Assert.Equal(Path.Combine(_dir, HykbSettings.DefaultFileFolder), _hykb.fileDir);
+        Assert.True(File.Exists(IdFile));
     }
 
     [Fact]

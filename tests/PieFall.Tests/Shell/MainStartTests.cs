@@ -140,6 +140,32 @@ public class MainStartTests
     }
 
     /// <summary>A store in which the player agreed to the privacy terms on an earlier start.</summary>
+    [Theory]
+    [InlineData("""{ "ads": null }""")]
+    [InlineData("""{ "shell": null }""")]
+    [InlineData("""{ "ads": "none", "shell": { "tapTap": null, "hykb": [], "products": [null] }, "giftCode": null }""")]
+    public void ASettingsFileWithNullOrMisshapenSections_StillBringsTheGameUp(string json)
+    {
+        string data = Directory.CreateTempSubdirectory("piefall-settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, GameSettings.FileName), json);
+            var settings = GameSettings.Load(NoAppFolder, data, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+
+            var scene = new ShellScene(settings, Agreed());
+
+            Assert.Equal(1, scene.GameStarts);
+            Assert.True(scene.GameShown);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // No shipped file beside the tests: the player's file is read over the built-in defaults.
+    private static readonly string NoAppFolder = Path.Combine(Path.GetTempPath(), "piefall-no-app-folder");
+
     public static MemoryPreferenceStore Agreed()
     {
         var store = new MemoryPreferenceStore();

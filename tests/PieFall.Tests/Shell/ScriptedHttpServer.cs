@@ -66,6 +66,46 @@ public sealed class ScriptedHttpServer : IDisposable
         await ctx.Response.OutputStream.WriteAsync(bytes);
     };
 
+    /// <summary>Bytes of the answers written so far (what a client that stops reading still took in is at most this).</summary>
+    public long BytesSent => Interlocked.Read(ref _bytesSent);
+
+    private long _bytesSent;
+
+    /// <summary>A 200 answer without a length that never ends, until the client goes away; counted in <see cref="BytesSent"/>.</summary>
+    public Func<HttpListenerContext, Task> Endless() => async ctx =>
+    {
+        ctx.Response.StatusCode = 200;
+        ctx.Response.SendChunked = true;
+        var block = Encoding.ASCII.GetBytes("{\"pad\":\"" + new string('x', 64 * 1024));
+        while (true)
+        {
+            await ctx.Response.OutputStream.WriteAsync(block);
+            Interlocked.Add(ref _bytesSent, block.Length);
+        }
+    };
+
+    /// <summary>A 200 answer that starts and then gives one byte every <paramref name="gap"/>, for a minute.</summary>
+    public static Func<HttpListenerContext, Task> Drip(TimeSpan gap) => async ctx =>
+    {
+        ctx.Response.StatusCode = 200;
+        ctx.Response.SendChunked = true;
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (DateTime.UtcNow < deadline)
+        {
+            await ctx.Response.OutputStream.WriteAsync("x"u8.ToArray());
+            await ctx.Response.OutputStream.FlushAsync();
+            await Task.Delay(gap);
+        }
+    };
+
+    /// <summary>A redirect to <paramref name="location"/>.</summary>
+    public static Func<HttpListenerContext, Task> Redirect(string location) => ctx =>
+    {
+        ctx.Response.StatusCode = 302;
+        ctx.Response.RedirectLocation = location;
+        return Task.CompletedTask;
+    };
+
     public void Dispose()
     {
         _stop.Cancel();

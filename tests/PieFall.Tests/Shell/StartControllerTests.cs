@@ -162,6 +162,33 @@ public sealed class StartControllerTests : IDisposable
     }
 
     [Fact]
+    public void AnEndlessVersionAnswer_IsCutAtTheCap_AndTheStartScreenGoes()
+    {
+        _server.Endless = true;
+        var hykb = RunHykbStart();
+        Assert.False(hykb.uiRoot!.ActiveSelf);
+        Assert.InRange(_server.BytesSent, 1, 64L * 1024 * 1024);
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Length > 8000);
+    }
+
+    [Theory]
+    [InlineData("http://littleoven.example/get")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void AnUpdateAddressThatIsNotHttps_IsNotOffered(string address)
+    {
+        _server.Reply = () => (200,
+            """{"code":"100","result":{"force_update":"1","last_client_version":"1.1.120","tiptxt":"new","download_url":" """.TrimEnd() + address + "\"}}");
+        var opened = new List<string>();
+        _rt.Urls.Launch = opened.Add;
+        var hykb = RunHykbStart();
+        Assert.True(hykb.uiRoot!.ActiveSelf);
+        Assert.True(hykb.versionTip!.GameObject.ActiveSelf);
+        Assert.False(hykb.updateButton!.GameObject.ActiveSelf);
+        Assert.Empty(opened);
+    }
+
+    [Fact]
     public void TheToken_IsTheLowercaseMd5OfTheJoinedString()
     {
         Assert.Equal("356def133c5a877089517c9e096d21ab", HYKBManager.Token("{0}{1}{2}", "game42", "PieFallHykbSign1", 1700000000));

@@ -13,11 +13,14 @@ public sealed class StoredProgressTests : IDisposable
     private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir);
     private readonly string _folder = Directory.CreateTempSubdirectory("piefall-progress-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
 
     public static TheoryData<string, string, string> BadValues => new()
     {
-        // key, stored value (s: string, i: int), a word the reason must contain
+        // key, stored value (s: string, i: int, f: float), a word the reason must contain
         { UConst.Key_Money, "s:1e999999", "not an amount" },
         { UConst.Key_Money, "s:NaN", "not an amount" },
         { UConst.Key_Money, "s:999zzzzzzz", "not an amount" },
@@ -41,6 +44,23 @@ public sealed class StoredProgressTests : IDisposable
         { "pieMissionCPieCount", "i:0", "outside 1 to" },
         { "pieMissionRAdCount", "i:2", "outside 0 to 1" },
         { "pieMissionCVGetGoldCount", "s:Infinity", "not an amount" },
+        // A value of another type than the game writes there is damage too, never a silent default.
+        { UConst.Key_Money, "i:5", "not an amount" },
+        { UConst.Key_Level, "s:3", "not a whole number" },
+        { UConst.Key_CurPie, "f:1", "not a whole number" },
+        { UConst.Key_IncomeLevel, "s:2", "not a whole number" },
+        { UConst.Key_DailyGoldTime, "i:20261224", "not a date" },
+        { UConst.Key_TopPorpInfo, "i:0", "not text" },
+        { "pieMissionCVGetGoldCount", "i:5", "not an amount" },
+        { "pieState2", "s:1", "not a whole number" },
+        { SoundManager.KeyMusicVolume, "s:loud", "not a fraction" },
+        { Localization.KeySystemLanguage, "i:1", "not text" },
+        // The statistics follow the same rules.
+        { PlayerStats.Key_GoldTotal, "s:lots", "not an amount" },
+        { PlayerStats.Key_BestPie, "s:-5", "negative" },
+        { PlayerStats.Key_Pies, "i:-1", "outside 0 to" },
+        { PlayerStats.Key_PlaySeconds, "s:7", "not a whole number" },
+        { "statLevelTime1", "i:-5", "outside 0 to" },
     };
 
     [Theory]
@@ -137,9 +157,30 @@ public sealed class StoredProgressTests : IDisposable
         Assert.Equal("105.00", FilePreferenceStore.Open(_folder).GetString(UConst.Key_Money));
     }
 
+    [Fact]
+    public void TheDataFolderRemovedDuringPlay_IsMadeAgainAtTheNextSave_WithTheWholeGame_AndNothingToTell()
+    {
+        var game = Start(FilePreferenceStore.Open(_folder, check: StoredProgress.Check(Tables)));
+        game.Data.AddMoney(100, false);
+        game.Data.SaveMoney();
+        game.Host.Step();
+        Directory.Delete(_folder, recursive: true);
+
+        game.Data.AddMoney(20, false);
+        game.Data.SaveMoney();
+        game.Host.Step(2);
+
+        Assert.Null(game.Store.WriteProblem);
+        Assert.False(UIManager.Instance.messageBoxUI!.IsShow());
+        var reopened = FilePreferenceStore.Open(_folder, check: StoredProgress.Check(Tables));
+        Assert.Equal((PreferenceLoadSource.Primary, "125.00"), (reopened.LoadReport.Source, reopened.GetString(UConst.Key_Money)));
+        Assert.True(reopened.Snapshot().SameAs(game.Store.Snapshot()), "the whole store was written, not the change alone");
+    }
+
     private static void Put(MemoryPreferenceStore prefs, string key, string stored)
     {
         if (stored.StartsWith("i:", StringComparison.Ordinal)) prefs.SetInt(key, int.Parse(stored[2..], System.Globalization.CultureInfo.InvariantCulture));
+        else if (stored.StartsWith("f:", StringComparison.Ordinal)) prefs.SetFloat(key, float.Parse(stored[2..], System.Globalization.CultureInfo.InvariantCulture));
         else prefs.SetString(key, stored[2..]);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 
 namespace PieFall;
@@ -100,13 +101,17 @@ public sealed class Localization : Singleton<Localization>
     /// <summary>The text of <paramref name="key"/>, or "" when the language has none.</summary>
     public string GetString(string key) => key != null && curLanguageDic.TryGetValue(key, out var text) ? text : "";
 
-    /// <summary>The text of <paramref name="key"/> (or the key itself) with {0}, {1}, … filled from <paramref name="p"/>.</summary>
+    /// <summary>
+    /// The text of <paramref name="key"/> (or the key itself) with {0}, {1}, … filled from <paramref name="p"/>.
+    /// Numbers are written the game's one way ('.' as decimal point, ',' between digit groups), as every
+    /// amount it shows is, whatever the machine's regional settings.
+    /// </summary>
     public string GetFormatString(string key, params object?[] p)
     {
         string format = key != null && curLanguageDic.TryGetValue(key, out var text) ? text : key ?? "";
         try
         {
-            return string.Format(format, p);
+            return string.Format(CultureInfo.InvariantCulture, format, p);
         }
         catch (FormatException)
         {

@@ -12,20 +12,18 @@ public static class AmountFormat
 {
     public const string Key_Notation = "numberNotation";
 
-    private static AmountNotation? _current;
-
-    static AmountFormat() => GameContext.RegisterReset(() => _current = null);
+    private static readonly GameShared<AmountNotation?> Chosen = new();
 
     /// <summary>The notation in use; read from the store on first use in a run (the letters outside a game).</summary>
     public static AmountNotation Current
     {
         get
         {
-            if (_current is { } known) return known;
+            if (Chosen.Value is { } known) return known;
             if (!GameContext.HasRuntime) return AmountNotation.Letters;
-            return (_current = Read(GamePrefs.Store.GetInt(Key_Notation, (int)AmountNotation.Letters))).Value;
+            return (Chosen.Value = Read(GamePrefs.Store.GetInt(Key_Notation, (int)AmountNotation.Letters))).Value;
         }
-        private set => _current = value;
+        private set => Chosen.Value = value;
     }
 
     /// <summary>Chooses and stores the notation; the caller refreshes what is shown.</summary>
@@ -36,7 +34,7 @@ public static class AmountFormat
     }
 
     /// <summary>Forgets the notation read, so the next use reads the store again (after an import).</summary>
-    public static void Forget() => _current = null;
+    public static void Forget() => Chosen.Value = null;
 
     /// <summary>The next notation in the settings' cycle.</summary>
     public static AmountNotation Next(AmountNotation notation) => notation switch

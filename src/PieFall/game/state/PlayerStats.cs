@@ -96,6 +96,29 @@ public sealed class PlayerStats : Singleton<PlayerStats>
         }
     }
 
+    /// <summary>
+    /// The first stored count that breaks its rule (an amount that does not read or is negative, a count or
+    /// a time below 0, a value of another type), as a short reason; null when all are sound.
+    /// </summary>
+    public static string? StoredProblem(IPreferenceReader prefs, int levelCount)
+    {
+        string? problem = null;
+        foreach (string key in (ReadOnlySpan<string>)[Key_GoldTotal, Key_GoldLevel, Key_BestPie])
+        {
+            StoredProgress.ReadAmount(prefs, key, "0", out problem);
+            if (problem != null) return problem;
+        }
+        foreach (string key in (ReadOnlySpan<string>)[Key_Pies, Key_PlatesBought, Key_PlatesMerged, Key_SlotsUnlocked, Key_PlaySeconds])
+        {
+            StoredProgress.ReadInt(prefs, key, 0, 0, int.MaxValue, out problem);
+            if (problem != null) return problem;
+        }
+        StoredProgress.ReadInt(prefs, Key_LevelStart, 0, 0, Math.Max(0, prefs.GetInt(Key_PlaySeconds)), out problem);
+        for (int level = 1; problem == null && level <= levelCount; level++)
+            StoredProgress.ReadInt(prefs, LevelTimeKey(level), 0, 0, int.MaxValue, out problem);
+        return problem;
+    }
+
     private static AlphabeticNotation ReadAmount(IPreferenceStore prefs, string key)
     {
         var value = AlphabeticNotation.GetAlphabeticNotationFromString(prefs.GetString(key, "0"));

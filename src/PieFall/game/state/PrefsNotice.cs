@@ -14,34 +14,39 @@ public sealed class PrefsNotice : Singleton<PrefsNotice>
     public const string KeyWriteFailed = "store_write_failed";
     public const string KeyOk = "store_ok";
     public const string KeyOlderGeneration = "store_older_generation";
+    public const string KeyAutosaveFailed = "store_autosave_failed";
+
+    private static readonly GameShared<string?> Generation = new();
 
     /// <summary>The backup generation the start-up filled the store from, when its file and backup were both unusable.</summary>
-    public static string? GenerationUsed { get; set; }
-
-    static PrefsNotice() => GameContext.RegisterReset(() =>
+    public static string? GenerationUsed
     {
-        GenerationUsed = null;
-        _loadDone = false;
-    });
+        get => Generation.Value;
+        set => Generation.Value = value;
+    }
 
     /// <summary>Type size of a notice, and of the file names and reasons beneath it (a notice says more than most boxes).</summary>
     public const int TextSize = 42;
     public const int DetailTextSize = 32;
 
     // Once per run: the main scene is built again after an import, and must not tell the load twice.
-    private static bool _loadDone;
+    private static readonly GameShared<bool> LoadDone = new();
     private int _writeFailuresTold;
     private string? _pending;
 
     /// <summary>Every text key a notice uses.</summary>
-    public static IEnumerable<string> TextKeys() => [KeyDamagedBackup, KeyDamagedFresh, KeyMissingBackup, KeyWriteFailed, KeyOk, KeyOlderGeneration];
+    public static IEnumerable<string> TextKeys() =>
+        [KeyDamagedBackup, KeyDamagedFresh, KeyMissingBackup, KeyWriteFailed, KeyOk, KeyOlderGeneration, KeyAutosaveFailed];
+
+    /// <summary>Tells the player that a backup generation could not be kept, with the system's reason.</summary>
+    public void TellAutosaveFailed(string problem) => _pending = Compose(KeyAutosaveFailed, problem);
 
     protected override void Update()
     {
         if (GamePrefs.Store is not IPreferenceStoreStatus status) return;
-        if (!_loadDone && DataMangerPie.HasInstance && DataMangerPie.Instance.playerDataInit)
+        if (!LoadDone.Value && DataMangerPie.HasInstance && DataMangerPie.Instance.playerDataInit)
         {
-            _loadDone = true;
+            LoadDone.Value = true;
             _pending = LoadNotice(status.LoadReport);
             GenerationUsed = null;
         }

@@ -21,25 +21,25 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
     public const int PathTextSize = 34;
 
     // Survives the scene reload that follows an import.
-    private static string? _noticeAfterLoad;
-
-
-    static SaveKeeper() => GameContext.RegisterReset(() => _noticeAfterLoad = null);
+    private static readonly GameShared<string?> NoticeAfterLoad = new();
 
     private static IPreferenceStore Prefs => GamePrefs.Store;
 
     // Play seconds at the last generation, read from the store once.
     private int? _generationAt;
 
+    // The last autosave failed: the player has been told.
+    private bool _autosaveFailing;
+
     private static Localization Loc => Localization.Instance;
 
     protected override void Update()
     {
         if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
-        if (_noticeAfterLoad != null && UIManager.HasInstance && UIManager.Instance.messageBoxUI is { } box && !box.IsShow())
+        if (NoticeAfterLoad.Value is { } notice && UIManager.HasInstance && UIManager.Instance.messageBoxUI is { } box && !box.IsShow())
         {
-            UIManager.Instance.ShowOneBtnBox(_noticeAfterLoad, Loc.GetString("msg_ok"), null);
-            _noticeAfterLoad = null;
+            UIManager.Instance.ShowOneBtnBox(notice, Loc.GetString("msg_ok"), null);
+            NoticeAfterLoad.Value = null;
         }
         if (!PlayerStats.HasInstance || !PlayerStats.Instance.Loaded || Runtime.DataFolder == null) return;
         double played = PlayerStats.Instance.playSeconds;
@@ -56,10 +56,14 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         {
             string path = new PreferenceGenerations(Runtime.DataFolder!).WriteAutosave(StoreTable());
             GameLog.Info("Backup kept: " + path);
+            _autosaveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GameLog.Error("Could not keep a backup: " + e.Message);
+            // Told once per run of failures, as a failed save is.
+            if (!_autosaveFailing && PrefsNotice.HasInstance) PrefsNotice.Instance.TellAutosaveFailed(e.Message);
+            _autosaveFailing = true;
         }
     }
 
@@ -163,7 +167,7 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Without the copy the current game could be lost: nothing is replaced.
-                _noticeAfterLoad = null;
+                NoticeAfterLoad.Value = null;
                 Runtime.Scheduler.After(0f, () => Refuse(Loc.GetFormatString("import_failed", Plain(e.Message))));
                 return;
             }
@@ -175,7 +179,7 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         store.Save();
         ApplyKeptSettings(store);
         GameLog.Info("Saved game imported");
-        _noticeAfterLoad = Loc.GetString("import_done");
+        NoticeAfterLoad.Value = Loc.GetString("import_done");
         if (UIManager.HasInstance) Runtime.Destroy(UIManager.Instance.GameObject);
         Runtime.Scenes.LoadScene(GameScenes.Main);
     }

@@ -62,18 +62,45 @@ public static class SaveTransfer
         string stem = Path.Combine(folder, ExportFilePrefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         string path = stem + ".txt";
         for (int n = 2; File.Exists(path); n++) path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt";
-        string temp = path + ".tmp";
-        File.WriteAllText(temp, line + "\n");
-        File.Move(temp, path);
+        string temp = path + TempSuffix;
+        try
+        {
+            File.WriteAllText(temp, line + "\n");
+            File.Move(temp, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
+        }
         return path;
     }
 
-    /// <summary>Reads a line from a file: its first line that is not blank, or "" for an empty file.</summary>
+    /// <summary>Removes the temporary files of exports that were cut short (a crash, a full disk).</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (string temp in Directory.EnumerateFiles(folder, ExportFilePrefix + "*" + TempSuffix)) TryDelete(temp);
+    }
+
+    /// <summary>
+    /// Reads a line from a file: its first line that is not blank, or "" for an empty file. Only a regular
+    /// file of at most <see cref="MaxFileBytes"/> is read (see <see cref="OutsideFile"/>); anything else
+    /// is an <see cref="IOException"/> saying why.
+    /// </summary>
     public static string ReadLineFile(string path)
     {
-        if (new FileInfo(path).Length > MaxFileBytes) throw new IOException($"{path} is larger than a saved game can be");
-        foreach (string line in File.ReadLines(path))
+        string text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: false).GetString(OutsideFile.ReadAll(path, MaxFileBytes));
+        foreach (string line in text.TrimStart('\uFEFF').Split('\n'))
             if (!string.IsNullOrWhiteSpace(line)) return line.Trim();
         return "";
+    }
+
+    private const string TempSuffix = ".tmp";
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* tried again at the next start */ }
     }
 }

@@ -63,8 +63,34 @@ public static class StoredProgress
             problem = PieMissionPlayerData.StoredProblem(prefs, type);
             if (problem != null) return problem;
         }
+        problem = PlayerStats.StoredProblem(prefs, levels.Count);
+        if (problem != null) return problem;
+        foreach (string key in IntKeys(pies))
+            if (prefs.HoldsOtherThanInt(key)) return WrongType(key, "a whole number");
+        foreach (string key in FloatKeys)
+            if (prefs.HoldsOtherThanFloat(key)) return WrongType(key, "a fraction");
+        foreach (string key in StringKeys)
+            if (prefs.HoldsOtherThanString(key)) return WrongType(key, "text");
         return null;
     }
+
+    /// <summary>Whole-number keys without a rule of their own: switches, counters and the pies' states.</summary>
+    private static IEnumerable<string> IntKeys(IReadOnlyList<Data_PieData> pies)
+    {
+        yield return UConst.Key_PropLevel;
+        yield return UConst.Key_ShowDisText;
+        yield return SaveKeeper.Key_GenerationAt;
+        yield return SoundManager.KeySound;
+        yield return SoundManager.KeyMusic;
+        foreach (var pie in pies) yield return string.Format(CultureInfo.InvariantCulture, UConst.Key_PieState, pie.Id);
+    }
+
+    private static readonly string[] FloatKeys = [SoundManager.KeyAudioVolume, SoundManager.KeyMusicVolume];
+
+    private static readonly string[] StringKeys = [UConst.Key_UserTimeId, Localization.KeySystemLanguage];
+
+    /// <summary>The reason for a key that holds another type of value than the game writes there.</summary>
+    public static string WrongType(string key, string expected) => $"\"{key}\" holds a value that is not {expected}";
 
     #region The progress values, each by its rule
     public static AlphabeticNotation ReadMoney(IPreferenceReader prefs, out string? problem) =>
@@ -91,6 +117,11 @@ public static class StoredProgress
     public static AlphabeticNotation ReadAmount(IPreferenceReader prefs, string key, string defaultText, out string? problem)
     {
         var fallback = AlphabeticNotation.GetAlphabeticNotationFromString(defaultText);
+        if (prefs.HoldsOtherThanString(key))
+        {
+            problem = WrongType(key, "an amount");
+            return fallback;
+        }
         string text = prefs.GetString(key, defaultText);
         if (text.Length > MaxAmountLength)
         {
@@ -116,6 +147,11 @@ public static class StoredProgress
     public static int ReadInt(IPreferenceReader prefs, string key, int defaultValue, int min, int max, out string? problem)
     {
         int value = prefs.GetInt(key, defaultValue);
+        if (prefs.HoldsOtherThanInt(key))
+        {
+            problem = WrongType(key, "a whole number");
+            return defaultValue;
+        }
         if (value >= min && value <= max)
         {
             problem = null;
@@ -129,7 +165,8 @@ public static class StoredProgress
     public static int ReadLevel(IPreferenceReader prefs, IReadOnlyList<Data_LevelData> levels, out string? problem)
     {
         int level = prefs.GetInt(UConst.Key_Level, 1);
-        problem = HasRow(levels, level, r => r.Id) ? null
+        problem = prefs.HoldsOtherThanInt(UConst.Key_Level) ? WrongType(UConst.Key_Level, "a whole number")
+            : HasRow(levels, level, r => r.Id) ? null
             : string.Format(CultureInfo.InvariantCulture, "\"{0}\" holds {1}, a level the game does not have", UConst.Key_Level, level);
         return problem == null ? level : 1;
     }
@@ -139,6 +176,11 @@ public static class StoredProgress
     {
         int id = prefs.GetInt(UConst.Key_CurPie, 1);
         problem = null;
+        if (prefs.HoldsOtherThanInt(UConst.Key_CurPie))
+        {
+            problem = WrongType(UConst.Key_CurPie, "a whole number");
+            return 1;
+        }
         Data_PieData? row = null;
         foreach (var pie in pies)
         {
@@ -157,6 +199,11 @@ public static class StoredProgress
     /// <summary>A claim date as the game writes it: empty, or the digits of year, month and day.</summary>
     public static string ReadDate(IPreferenceReader prefs, string key, out string? problem)
     {
+        if (prefs.HoldsOtherThanString(key))
+        {
+            problem = WrongType(key, "a date");
+            return "";
+        }
         string text = prefs.GetString(key, "");
         bool sound = text.Length == 0 || (text.Length is >= 6 and <= 8 && text.All(char.IsAsciiDigit));
         problem = sound ? null : $"\"{key}\" holds {TextExcerpt.Quote(text)}, which is not a date";
@@ -170,6 +217,7 @@ public static class StoredProgress
     /// </summary>
     public static string? SlotStringProblem(IPreferenceReader prefs, string key, bool top)
     {
+        if (prefs.HoldsOtherThanString(key)) return WrongType(key, "text");
         string text = prefs.GetString(key, "");
         if (text.Length == 0) return null;
         int fieldCount = top ? 4 : 3;

@@ -97,16 +97,20 @@ public sealed class DesktopTapSdk : ITapTapSdk
         return Convert.ToHexStringLower(hash, 0, 12);
     }
 
+    /// <summary>Largest account file read; the game writes a few dozen bytes.</summary>
+    public const int MaxAccountFileBytes = 64 * 1024;
+
     private TapAccount? ReadAccount()
     {
         if (_accountPath == null) return _memoryAccount;
         if (!File.Exists(_accountPath)) return _memoryAccount;
         try
         {
-            var account = JsonSerializer.Deserialize<TapAccount>(File.ReadAllText(_accountPath));
+            // The data folder is anyone's to change: only a small regular file is read.
+            var account = JsonSerializer.Deserialize<TapAccount>(OutsideFile.ReadAll(_accountPath, MaxAccountFileBytes));
             return account is { unionId.Length: > 0, name.Length: > 0 } ? account : null;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             GameLog.Error("the stored TapTap account cannot be read: " + ex.Message);
             return null;

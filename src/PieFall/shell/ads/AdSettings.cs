@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 namespace PieFall;
 
 /// <summary>
@@ -23,6 +25,7 @@ public sealed class AdSettings
     public bool UseThanks { get; init; } = true;
 
     /// <summary>Rewarded adverts watched to their reward before the letter comes.</summary>
+    [Range(0, 1000, ErrorMessage = SettingRanges.Between)]
     public int ThankShowAdCount { get; init; } = 2;
 
     /// <summary>The fixed sub-channel the mediation SDK is given.</summary>

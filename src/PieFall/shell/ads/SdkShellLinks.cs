@@ -8,51 +8,43 @@ namespace PieFall;
 /// </summary>
 public static class SdkShellLinks
 {
-    private static Func<EChannelType>? _channel;
-    private static Func<bool>? _isDebug;
-    private static Action<bool>? _openCurGameOnMarket;
-    private static Action? _callKBFcm;
-
-    static SdkShellLinks() => GameContext.RegisterReset(() =>
-    {
-        _channel = null;
-        _isDebug = null;
-        _openCurGameOnMarket = null;
-        _callKBFcm = null;
-    });
+    private static readonly GameShared<Func<EChannelType>?> ChannelSet = new();
+    private static readonly GameShared<Func<bool>?> IsDebugSet = new();
+    private static readonly GameShared<Action<bool>?> OpenCurGameOnMarketSet = new();
+    private static readonly GameShared<Action?> CallKBFcmSet = new();
 
     /// <summary>The sales channel the shell detected.</summary>
     public static Func<EChannelType> Channel
     {
-        get => _channel ?? (() => Main.HasInstance ? Main.Instance.channelType : GameSettings.Current.Channel);
-        set => _channel = value;
+        get => ChannelSet.Value ?? (() => Main.HasInstance ? Main.Instance.channelType : GameSettings.Current.Channel);
+        set => ChannelSet.Value = value;
     }
 
     /// <summary>Whether the shell's debug switch is on.</summary>
     public static Func<bool> IsDebug
     {
-        get => _isDebug ?? (() => Main.HasInstance ? Main.Instance.isDebug : GameContext.HasRuntime && GameContext.Runtime.Log.Enabled);
-        set => _isDebug = value;
+        get => IsDebugSet.Value ?? (() => Main.HasInstance ? Main.Instance.isDebug : GameContext.HasRuntime && GameContext.Runtime.Log.Enabled);
+        set => IsDebugSet.Value = value;
     }
 
     /// <summary>Opens this product's store page for the current channel; the flag asks for the HYKB page.</summary>
     public static Action<bool> OpenCurGameOnMarket
     {
-        get => _openCurGameOnMarket ?? (isKB =>
+        get => OpenCurGameOnMarketSet.Value ?? (isKB =>
         {
             if (Main.HasInstance) Main.Instance.OpenCurGameOnMarket(isKB);
             else GameLog.Error("no shell in this scene: no store page to open");
         });
-        set => _openCurGameOnMarket = value;
+        set => OpenCurGameOnMarketSet.Value = value;
     }
 
     /// <summary>The shell's HYKB compliance hook.</summary>
     public static Action CallKBFcm
     {
-        get => _callKBFcm ?? (() =>
+        get => CallKBFcmSet.Value ?? (() =>
         {
             if (Main.HasInstance) Main.Instance.CallKBFcm();
         });
-        set => _callKBFcm = value;
+        set => CallKBFcmSet.Value = value;
     }
 }

@@ -14,7 +14,7 @@ public sealed class TapAdn : Singleton<TapAdn>
     public string mediaName = "";
     public string mediaKey = "";
     public string clientId = "";
-    public static int mainThreadId;
+    public static int mainThreadId { get; private set; }
     public int rewardId;
     public int interId;
     public int splashId;

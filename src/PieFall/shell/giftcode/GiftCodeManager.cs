@@ -18,6 +18,12 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
     public const string KeyFailed = "gc_failed";
     public const float TipTime = 2f;
 
+    /// <summary>Most reward entries one answer may hold; an answer with more is refused whole.</summary>
+    public const int MaxRewardEntries = 16;
+
+    /// <summary>Longest item name taken in a reward entry.</summary>
+    public const int MaxItemNameLength = 64;
+
     /// <summary>Preference key of the device's time identity, kept by the shell (read when the shell's <see cref="Main"/> is absent).</summary>
     public const string KeyUserTimeId = "userTimeId";
 
@@ -88,7 +94,16 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
             new("timestamp", timestamp.ToString(CultureInfo.InvariantCulture)),
             new("sign", sign),
         };
-        var reply = await ShellWeb.PostFormAsync(giftUrl, fields, TimeSpan.FromSeconds(Settings.TimeoutSeconds)).ConfigureAwait(false);
+        WebReply reply;
+        try
+        {
+            reply = await ShellWeb.PostFormAsync(giftUrl, fields, ShellWeb.TimeoutOf(Settings.TimeoutSeconds)).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Whatever went wrong, the answer path runs: the loading panel goes and the general tip shows.
+            reply = new WebReply(0, "", ex.Message);
+        }
         var done = new TaskCompletionSource();
         mainThread.Post(_ =>
         {
@@ -129,13 +144,16 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
         {
             GameLog.Info("兑换成功：" + logged);
             var data = Read<GCResponseData>(reply.Body);
-            if (data == null)
+            string? refused = data == null ? "the answer is not a gift-code record" : RewardProblem(data);
+            if (refused != null)
             {
+                GameLog.Error("gift code answer refused, nothing granted: " + refused);
                 ShowTip(null);
             }
             else
             {
-                GameLog.Info("兑换成功：" + data.content?.name + " 数量" + (data.content?.number ?? 0).ToString(CultureInfo.InvariantCulture));
+                GameLog.Info("兑换成功：" + ShellWeb.ForLog(data!.content?.name ?? "", MaxItemNameLength) + " 数量"
+                    + (data.content?.number ?? 0).ToString(CultureInfo.InvariantCulture));
                 giftCodeCallback?.Invoke(data);
             }
         }
@@ -143,12 +161,36 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
         {
             GameLog.Info("兑换失败： " + logged);
             var error = Read<GCErrorData>(reply.Body);
-            GameLog.Info("errordData message : " + error?.message);
-            ShowTip(error?.message);
+            GameLog.Info("errordData message : " + ShellWeb.ForLog(error?.message ?? "", ShellWeb.MaxScreenText));
+            ShowTip(ShellWeb.ForScreen(error?.message));
         }
         GameLog.Info(string.Format(CultureInfo.InvariantCulture, "gift code request error: {0} status: {1} body: {2}",
             reply.Error, reply.Code, logged));
     }
+
+    /// <summary>
+    /// Why a success answer cannot be granted, or null when it can: more than <see cref="MaxRewardEntries"/>
+    /// entries, or an entry without a name of sensible length or without a positive amount. One bad entry
+    /// refuses the whole answer, so a code never grants in part.
+    /// </summary>
+    public static string? RewardProblem(GCResponseData data)
+    {
+        var entries = data.content_obj ?? [];
+        if (entries.Length > MaxRewardEntries)
+            return string.Format(CultureInfo.InvariantCulture, "{0} reward entries, at most {1} are taken", entries.Length, MaxRewardEntries);
+        if (data.content != null && EntryProblem(data.content) is { } inContent) return "the content " + inContent;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            string? problem = entries[i] == null ? "is empty" : EntryProblem(entries[i]);
+            if (problem != null) return "reward entry " + i.ToString(CultureInfo.InvariantCulture) + " " + problem;
+        }
+        return null;
+    }
+
+    private static string? EntryProblem(GCResponseContent entry) =>
+        string.IsNullOrWhiteSpace(entry.name) || entry.name.Length > MaxItemNameLength ? "has no usable name"
+        : entry.number <= 0 ? "grants " + entry.number.ToString(CultureInfo.InvariantCulture) + ", not a positive amount"
+        : null;
 
     /// <summary>The service's own message, or the game's general one when the answer brought none.</summary>
     private static void ShowTip(string? message) =>

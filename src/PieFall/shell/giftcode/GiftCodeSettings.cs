@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 namespace PieFall;
 
 /// <summary>The gift-code service: where codes are sent, the nonce signed with each and the answer deadline.</summary>
@@ -10,5 +12,6 @@ public sealed class GiftCodeSettings
     public string Nonce { get; init; } = "pf7Kq";
 
     /// <summary>Seconds to wait for an answer before the request counts as failed.</summary>
+    [Range(SettingRanges.MinTimeoutSeconds, SettingRanges.MaxTimeoutSeconds, ErrorMessage = SettingRanges.Between)]
     public double TimeoutSeconds { get; init; } = 15;
 }

@@ -16,6 +16,9 @@ public sealed partial class HYKBManager
     public const string UtidPrefix = "utid:";
     public const string IdFileName = "korvane.txt";
 
+    /// <summary>Largest device id file read; the game writes a few dozen bytes.</summary>
+    public const int MaxIdFileBytes = 64 * 1024;
+
     private static readonly JsonSerializerOptions KeyJson = new() { IncludeFields = true };
 
     /// <summary>The clock the request time and a new device id are read from.</summary>
@@ -33,8 +36,7 @@ public sealed partial class HYKBManager
     /// <summary>The id file lives in the data folder (the desktop's external storage).</summary>
     private void InitKeyPaths()
     {
-        string root = Runtime.DataFolder ?? Path.GetTempPath();
-        fileDir = Path.Combine(root, settings.FileFolder);
+        fileDir = settings.IdFolder(Runtime.DataFolder ?? Path.GetTempPath());
         txtDir = Path.Combine(fileDir, IdFileName);
     }
 
@@ -133,9 +135,12 @@ public sealed partial class HYKBManager
         if (File.Exists(txtDir))
         {
             GameLog.Info("读取关卡数据");
-            var lines = File.ReadAllLines(txtDir);
-            if (lines.Length == 0) GameLog.Info("读取失败");
-            for (int i = 0; i < lines.Length; i++)
+            // Only a regular file of a sensible size is read: the folder is anyone's to change.
+            var lines = new List<string>();
+            using (var reader = new StringReader(System.Text.Encoding.UTF8.GetString(OutsideFile.ReadAll(txtDir, MaxIdFileBytes))))
+                for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine()) lines.Add(line);
+            if (lines.Count == 0) GameLog.Info("读取失败");
+            for (int i = 0; i < lines.Count; i++)
             {
                 GameLog.Info(string.Format(CultureInfo.InvariantCulture, "读取的第{0}条数据为：{1}", i, lines[i]));
                 if (lines[i].StartsWith(UtidPrefix, StringComparison.Ordinal)) uniqueId = lines[i].Replace(UtidPrefix, "", StringComparison.Ordinal);

@@ -80,7 +80,7 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
     {
         if (Runtime.DataFolder is { } data)
         {
-            fileDir = Path.Combine(data, settings.FileFolder);
+            fileDir = settings.IdFolder(data);
             txtDir = Path.Combine(fileDir, "korvane.txt");
         }
         GameLog.Info("fileDir " + fileDir);
@@ -153,13 +153,22 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
             HideUIRoot();
             return;
         }
-        var reply = await ShellWeb.PostFormAsync(checkUpdateUrl, [
-            new("gameid", settings.GameId),
-            new("ac", ActionReadVersion),
-            new("ts", tsText),
-            new("token", token),
-        ], webTimeout);
-        GameLog.Error("error: " + reply.Error + " code: " + reply.Code + " body: " + reply.Body);
+        WebReply reply;
+        try
+        {
+            reply = await ShellWeb.PostFormAsync(checkUpdateUrl, [
+                new("gameid", settings.GameId),
+                new("ac", ActionReadVersion),
+                new("ts", tsText),
+                new("token", token),
+            ], webTimeout);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The start screen never stays up for a check that broke.
+            reply = new WebReply(0, "", ex.Message);
+        }
+        GameLog.Error("error: " + reply.Error + " code: " + reply.Code + " body: " + ShellWeb.ForLog(reply.Body));
         OnVersionReply(reply.Body);
     }
 
@@ -167,7 +176,7 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
     public void OnVersionReply(string body)
     {
         CheckUpdateData? data = null;
-        try { data = JsonSerializer.Deserialize<CheckUpdateData>(body); }
+        try { data = string.IsNullOrWhiteSpace(body) ? null : JsonSerializer.Deserialize<CheckUpdateData>(body); }
         catch (JsonException) { }
         if (data == null)
         {
@@ -197,22 +206,32 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
         HideUIRoot();
     }
 
+    /// <summary>Longest part of the store's version notice shown.</summary>
+    public const int MaxTipLength = 300;
+
+    private static bool IsHttps(string? url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+
     private void ShowNewVersionTip(CheckUpdateResultData result)
     {
         if (versionTip != null)
         {
             string tip = Localization.HasInstance ? Localization.Instance.GetString(ShellTexts.NewVersion) : "";
-            if (!string.IsNullOrEmpty(result.tiptxt)) tip += "\n" + result.tiptxt;
+            if (!string.IsNullOrEmpty(result.tiptxt)) tip += "\n" + ShellWeb.Cut(result.tiptxt, MaxTipLength);
             versionTip.Value = tip;
             versionTip.GameObject.SetActive(true);
         }
-        if (updateButton != null && !string.IsNullOrEmpty(result.download_url))
+        // The store's download page, over https only: a plain address could be changed on its way.
+        if (updateButton != null && IsHttps(result.download_url))
         {
-            string url = result.download_url;
+            string url = result.download_url!;
             if (updateText != null && Localization.HasInstance) updateText.Value = Localization.Instance.GetString(ShellTexts.UpdateButton);
             updateButton.OnClick.RemoveAllListeners();
             updateButton.OnClick.AddListener(() => Util.OpenPage(url));
             updateButton.GameObject.SetActive(true);
+        }
+        else if (!string.IsNullOrEmpty(result.download_url))
+        {
+            GameLog.Error("the store's download address is not https and is not offered: " + ShellWeb.ForLog(result.download_url, 200));
         }
     }
 }

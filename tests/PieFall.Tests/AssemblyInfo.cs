@@ -1,2 +1,0 @@
-// Managers are single instances per type for the whole process, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
