@@ -60,6 +60,30 @@ public class GoldIncomeTests
         Assert.Single(tips);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GoldThatCoversEveryPrice_TurnsEveryUpgradePriceGreen_InBothForms(bool whole)
+    {
+        var scene = new BoardScene();
+        scene.StopSpawning();
+        var data = scene.Data;
+        var buttons = new[] { scene.Panel.speedBtn!, scene.Panel.baseIncomeBtn!, scene.Panel.newPropBtn!, scene.Panel.nextLevelBtn! };
+        void Add(int gold)
+        {
+            if (whole) data.AddMoney(gold, false);
+            else data.AddMoney(new AlphabeticNotation(gold), false);
+        }
+        Assert.True(data.UseMoney(data.moneyCount));
+        Add(1); // less than any price of level 1
+        Assert.All(buttons, b => Assert.Equal(MainPanelBtnState.Red, b.btnState));
+
+        // Enough for the dearest of the four, the next level.
+        Add((int)BoardScene.N(BoardRows.Level1(scene.Tables).Nextlevelcost).ToDouble());
+
+        Assert.All(buttons, b => Assert.EndsWith("<color=" + MainPanelBtn.Green + ">$" + b.Cost(data) + "</color>", b.costText!.Value));
+    }
+
     public enum Source { FallingPie, MissionReward, DailyGift }
 
     [Theory]

@@ -64,6 +64,7 @@ public class RestoredPlateTests
             Assert.NotNull(prop);
             Assert.Equal((row.Id, level), (prop.propId, prop.propLevel));
             Assert.Equal(Label(row, level), prop.textMesh!.Text);
+            Assert.Equal(PieTool.Instance.GetPropColor(type), prop.propSp!.Color);
             double expected = AfterStrike(row, level, PieValue.ToDouble());
             double got = PieDrop.OntoPlate(scene, prop, PieValue).ToDouble();
             Assert.True(Math.Abs(got - expected) <= 1e-5 * expected, $"level {level}: a pie of 100 became {got}, the table gives {expected}");

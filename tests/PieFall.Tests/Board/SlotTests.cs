@@ -146,6 +146,15 @@ public class SlotTests
     }
 
     [Fact]
+    public void TopAndTraySlots_EachShowTheirOwnBackground()
+    {
+        var scene = new BoardScene();
+        static (bool Top, bool Tray) Shown(PropContainer c) => (c.topBg!.GameObject.ActiveSelf, c.bottomBg!.GameObject.ActiveSelf);
+        Assert.All(scene.Play.topContainerList, c => Assert.Equal((true, false), Shown(c)));
+        Assert.All(scene.Play.bottomContainerList, c => Assert.Equal((false, true), Shown(c)));
+    }
+
+    [Fact]
     public void TheTrash_IsAlwaysIdleAndInNoList()
     {
         var scene = new BoardScene();
