@@ -80,6 +80,23 @@ public class DailyGoldPanelTests
         Assert.Equal("", d.Scene.Store.GetString(UConst.Key_DailyGoldTime, ""));
     }
 
+    [Fact]
+    public void TheAdvertClaim_WhenTheThankYouLetterIsDue_IsGrantedByTheLetter()
+    {
+        var d = new AdDriver();
+        var gold = d.Scene.Data.moneyCount;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        var gift = Panel.goldCount * Panel.goldMulti;
+        d.Ads.curShowAdCount = d.Ads.thankShowAdCount;
+
+        d.Click(Panel.adBtn!);
+        Assert.True(d.Letter.IsShow());
+        Assert.False(d.View.IsShowing);
+        d.Click(d.Letter.getRewardBtn!);
+
+        Assert.Equal(gold + gift, d.Scene.Data.moneyCount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
