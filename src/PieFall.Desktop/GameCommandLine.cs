@@ -18,12 +18,11 @@ public static class GameCommandLine
     public const int AlreadyRunning = 3;
 
     /// <summary>
-    /// Parses <paramref name="args"/> and hands the options to <paramref name="launch"/> (the game) or to
-    /// <paramref name="simulate"/> (the <c>sim</c> command, the headless run by default), whose result is the exit code.
+    /// Parses <paramref name="args"/> and hands the options to <paramref name="launch"/> (the game), whose
+    /// result is the exit code.
     /// </summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch, Func<SimOptions, int>? simulate = null)
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch)
     {
-        simulate ??= o => SimRunner.Run(o, output, error);
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for the saved game and the logs (default: the per-user data folder).",
@@ -50,6 +49,14 @@ public static class GameCommandLine
                 r.AddError("--scene needs a scene name.");
         });
 
+        var language = new Option<SystemLanguage?>("--language")
+        {
+            Description = "The game's language: " + string.Join(", ", LanguageNames.Keys) + ". Kept as if picked in the settings. "
+                + "Without it the game shows the language last picked in the settings, and on a first start the system's.",
+            HelpName = "LANG",
+            CustomParser = ParseLanguage,
+        };
+
         var tablesDir = new Argument<string?>("DIR")
         {
             Description = "Folder of the table and language files (default: those shipped with the game).",
@@ -61,16 +68,15 @@ public static class GameCommandLine
         };
         checkData.SetAction(result => CheckData(result.GetValue(tablesDir), output, error));
 
-        var sim = SimCommand(simulate);
-
         var root = new RootCommand("PieFall, an idle game of falling pies. The saved game is prefs.json in the data folder, "
             + $"with prefs.json.bak beside it and older copies (the last {PreferenceGenerations.Keep} autosaves, one per ten minutes of play, "
             + $"and one before each import) in its '{PreferenceGenerations.FolderName}' folder.")
         {
-            dataDir, window, fullscreen, debug, scene, checkData, sim, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
+            dataDir, window, fullscreen, debug, language, scene, checkData, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
         };
         root.SetAction(result => launch(new LaunchOptions(
-            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene))));
+            result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene),
+            result.GetValue(language))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -82,84 +88,6 @@ public static class GameCommandLine
 
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
-
-    private static Command SimCommand(Func<SimOptions, int> simulate)
-    {
-        var minutes = new Option<double>("--minutes")
-        {
-            Description = "Game minutes to play.",
-            HelpName = "N",
-            DefaultValueFactory = _ => 60.0,
-        };
-        minutes.Validators.Add(r =>
-        {
-            // A value that is not a number is reported by the parser itself.
-            if (r.Tokens.Count == 0 || !double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double m)) return;
-            if (!(m > 0) || m > MaxSimMinutes) r.AddError($"--minutes must be above 0 and at most {MaxSimMinutes}.");
-        });
-        var seed = new Option<int>("--seed")
-        {
-            Description = "Seed of the game's random draws and of the player.",
-            HelpName = "S",
-            DefaultValueFactory = _ => 1,
-        };
-        var dataDir = new Option<string?>("--data-dir")
-        {
-            Description = "Folder for the run's saved game (default: a fresh temporary folder, removed afterwards).",
-            HelpName = "DIR",
-        };
-        var plot = new Option<string?>("--plot")
-        {
-            Description = "Write a PNG chart of the gold (log scale) over game time, with the level changes marked.",
-            HelpName = "FILE",
-        };
-        var tables = new Option<string?>("--tables")
-        {
-            Description = "Folder of the tables and language files to play with (default: those shipped with the game).",
-            HelpName = "DIR",
-        };
-        var startLevel = new Option<int>("--level")
-        {
-            Description = "Level a fresh game starts on, to play one level alone.",
-            HelpName = "N",
-            DefaultValueFactory = _ => 1,
-        };
-        var untilLevel = new Option<int>("--until-level")
-        {
-            Description = "End the run as soon as this level is reached.",
-            HelpName = "N",
-        };
-        foreach (var o in new[] { startLevel, untilLevel })
-            o.Validators.Add(r =>
-            {
-                if (r.Tokens.Count == 0 || !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return;
-                if (n < 1 || n > 10) r.AddError($"{o.Name} must be a level from 1 to 10.");
-            });
-        foreach (var o in new[] { dataDir, plot, tables })
-            o.Validators.Add(r =>
-            {
-                if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError($"{o.Name} needs a value.");
-            });
-
-        var command = new Command("sim", "Play the game headless with a scripted player, as fast as possible; print a JSON line per level reached and a summary.")
-        {
-            minutes, seed, dataDir, plot, tables, startLevel, untilLevel,
-        };
-        // A run that would end before it began plays nothing: refuse it.
-        command.Validators.Add(r =>
-        {
-            int from = r.GetValue(startLevel), until = r.GetValue(untilLevel);
-            if (r.GetResult(untilLevel) != null && until <= from)
-                r.AddError($"--until-level {until} must be above the start level {from}.");
-        });
-        command.SetAction(result => simulate(new SimOptions(
-            result.GetValue(minutes), result.GetValue(seed), result.GetValue(dataDir), result.GetValue(plot), result.GetValue(tables),
-            result.GetValue(startLevel), result.GetValue(untilLevel))));
-        return command;
-    }
-
-    /// <summary>Longest run the sim accepts: a week of game time.</summary>
-    public const double MaxSimMinutes = 7 * 24 * 60;
 
     /// <summary>The tables shipped beside the executable.</summary>
     public static string ShippedTablesDir => Path.Combine(AppContext.BaseDirectory, "data");
@@ -173,6 +101,25 @@ public static class GameCommandLine
             return UsageError;
         }
         return PieFall.DataCheck.Run(dir, output);
+    }
+
+    /// <summary>The names <c>--language</c> takes, case-insensitive, with the language each means.</summary>
+    public static readonly IReadOnlyDictionary<string, SystemLanguage> LanguageNames = new Dictionary<string, SystemLanguage>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["zh-Hans"] = SystemLanguage.Chinese,
+        ["zh-Hant"] = SystemLanguage.ChineseTraditional,
+        ["en"] = SystemLanguage.English,
+        ["es"] = SystemLanguage.Spanish,
+    };
+
+    private static SystemLanguage? ParseLanguage(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (LanguageNames.TryGetValue(text, out var language)) return language;
+        foreach (var known in LanguageNames.Values)
+            if (string.Equals(text, known.ToString(), StringComparison.OrdinalIgnoreCase)) return known;
+        result.AddError($"--language '{text}': expected one of {string.Join(", ", LanguageNames.Keys)}.");
+        return null;
     }
 
     private static Point? ParseWindowSize(ArgumentResult result)

@@ -113,7 +113,7 @@ public static class GameLauncher
 
         // The first line of the log (its formatting takes a while the first time, so not on the main thread);
         // every other line of the start-up waits for it.
-        var started = Task.Run(() => log.LogInformation("PieFall starting; data folder {DataDir}", dataDir));
+        var started = Task.Run(() => log.LogInformation("PieFall {Version} starting; data folder {DataDir}", GameVersion.Text, dataDir));
         var settings = started.ContinueWith(_ => GameSettings.Load(AppContext.BaseDirectory, dataDir, log), TaskScheduler.Default);
         // The window's size is read from the saved game as it stands, before the store opens (which may set
         // a damaged file aside); the window is made while the tables are checked and the store opened, and
@@ -244,6 +244,7 @@ public static class GameLauncher
         }
         // The game's shared state is set only for a game that starts.
         runtime.Prefs = opened.Store!;
+        if (options.Language is { } language) runtime.Prefs.SetString(Localization.KeySystemLanguage, language.ToString());
         GameContext.Use(runtime);
         if (opened.Recovered != null) PrefsNotice.GenerationUsed = opened.Recovered;
         GameSettings.Current = settings;

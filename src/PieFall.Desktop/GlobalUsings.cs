@@ -1,3 +1,2 @@
 global using Microsoft.Xna.Framework;
 global using PieFall.Engine;
-global using PieFall.Desktop.Sim;

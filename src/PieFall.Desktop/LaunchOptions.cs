@@ -5,4 +5,6 @@ namespace PieFall.Desktop;
 /// <param name="WindowSize">Window size in pixels; null for the remembered or default size.</param>
 /// <param name="Debug">The shell's debug switch: the engine's log output on.</param>
 /// <param name="Scene">Developer switch: the scene to start in instead of the start scene; null for the start scene.</param>
-public sealed record LaunchOptions(string? DataDir, Point? WindowSize, bool Fullscreen, bool Debug, string? Scene = null);
+/// <param name="Language">The game's language, stored as if picked in the settings; null to keep the stored or system one.</param>
+public sealed record LaunchOptions(string? DataDir, Point? WindowSize, bool Fullscreen, bool Debug, string? Scene = null,
+    SystemLanguage? Language = null);

@@ -33,6 +33,9 @@ public class GameCommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
+    [InlineData("--language")]
+    [InlineData("--language", "French")]
+    [InlineData("--language", "zh")]
     public void BadArguments_AreRefusedWithExitCode2AndAMessage_BeforeAnythingStarts(params string[] args)
     {
         Assert.Equal(2, Run(args));
@@ -40,7 +43,7 @@ public class GameCommandLineTests
         string message = _err.ToString();
         Assert.Contains("piefall:", message);
         Assert.Contains("--help", message);
-        if (args is ["--window", { } value, ..]) Assert.Contains($"'{value}'", message);
+        if (args is ["--window" or "--language", { } value, ..]) Assert.Contains($"'{value}'", message);
         if (args is ["--bogus"]) Assert.Contains("--bogus", message);
     }
 
@@ -50,6 +53,18 @@ public class GameCommandLineTests
         Assert.Equal(0, Run("--data-dir", "/tmp/pf", "--window", "600X1000", "--fullscreen", "--debug"));
         Assert.Equal(new LaunchOptions("/tmp/pf", new Point(600, 1000), true, true), _launched);
         Assert.Equal("", _err.ToString());
+    }
+
+    [Theory]
+    [InlineData("zh-Hans", SystemLanguage.Chinese)]
+    [InlineData("ZH-HANT", SystemLanguage.ChineseTraditional)]
+    [InlineData("chinesetraditional", SystemLanguage.ChineseTraditional)]
+    [InlineData("en", SystemLanguage.English)]
+    [InlineData("Spanish", SystemLanguage.Spanish)]
+    public void Language_IsReadByCodeOrName(string given, SystemLanguage language)
+    {
+        Assert.Equal(0, Run("--language", given));
+        Assert.Equal(language, _launched!.Language);
     }
 
     [Fact]
@@ -64,8 +79,9 @@ public class GameCommandLineTests
     {
         Assert.Equal(0, Run("--help"));
         Assert.Null(_launched);
-        foreach (var name in new[] { "--data-dir", "--window", "--fullscreen", "--debug" })
+        foreach (var name in new[] { "--data-dir", "--window", "--fullscreen", "--debug", "--language" })
             Assert.Contains(name, _out.ToString());
+        Assert.Contains("on a first start the system's", _out.ToString());
     }
 
     [Fact]

@@ -65,6 +65,16 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(info)!, display);
     }
 
+    /// <summary>Another way in, such as an unpacked package's launcher: <paramref name="info"/> as given, its output read.</summary>
+    public static GameProcess Start(ProcessStartInfo info, string display)
+    {
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.RedirectStandardInput = true;
+        info.UseShellExecute = false;
+        return new GameProcess(Process.Start(info)!, display);
+    }
+
     /// <summary>Waits for the game's visible top-level window titled "PieFall" and returns its X id.</summary>
     public ulong WaitForWindow(TimeSpan timeout)
     {

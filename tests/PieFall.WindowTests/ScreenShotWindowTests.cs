@@ -25,7 +25,7 @@ public sealed partial class ScreenShotWindowTests : IDisposable
         _win = new WindowInput(x.Display, output, "screenshot-missing.png");
     }
 
-    [GeneratedRegex(@"^PieFall_None_1080X1920_\d{1,2}_\d{1,2}_\d{1,2}\.png$")]
+    [GeneratedRegex(@"^PieFall_None_1080X1920_\d{2}_\d{2}_\d{2}\.png$")]
     private static partial Regex ShotName();
 
     [WindowFact]

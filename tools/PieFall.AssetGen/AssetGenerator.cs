@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using PieFall.AssetGen.Icon;
 using PieFall.AssetGen.Sound;
 using PieFall.AssetGen.Sprites;
 
@@ -7,7 +8,7 @@ namespace PieFall.AssetGen;
 
 /// <summary>
 /// Regenerates the game's pictures and sounds under an asset folder: sprites/*.png with
-/// sprites/sprites.json, and sound/*.wav. Files of those kinds that the generator does not make are
+/// sprites/sprites.json, sound/*.wav, and the application icon in icon/ (PNGs, .ico, .icns). Files of those kinds that the generator does not make are
 /// removed, so the folders hold exactly what the generator defines. Fonts are left alone.
 /// </summary>
 internal static class AssetGenerator
@@ -43,6 +44,11 @@ internal static class AssetGenerator
             written.Add(Path.Combine(SoundFolder, file));
         });
         RemoveOthers(soundDir, "*.wav", SoundCatalog.All.Select(c => c.Name + ".wav"));
+
+        var iconDir = Path.Combine(assetsRoot, AppIcon.Folder);
+        var icons = AppIcon.Write(iconDir);
+        foreach (var file in icons) written.Add(Path.Combine(AppIcon.Folder, file));
+        RemoveOthers(iconDir, "*", icons);
 
         return written.OrderBy(p => p, StringComparer.Ordinal).ToList();
     }

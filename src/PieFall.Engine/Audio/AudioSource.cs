@@ -16,6 +16,7 @@ public sealed class AudioSource : Behaviour
     private float _pitch = 1f;
     private bool _mute;
     private bool _playing;
+    private bool _held;
     private float _time;
     private IAudioVoice? _voice;
     private bool _voiceLoops;
@@ -66,6 +67,24 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPlaying => _playing;
 
+    /// <summary>Playing but held where it is by <see cref="Pause"/>: the clip's time stands still and nothing is heard.</summary>
+    public bool IsPaused => _playing && _held;
+
+    /// <summary>Holds a playing clip where it is, until <see cref="UnPause"/>; a new <see cref="Play"/> or <see cref="Stop"/> ends the hold.</summary>
+    public void Pause()
+    {
+        if (!_playing || _held) return;
+        _held = true;
+        _voice?.Pause();
+    }
+
+    public void UnPause()
+    {
+        if (!_held) return;
+        _held = false;
+        if (!Runtime.Audio.IsPaused) _voice?.Resume();
+    }
+
     /// <summary>Seconds into the clip.</summary>
     public float Time => _time;
 
@@ -87,6 +106,7 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
+        _held = false;
         DropVoice();
         _time = 0f;
         if (!_playing) return;
@@ -107,7 +127,7 @@ public sealed class AudioSource : Behaviour
     internal void Advance(float dt)
     {
         var clip = _clip;
-        if (!_playing || clip == null) return;
+        if (!_playing || _held || clip == null) return;
         _time += dt * AudioSystem.PlaybackRate(_pitch);
         // The same slack as the clock's due test, so a clip of three frames ends on the third.
         if (_time < clip.Length - (float)GameClock.DueTolerance) return;
@@ -130,7 +150,7 @@ public sealed class AudioSource : Behaviour
     internal void PauseVoice(bool paused)
     {
         if (paused) _voice?.Pause();
-        else _voice?.Resume();
+        else if (!_held) _voice?.Resume();
     }
 
     private void StartVoice(AudioClip clip)

@@ -15,6 +15,9 @@ public sealed class AudioSystem
     private IAudioBackend? _backend;
     private bool _paused;
 
+    /// <summary>The window is minimised: device voices are held.</summary>
+    internal bool IsPaused => _paused;
+
     internal AudioSystem(ILogger log, IAudioBackend? backend)
     {
         _log = log;

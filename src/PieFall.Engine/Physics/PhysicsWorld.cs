@@ -97,9 +97,17 @@ public sealed class PhysicsWorld
     internal BodyRegistry Bodies { get; }
 
     #region Frame
+    /// <summary>While held, no time passes for the bodies: nothing moves and no contact is made.</summary>
+    public bool Held { get; set; }
+
     /// <summary>The frame's physics: as many fixed steps as the accumulated game time holds.</summary>
     internal void Step(float deltaTime)
     {
+        if (Held)
+        {
+            DragDrop.FinishPendingDrag();
+            return;
+        }
         _accumulator += deltaTime;
         double h = _fixedDeltaTime;
         int steps = 0;

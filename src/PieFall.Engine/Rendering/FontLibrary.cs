@@ -204,7 +204,12 @@ public sealed class FontLibrary : IDisposable
 
     private static FontSystem CreateSystem(byte[][] chain)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSize, TextureHeight = AtlasSize });
+        var system = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = AtlasSize,
+            TextureHeight = AtlasSize,
+            FontLoader = new EmMatchedFontLoader(chain[0]),
+        });
         foreach (var data in chain) system.AddFont(data);
         return system;
     }

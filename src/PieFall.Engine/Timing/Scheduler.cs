@@ -7,7 +7,8 @@ namespace PieFall.Engine;
 /// Delayed calls on the game clock: anonymous timers and calls named per owner, which can be
 /// cancelled one by one or all of an owner's at once. Calls due in one frame run in order of due
 /// time, then in the order they were scheduled; a call scheduled while calls run is considered from
-/// the next frame on.
+/// the next frame on. An owner can be held: its calls stand still, as if its clock had stopped, and go on
+/// from where they were once it is released.
 /// </summary>
 public sealed class Scheduler
 {
@@ -24,6 +25,8 @@ public sealed class Scheduler
     private long _sequence;
     private bool _running;
     private readonly List<ScheduledCall> _added = new();
+    /// <summary>Held owners, with the game time each was held at.</summary>
+    private readonly Dictionary<object, double> _held = new(ReferenceEqualityComparer.Instance);
 
     public Scheduler(GameClock clock, ILogger? log = null)
     {
@@ -80,6 +83,33 @@ public sealed class Scheduler
         Compact();
     }
 
+    /// <summary>Stops the clock of <paramref name="owner"/>'s calls, also of those it schedules while held.</summary>
+    public void Hold(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _held.TryAdd(owner, _clock.Time);
+    }
+
+    /// <summary>Lets <paramref name="owner"/>'s calls go on: each comes due as much later as the owner was held.</summary>
+    public void Release(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!_held.Remove(owner, out double since)) return;
+        double held = _clock.Time - since;
+        Shift(_calls, owner, held);
+        Shift(_added, owner, held);
+    }
+
+    public bool IsHeld(object owner) => _held.ContainsKey(owner);
+
+    private static void Shift(List<ScheduledCall> list, object owner, double seconds)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (Matches(list[i], owner, null)) list[i].DueTime += seconds;
+    }
+
+    private bool Held(ScheduledCall c) => _held.Count > 0 && c.Owner != null && _held.ContainsKey(c.Owner);
+
     // Plain loops over the two lists: these run every frame in some games and must not allocate.
     private static bool Matches(ScheduledCall c, object owner, string? name) =>
         c.IsPending && ReferenceEquals(c.Owner, owner) && (name == null || c.Name == name);
@@ -108,7 +138,9 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(action);
         if (float.IsNaN(delay) || delay < 0f) delay = 0f;
-        var call = new ScheduledCall(this, owner, name, _clock.Time + delay, interval, action, _sequence++);
+        // A call made by a held owner counts its delay from the moment the owner was held.
+        double start = owner != null && _held.TryGetValue(owner, out double since) ? since : _clock.Time;
+        var call = new ScheduledCall(this, owner, name, start + delay, interval, action, _sequence++);
         (_running ? _added : _calls).Add(call);
         return call;
     }
@@ -119,7 +151,7 @@ public sealed class Scheduler
         double now = _clock.Time;
         _due.Clear();
         foreach (var c in _calls)
-            if (c.IsPending && _clock.IsDue(c.DueTime)) _due.Add(c);
+            if (c.IsPending && _clock.IsDue(c.DueTime) && !Held(c)) _due.Add(c);
         if (_due.Count > 1) _due.Sort(ByDueThenSequence);
 
         _running = true;

@@ -6,8 +6,9 @@ namespace PieFall;
 /// The game's keyboard shortcuts: <see cref="closeKey"/> ends the wait of the loading panel, else
 /// closes the dialog on top (through its close button, as a click would) or opens the settings when
 /// none is open; <see cref="musicKey"/> switches the music; the upgrade keys press the main panel's
-/// buttons while no dialog covers them. No other key acts while a text field takes the typing. F11
-/// (the host's fullscreen) and the screenshot key stay as they are and are only listed here.
+/// buttons while no dialog covers them. Only the close key acts while a text field takes the typing
+/// (it closes the field's dialog). F11 (the host's fullscreen) and the screenshot key stay as they are
+/// and are only listed here.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour
 {
@@ -23,16 +24,23 @@ public sealed class KeyShortcuts : Behaviour
 
     protected override void Update()
     {
-        if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
         var input = Runtime.Input;
+        if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit)
+        {
+            // Before the game starts the documents can be read from the consent panel; the close key closes them.
+            if (input.GetKeyDown(closeKey) && TopDialog() is DocumentReader reader) reader.closeBtn?.Press();
+            return;
+        }
         // A wait for an answer can always be left, even from a text field.
         if (input.GetKeyDown(closeKey) && UIManager.HasInstance && UIManager.Instance.loadingPanel is { } loading && loading.IsShow())
         {
             loading.Hide();
             return;
         }
-        if (IsTyping()) return;
+        // The close key acts from a text field too (it closes the field's dialog); the other keys do not.
+        bool typing = IsTyping();
         if (input.GetKeyDown(closeKey)) CloseTopOrOpenSettings();
+        if (typing) return;
         if (input.GetKeyDown(musicKey)) ToggleMusic();
         var button = input.GetKeyDown(newPlateKey) || input.GetKeyDown(newPlateKey2) ? Panel?.newPropBtn
             : input.GetKeyDown(incomeKey) ? Panel?.baseIncomeBtn
@@ -72,7 +80,11 @@ public sealed class KeyShortcuts : Behaviour
                 else dialog.Hide();
                 break;
             case BasePanelUI box:
-                box.closeBtn?.Press();
+                box.CancelButton?.Press();
+                break;
+            case HouseAdView advert:
+                // As its close button: an early close grants nothing.
+                advert.closeBtn?.Press();
                 break;
             default:
                 if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieSetPanel is { } settings)

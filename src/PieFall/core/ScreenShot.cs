@@ -35,7 +35,8 @@ public sealed class ScreenShot : Behaviour
         var screen = Runtime.Screen;
         string name = prefix + channelType
             + string.Format(CultureInfo.InvariantCulture, "_{0}X{1}_", screen.Width, screen.Height)
-            + string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", now.Hour, now.Minute, now.Second)
+            // Two digits each, so that a day's pictures sort by the time they were taken.
+            + string.Format(CultureInfo.InvariantCulture, "{0:00}_{1:00}_{2:00}", now.Hour, now.Minute, now.Second)
             + ".png";
         Save(name);
         i++;

@@ -56,6 +56,14 @@ public static partial class Util
         return OpenPage(url);
     }
 
-    /// <summary>Hands an http or https address to the system's browser; anything else is refused (and logged).</summary>
-    public static bool OpenPage(string? url) => GameContext.Runtime.Urls.Open(url);
+    /// <summary>
+    /// Hands an http or https address to the system's browser; anything else is refused (and logged). When
+    /// no page could be opened the player is told in a short message.
+    /// </summary>
+    public static bool OpenPage(string? url)
+    {
+        if (GameContext.Runtime.Urls.Open(url)) return true;
+        if (Localization.HasInstance) KvToast.Toast.ShowToast(Localization.Instance.GetString(ScreenTextKeys.PageNotOpened), false);
+        return false;
+    }
 }

@@ -89,6 +89,7 @@ internal static class BoardSceneBuilder
         pos.gameBottomRight = Obj(rt, "GameBottomRight", board.Transform);
 
         var play = Obj(rt, "GamePlayPie").AddComponent<GamePlayPie>();
+        play.GameObject.AddComponent<PieLabelSpacing>();
         GamePlayPie.Instance = play;
         if (options.Seed is int seed) play.random = new Random(seed);
         play.propRoot = Obj(rt, "PropRoot", board.Transform).Transform;

@@ -26,14 +26,7 @@ internal static class DailyGoldPanelBuilder
         greeting.MinSize = 28f;
         panel.goldCountText = greeting;
 
-        var (ad, adText) = DialogKit.Button(rt, frame, art, "AdBtn", "btn_red", new Vector2(0.5f, 0f), ButtonSize,
-            new Vector2(-ButtonSize.X / 2f - 24f, 80f), null, 46f, "icon_video");
-        var (get, getText) = DialogKit.Button(rt, frame, art, "GetBtn", "btn_yellow", new Vector2(0.5f, 0f), ButtonSize,
-            new Vector2(ButtonSize.X / 2f + 24f, 80f), null, 48f);
-        panel.adBtn = ad;
-        panel.adBtnText = adText;
-        panel.getBtn = get;
-        panel.getBtnText = getText;
+        ((panel.adBtn, panel.adBtnText), (panel.getBtn, panel.getBtnText)) = DialogKit.ClaimButtons(rt, frame, art, ButtonSize, 80f);
         return panel;
     }
 }

@@ -12,6 +12,12 @@ internal static class DialogKit
     public readonly record struct DialogParts(RectTransform Panel, RectTransform MainRoot, RectTransform Frame, RectTransform Content,
         Button Close, Button Backdrop, Text Title);
 
+    /// <summary>
+    /// How far the dimming backdrop reaches above the panel: the interface's top edge moves down by up
+    /// to this much (the settings' top-UI slider), and the dim must still cover the strip above it.
+    /// </summary>
+    public const float BackdropOverhang = 100f;
+
     public static DialogParts Build(GameRuntime rt, Transform parent, string name, string titleKey, Vector2 size, GameSprites art,
         DialogLook? look = null)
     {
@@ -20,6 +26,7 @@ internal static class DialogKit
         var mainRoot = UiBuild.Fill(rt, "MainRoot", panel);
         mainRoot.GameObject.SetActive(false);
         var backdrop = UiBuild.Fill(rt, "Backdrop", mainRoot);
+        backdrop.Stretch(Vector2.Zero, new Vector2(0f, BackdropOverhang));
         UiBuild.Image(backdrop, art.Get("ui_white"), UiPalette.Backdrop);
         var bgClose = backdrop.GameObject.AddComponent<Button>();
 
@@ -71,12 +78,26 @@ internal static class DialogKit
     }
 
     /// <summary>Gives <paramref name="text"/> the text of <paramref name="key"/> once the game has its language, and after every change of it.</summary>
-    public static Text Localised(Text text, string key)
+    public static Text Localised(Text text, string key, params object?[]? args)
     {
         var label = text.GameObject.AddComponent<PanelLabel>();
         label.text = text;
         label.key = key;
+        label.args = args is { Length: > 0 } ? args : null;
         return text;
+    }
+
+    /// <summary>
+    /// The two claims at the foot of a gift dialog, <paramref name="y"/> above its lower edge: the advert's
+    /// (red, with the video icon) at the left, the plain one at the right; their labels are the dialog's to fill.
+    /// </summary>
+    public static ((Button Button, Text Label) Advert, (Button Button, Text Label) Plain) ClaimButtons(GameRuntime rt, RectTransform frame,
+        GameSprites art, Vector2 size, float y)
+    {
+        var advert = Button(rt, frame, art, "AdBtn", "btn_red", new Vector2(0.5f, 0f), size, new Vector2(-size.X / 2f - 24f, y), null, 46f,
+            "icon_video");
+        var plain = Button(rt, frame, art, "GetBtn", "btn_yellow", new Vector2(0.5f, 0f), size, new Vector2(size.X / 2f + 24f, y), null, 48f);
+        return (advert, plain);
     }
 
     /// <summary>A button with its picture, an optional icon at its left and a bold label (the text of <paramref name="labelKey"/>, when given).</summary>

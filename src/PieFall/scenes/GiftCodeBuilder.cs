@@ -15,7 +15,7 @@ internal static class GiftCodeBuilder
 
         var frame = UiBuild.Placed(rt, "Frame", root, new Vector2(0.5f), Size, new Vector2(0f, 160f));
         UiBuild.Image(frame, art.Get("panel_frame"), Color.White);
-        DialogKit.Ribbon(rt, frame, art, 600f, "gc_title", DialogLook.Standard);
+        DialogKit.Ribbon(rt, frame, art, 720f, "gc_title", DialogLook.Standard with { TitleFits = true });
         var back = DialogKit.CloseButton(rt, frame, art, "BackBtn", DialogLook.Standard);
 
         var box = UiBuild.Placed(rt, "InputField", frame, new Vector2(0.5f), new Vector2(Size.X - 140f, 150f), new Vector2(0f, 50f));

@@ -30,7 +30,7 @@ internal static class HouseAdViewBuilder
         view.taglineText = Line(rt, root, "Tagline", -540f, 90f, TaglineSize, FontStyle.Regular);
         view.studioText = Line(rt, root, "Studio", -800f, 70f, 40f, FontStyle.Regular);
 
-        var badge = UiBuild.Placed(rt, "Badge", root, new Vector2(0f, 1f), new Vector2(150f, 72f), new Vector2(40f, -60f));
+        var badge = UiBuild.Placed(rt, "Badge", root, new Vector2(0f, 1f), new Vector2(200f, 72f), new Vector2(40f, -60f));
         UiBuild.Image(badge, art.Get("ui_pill"), Color.White, raycast: false);
         view.badgeText = UiBuild.Label(UiBuild.Fill(rt, "Label", badge, 6f), "", 38f, Ink, style: FontStyle.Bold);
 

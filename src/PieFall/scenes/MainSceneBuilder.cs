@@ -30,12 +30,17 @@ public static class MainSceneBuilder
         manager.uiRootRect = uiRoot;
         manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
         FeelUiBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
+        GoalLineBuilder.Build(runtime, uiRoot, art);
+        GoldFeedbackBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
         manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
         manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
         UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
         manager.piePanel = PiePanelBuilder.Build(runtime, uiRoot, art);
         manager.skillPanel = SkillPanelBuilder.Build(runtime, uiRoot, art);
         manager.dailyGoldPanel = DailyGoldPanelBuilder.Build(runtime, uiRoot, art);
+        if (manager.pieMainPanel.nextLevelBtn is { } nextLevel) nextLevel.levelNote = LevelUpNoteBuilder.Build(runtime, uiRoot, art);
+        AwayGoldBuilder.Build(runtime, uiRoot, manager.GameObject, art,
+            options.AwayGold ?? (options.Shell?.Settings ?? GameSettings.Current).AwayGold, options.Clock);
         AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
         OptionsBuilder.Build(runtime, uiRoot, manager, art);
 

@@ -18,6 +18,12 @@ public sealed class MainSceneOptions
     /// </summary>
     public ShellSceneOptions? Shell { get; init; }
 
+    /// <summary>The wall and monotonic clock that time away is measured with; the system's when not given.</summary>
+    public TimeProvider? Clock { get; init; }
+
+    /// <summary>How time away is paid; from the shell's settings (or the defaults) when not given.</summary>
+    public AwayGoldSettings? AwayGold { get; init; }
+
     /// <summary>Whether a scene without the shell starts the game itself once it is ready.</summary>
     public bool StartGame { get; init; } = true;
 }

@@ -124,12 +124,15 @@ internal static class OptionsBuilder
         text.MinSize = 20f;
     }
 
+    /// <summary>The four small buttons' label size: the longest label of any language keeps three quarters of it.</summary>
+    public const float GridLabelSize = 36f;
+
     private static Button GridButton(GameRuntime rt, RectTransform grid, string name, string sprite, string key, GameSprites art)
     {
         var rect = UiBuild.Rect(rt, name, grid);
         UiBuild.Image(rect, art.Get(sprite), Color.White);
         var button = rect.GameObject.AddComponent<Button>();
-        var label = UiBuild.Label(UiBuild.Fill(rt, "Label", rect, 12f), "", 40f, Color.White, style: FontStyle.Bold);
+        var label = UiBuild.Label(UiBuild.Fill(rt, "Label", rect, 8f), "", GridLabelSize, Color.White, style: FontStyle.Bold);
         OneLine(label);
         DialogKit.Localised(label, key);
         return button;

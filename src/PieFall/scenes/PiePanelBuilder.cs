@@ -73,6 +73,14 @@ internal static class PiePanelBuilder
         inUseText.MinSize = 22f;
         item.inUseText = inUseText;
 
+        var locked = UiBuild.Placed(rt, "Locked", row, right, RowButtonSize, offset);
+        UiBuild.Image(locked, art.Get("btn_grey"), Color.White, raycast: false);
+        var lockedText = DialogKit.Localised(UiBuild.Label(locked, "", 40f, Color.White, style: FontStyle.Bold), ScreenTextKeys.PieLocked);
+        lockedText.BestFit = true;
+        lockedText.MinSize = 22f;
+        item.lockedObj = locked.GameObject;
+        locked.GameObject.SetActive(false);
+
         row.GameObject.SetActive(false);
         return item;
     }

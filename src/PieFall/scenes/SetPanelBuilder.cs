@@ -6,7 +6,10 @@ namespace PieFall;
 /// </summary>
 internal static class SetPanelBuilder
 {
-    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight);
+    /// <summary>Height of the row of document links under the gift-code button.</summary>
+    public const float LinksHeight = 90f;
+
+    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight + LinksHeight + RowHeight);
     public const float RowHeight = 150f;
     public const float LabelSize = 50f;
     public static readonly Vector2 SwitchSize = new(176f, 88f);
@@ -29,22 +32,51 @@ internal static class SetPanelBuilder
         y -= RowHeight;
         (panel.showDisTextBtn, panel.textOn, panel.textOff) = SwitchRow(rt, content, "Values", "set_values", "icon_values", y, art);
         y -= RowHeight;
+        var (goalBtn, goalOn, goalOff) = SwitchRow(rt, content, "GoalLine", GoalLineSwitch.TextLabel, "icon_mission", y, art);
+        var goalSwitch = goalBtn.GameObject.AddComponent<GoalLineSwitch>();
+        (goalSwitch.button, goalSwitch.on, goalSwitch.off) = (goalBtn, goalOn, goalOff);
+        y -= RowHeight;
         panel.uiPosSlider = SliderRow(rt, content, y, art);
         y -= RowHeight + 150f;
         LanguageRows(rt, content, y, art);
         OptionsBuilder.BuildSettingsRows(rt, content, y - 50f - 2f * LanguageButtonSize.Y - 24f, art);
 
-        var giftRect = UiBuild.Placed(rt, "GiftCodeBtn", content, new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 20f));
+        var giftRect = UiBuild.Placed(rt, "GiftCodeBtn", content, new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 20f + LinksHeight));
         UiBuild.Image(giftRect, art.Get("btn_green"), Color.White);
         var gift = giftRect.GameObject.AddComponent<Button>();
         var giftLabel = UiBuild.Label(UiBuild.Rect(rt, "Label", giftRect), "", LabelSize, Color.White, style: FontStyle.Bold);
         var giftIcon = UiBuild.Placed(rt, "Icon", giftRect, new Vector2(0f, 0.5f), new Vector2(96f), new Vector2(30f, 4f));
         UiBuild.Image(giftIcon, art.Get("icon_giftCode"), Color.White, raycast: false);
-        ((RectTransform)giftLabel.Transform).Stretch(new Vector2(120f, 12f), new Vector2(-24f, -12f));
+        ((RectTransform)giftLabel.Transform).Stretch(new Vector2(140f, 12f), new Vector2(-24f, -12f));
+        giftLabel.BestFit = true;
+        giftLabel.MinSize = 38f;
+        giftLabel.HorizontalOverflow = HorizontalOverflow.Overflow; // one line, shrunk a little where a language needs it
         DialogKit.Localised(giftLabel, "set_giftCode");
         panel.giftCodeBtn = gift;
+        panel.agreementBtn = Link(rt, content, "AgreementLink", ShellTexts.UserAgreementLink, 0f);
+        panel.privacyBtn = Link(rt, content, "PrivacyLink", ShellTexts.PrivacyPolicyLink, 1f);
+
+        // The build's version, small, in the strip under the gift-code button.
+        var aboutRect = UiBuild.Placed(rt, "About", content, new Vector2(0.5f, 0f), new Vector2(800f, 36f), new Vector2(0f, -14f));
+        DialogKit.Localised(UiBuild.Label(aboutRect, "", 28f, UiPalette.Ink), "set_about", GameVersion.Text);
         return panel;
     }
+
+    /// <summary>A document link: underlined-looking blue text in one half of the bottom row.</summary>
+    private static Button Link(GameRuntime rt, RectTransform content, string name, string key, float side)
+    {
+        var rect = UiBuild.Placed(rt, name, content, new Vector2(side, 0f), new Vector2(400f, LinksHeight - 10f), new Vector2(side == 0f ? 10f : -10f, 6f));
+        UiBuild.Image(rect, null, Color.Transparent);
+        var button = rect.GameObject.AddComponent<Button>();
+        var label = UiBuild.Label(UiBuild.Fill(rt, "Label", rect), "", 38f, LinkInk);
+        label.BestFit = true;
+        label.MinSize = 30f;
+        label.HorizontalOverflow = HorizontalOverflow.Overflow;
+        DialogKit.Localised(label, key);
+        return button;
+    }
+
+    public static readonly Color LinkInk = new(0x2F, 0x7B, 0xD8);
 
     private static (Button, GameObject, GameObject) SwitchRow(GameRuntime rt, RectTransform content, string name, string key, string icon,
         float y, GameSprites art)

@@ -33,6 +33,7 @@ public static class SharedUiBuilder
         manager.messageTipUI = BuildFlyTipTemplate(runtime, go.Transform);
         manager.loadingPanel = BuildLoadingPanel(runtime, go.Transform);
         manager.messageBoxUI = BuildMessageBox(runtime, go.Transform);
+        manager.documentReader = ShellPanelBuilder.BuildReader(runtime, go.Transform);
         BuildToast(runtime, go.Transform);
         return manager;
     }
@@ -83,6 +84,9 @@ public static class SharedUiBuilder
         contentRect.Stretch(new Vector2(70f, 200f), new Vector2(-70f, -70f));
         var content = UiBuild.Label(contentRect, "", ContentTextSize, UiPalette.Ink);
         content.LineSpacing = 1.15f;
+        // The refusal texts run to seven lines: they shrink a little rather than run out of the frame.
+        content.BestFit = true;
+        content.MinSize = MathF.Ceiling(ContentTextSize * 0.8f);
 
         // Empty until a box is first shown: the box then writes its default labels in the game's language.
         var (cancel, cancelText, ok, okText) = CancelOkRow(runtime, frame, 50f);
@@ -105,12 +109,15 @@ public static class SharedUiBuilder
     /// <summary>The inactive template fly tips are copied from: a pill with a line of text that rises as it shows.</summary>
     public static MessageTipUI BuildFlyTipTemplate(GameRuntime runtime, Transform parent)
     {
-        var template = UiBuild.Placed(runtime, "MessageTipUI", parent, new Vector2(0.5f), new Vector2(860f, 120f));
+        // Two lines of the tip size fit, so a longer tip wraps instead of running out of its strip.
+        var template = UiBuild.Placed(runtime, "MessageTipUI", parent, new Vector2(0.5f), new Vector2(960f, 160f));
         template.GameObject.SetActive(false);
         var root = UiBuild.Fill(runtime, "Root", template);
         root.GameObject.SetActive(false);
         var bg = UiBuild.Image(root, UiArt.Get(runtime, UiSprites.TipBackground), Color.White, raycast: false);
         var text = UiBuild.Label(UiBuild.Fill(runtime, "Content", root, 20f), "", TipTextSize, UiPalette.TipText);
+        text.BestFit = true;
+        text.MinSize = MathF.Ceiling(TipTextSize * 0.8f);
         var move = root.GameObject.AddComponent<TweenPosition>();
         move.Enabled = false;
         move.From = TipStart;

@@ -51,6 +51,44 @@ public static class ShellPanelBuilder
         return ui;
     }
 
+    public static readonly Vector2 ReaderFrameSize = new(980f, 1640f);
+    public const float ReaderTextSize = 38f;
+
+    /// <summary>The document reader: a title, the document's text in a list that scrolls, and the close button.</summary>
+    public static DocumentReader BuildReader(GameRuntime rt, Transform parent)
+    {
+        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "DocumentReader", ReaderFrameSize, UiPalette.Backdrop);
+        var title = Title(rt, frame);
+        title.BestFit = true;
+        title.MinSize = 44f;
+        title.HorizontalOverflow = HorizontalOverflow.Overflow;
+
+        var viewport = UiBuild.Rect(rt, "Viewport", frame);
+        viewport.Stretch(new Vector2(60f, 60f), new Vector2(-60f, -160f));
+        UiBuild.Image(viewport, null, Color.Transparent); // takes the drags and the wheel over the whole list
+        viewport.GameObject.AddComponent<RectMask>();
+        var content = UiBuild.TopBand(rt, "Body", viewport, 0f);
+        var body = UiBuild.Label(content, "", ReaderTextSize, UiPalette.Ink, TextAnchor.UpperLeft);
+        body.LineSpacing = 1.2f;
+        body.RaycastTarget = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+
+        var closeRect = UiBuild.Placed(rt, "CloseButton", frame, new Vector2(1f, 1f), new Vector2(96f), new Vector2(18f, 18f));
+        UiBuild.Image(closeRect, UiArt.Get(rt, UiSprites.ButtonClose), Color.White);
+
+        var reader = panel.AddComponent<DocumentReader>();
+        reader.rootRect = root;
+        reader.closeBtn = closeRect.GameObject.AddComponent<Button>();
+        reader.titleText = title;
+        reader.bodyText = body;
+        reader.scroll = scroll;
+        return reader;
+    }
+
     /// <summary>The sign-in panel over the whole game: a title and the one sign-in button.</summary>
     public static TapLoginUI BuildTapLogin(GameRuntime rt, Transform parent)
     {

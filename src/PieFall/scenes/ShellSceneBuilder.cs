@@ -30,13 +30,12 @@ public static class ShellSceneBuilder
         tapObject.SetActive(false);
         var kvTap = tapObject.AddComponent<KvTapSDK>();
         kvTap.autoLogin = shell.TapTap.AutoLogin;
-        kvTap.settings = shell.TapTap;
         kvTap.sdk = tapSdk;
         KvTapSDK.Instance = kvTap;
         var fcmObject = rt.CreateObject("TapFcm", services.Transform);
         fcmObject.SetActive(false);
         var fcm = fcmObject.AddComponent<TapFcm>();
-        fcm.clientId = shell.TapTap.ClientId;
+        fcm.clientId = SDKManagerV2.Instance.SdkData.tapClientId;
         fcm.sdk = tapSdk;
         kvTap.tapFcm = fcm;
 
@@ -60,12 +59,14 @@ public static class ShellSceneBuilder
         main.askPrivacyConsent = shell.AskPrivacyConsent;
         main.privacyUI = privacy;
         main.network = options.Network ?? new NetworkInterfaceReachability();
+        main.requireNetwork = shell.RequireNetwork;
         if (options.SystemLanguage != null) main.systemLanguage = options.SystemLanguage;
         main.platformChannel = options.PlatformChannel;
         Main.Instance = main;
 
-        privacy.openPrivacy = () => Util.OpenPage(shell.PrivacyUrl);
-        privacy.openUserAgreement = () => Util.OpenPage(shell.UserAgreementUrl);
+        // The documents ship with the game, in its languages: the titles open them in the reader.
+        privacy.openPrivacy = () => ui.documentReader?.OpenPrivacyPolicy();
+        privacy.openUserAgreement = () => ui.documentReader?.OpenUserAgreement();
         privacy.privacyAltKey = ShellTexts.PrivacyPolicyLink;
         privacy.userAgreementAltKey = ShellTexts.UserAgreementLink;
 

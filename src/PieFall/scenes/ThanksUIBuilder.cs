@@ -27,6 +27,8 @@ internal static class ThanksUIBuilder
 
         var letter = panel.GameObject.AddComponent<ThanksUI>();
         letter.rootRect = root;
+        // Closing the letter declines the reward; the close key presses this button too.
+        letter.closeBtn = DialogKit.CloseButton(rt, frame, art, "CloseBtn", DialogLook.Standard);
         letter.contentText = text;
         (letter.getRewardBtn, letter.getRewardText) = DialogKit.Button(rt, frame, art, "GetRewardBtn", "btn_green",
             new Vector2(0.5f, 0f), ButtonSize, new Vector2(0f, 60f), null, 50f);

@@ -76,6 +76,9 @@ public sealed class GameSettings
     /// <summary>The gift-code service.</summary>
     public GiftCodeSettings GiftCode { get; init; } = new();
 
+    /// <summary>Gold paid for the time the game was closed or minimised.</summary>
+    public AwayGoldSettings AwayGold { get; init; } = new();
+
     /// <summary>The more-games page of <paramref name="channel"/>; null when none is set.</summary>
     public string? MoreGamesUrlFor(EChannelType channel) =>
         MoreGamesUrls.TryGetValue(channel.ToString(), out var url) || MoreGamesUrls.TryGetValue(DefaultKey, out url) ? url : null;

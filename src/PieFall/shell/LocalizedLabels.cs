@@ -1,7 +1,7 @@
 namespace PieFall;
 
-/// <summary>Puts the texts of their keys, in the game's language, into labels when the object wakes.</summary>
-public sealed class LocalizedLabels : Behaviour
+/// <summary>Puts the texts of their keys, in the game's language, into labels when the object wakes and after a change of language.</summary>
+public sealed class LocalizedLabels : Behaviour, ILanguageTexts
 {
     public readonly List<(Text Label, string Key)> entries = new();
 
@@ -12,6 +12,8 @@ public sealed class LocalizedLabels : Behaviour
     }
 
     protected override void Awake() => Apply();
+
+    public void ApplyLanguage() => Apply();
 
     public void Apply()
     {

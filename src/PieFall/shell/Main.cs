@@ -7,7 +7,8 @@ namespace PieFall;
 /// engine's log, fixes the frame rate and detects the sales channel; when it starts it makes the
 /// device's time identity, keeps the screen awake, fills the product list and, with a network,
 /// asks for privacy consent where needed and then starts the platform services
-/// (<see cref="platformServicesStart"/>). Without a network a box in the system's language quits.
+/// (<see cref="platformServicesStart"/>). Where the start needs a network (<see cref="requireNetwork"/>)
+/// and there is none, a box in the system's language quits.
 /// The game itself begins when <see cref="gameLogicCB"/> is raised (<see cref="CallGameLogicCB"/>).
 /// </summary>
 public sealed partial class Main : Singleton<Main>
@@ -44,6 +45,9 @@ public sealed partial class Main : Singleton<Main>
     public Func<string>? platformChannel;
 
     public INetworkReachability network = new NetworkInterfaceReachability();
+
+    /// <summary>Whether the start refuses to go on without a network (the settings' switch).</summary>
+    public bool requireNetwork;
 
     /// <summary>The device's language (not the game's chosen one).</summary>
     public Func<SystemLanguage> systemLanguage = () => SystemLanguages.Current;
@@ -84,7 +88,7 @@ public sealed partial class Main : Singleton<Main>
         InitUtid();
         Runtime.KeepScreenOn = true;
         InitGameDataList();
-        if (network.IsReachable())
+        if (!requireNetwork || network.IsReachable())
         {
             StartPlatformServices();
             return;
@@ -182,11 +186,12 @@ public sealed partial class Main : Singleton<Main>
         RunPlatformServices();
     }
 
-    /// <summary>Refusing closes the game; nothing is stored, so the next start asks again.</summary>
+    /// <summary>Refusing closes the game after one line that says why; nothing is stored, so the next start asks again.</summary>
     private void OnPrivacyRefuse()
     {
         GameLog.Info("privacy refused; the game quits");
-        QuitGame();
+        privacyUI?.Hide();
+        if (!ShellBoxes.Show(ShellTexts.Get(ShellTexts.PrivacyRefused), ShellTexts.Get(ShellTexts.PrivacyRefusedQuit), QuitGame)) QuitGame();
     }
 
     private void RunPlatformServices()

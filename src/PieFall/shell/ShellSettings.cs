@@ -56,6 +56,14 @@ public sealed class ShellSettings
     /// <summary>This product's age-rating notice; none is configured.</summary>
     public string AgeTipUrl { get; init; } = "";
 
+    /// <summary>
+    /// Whether the start needs a network: without one a box says so and its button quits. Only a build
+    /// whose started services work online needs it; the desktop's house adverts, local account and log
+    /// analytics do not, so it is off here (gift codes and the version check say for themselves when
+    /// they cannot reach their service).
+    /// </summary>
+    public bool RequireNetwork { get; init; }
+
     /// <summary>Ask for privacy consent before the platform services start (never in GooglePlay and TapIO).</summary>
     public bool AskPrivacyConsent { get; init; } = true;
 

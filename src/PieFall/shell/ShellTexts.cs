@@ -15,6 +15,10 @@ public static class ShellTexts
     public const string PrivacyAgree = "privacy_agree";
     public const string PrivacyRefuse = "privacy_refuse";
     public const string PrivacyPolicyLink = "privacy_link_policy";
+    public const string PrivacyRefused = "privacy_refused";
+    public const string UserAgreementDoc = "doc_agreement";
+    public const string PrivacyPolicyDoc = "doc_privacy";
+    public const string PrivacyRefusedQuit = "privacy_refused_quit";
     public const string UserAgreementLink = "privacy_link_agreement";
     public const string TapLoginTitle = "tap_login_title";
     public const string TapLoginButton = "tap_login_btn";
@@ -35,7 +39,8 @@ public static class ShellTexts
     public static IEnumerable<string> Keys()
     {
         foreach (var key in (string[])[NoNetwork, NoNetworkButton, Ok, CopiedToClipboard, PrivacyTitle, PrivacyText, PrivacyAgree,
-                     PrivacyRefuse, PrivacyPolicyLink, UserAgreementLink, TapLoginTitle, TapLoginButton, TapLoginFailed,
+                     PrivacyRefuse, PrivacyRefused, PrivacyRefusedQuit, UserAgreementDoc, PrivacyPolicyDoc, PrivacyPolicyLink,
+                     UserAgreementLink, TapLoginTitle, TapLoginButton, TapLoginFailed,
                      TapNameTitle, TapNamePrompt, TapNameOk, TapNameCancel, FcmMayPlay, FcmRefused, NewVersion, UpdateButton])
             yield return key;
         foreach (int code in TapFcm.RefusalCodes) yield return FcmReason(code);

@@ -3,7 +3,8 @@ using System.ComponentModel.DataAnnotations;
 namespace PieFall;
 
 /// <summary>
-/// The TapTap sign-in and compliance settings. The desktop edition answers compliance itself: each
+/// The TapTap sign-in and compliance settings (the client's ids are those of the platform id table,
+/// SDKDataV2, as for every other TapTap service). The desktop edition answers compliance itself: each
 /// compliance start takes the next code of <see cref="ComplianceCodes"/> (the last one repeats),
 /// and a 1095 (the notice for a minor who may play) is followed at once by the code after it, as
 /// the store's service follows its notice with the final answer.
@@ -12,10 +13,6 @@ public sealed class TapTapSettings
 {
     /// <summary>Use the stored account at once instead of showing the sign-in panel.</summary>
     public bool AutoLogin { get; init; }
-
-    public string ClientId { get; init; } = "piefall-desktop";
-    public string ClientToken { get; init; } = "";
-    public string ServerUrl { get; init; } = "https://littleoven.example/tap";
 
     /// <summary>The compliance answers of the desktop service, in order.</summary>
     public List<int> ComplianceCodes { get; init; } = [500];

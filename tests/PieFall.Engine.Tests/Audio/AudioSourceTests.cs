@@ -178,4 +178,22 @@ public class AudioSourceTests
         Assert.False(a.IsPlaying);
         Assert.True(log.Lines.Count(l => l.Message.StartsWith("No audio device")) <= 1);
     }
+
+    [Fact]
+    public void APausedClip_KeepsItsPlace_AndStaysHeldWhenTheWindowIsRestored()
+    {
+        var ch = Channel(Clip(1f));
+        ch.Play();
+        _rt.Step(0.25f);
+        ch.Pause();
+        _rt.SetPaused(true);
+        _rt.SetPaused(false);
+        for (int i = 0; i < 10; i++) _rt.Step(0.25f);
+        Assert.True(ch.IsPaused);
+        Assert.Equal(0.25f, ch.Time, 3);
+
+        ch.UnPause();
+        Assert.False(ch.IsPaused);
+        Assert.Equal(3, StepsUntilQuiet(ch, 0.25f));
+    }
 }

@@ -48,6 +48,25 @@ public class TextTests(FontsFixture fixture)
         Assert.Equal(2f * one, two, 0);
     }
 
+    /// <summary>
+    /// An ideograph is one em wide in both CJK faces; at the same pixel size it must come out one Latin em
+    /// wide, bold and regular alike, as wide as "M" is in the Latin face times its em share.
+    /// </summary>
+    [Theory]
+    [InlineData(FontStyle.Regular)]
+    [InlineData(FontStyle.Bold)]
+    public void CjkGlyphs_AreDrawnAtTheLatinFacesEm(FontStyle style)
+    {
+        const float size = 100f;
+        float em = size / EmMatchedFontLoader.HeightPerEm(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets",
+            style == FontStyle.Bold ? FontLibrary.BoldFile : FontLibrary.RegularFile)));
+
+        float ideograph = _fonts.MeasureWidth("中", size, style);
+
+        Assert.InRange(_fonts.FontIndexOf('中', style), 1, 2);
+        Assert.Equal(em, ideograph, 0);
+    }
+
     [Theory]
     [InlineData(10f, 18, 10f / 18f)]
     [InlineData(26f, 26, 1f)]

@@ -176,4 +176,27 @@ public class SchedulerTests
             resumedOn = Environment.CurrentManagedThreadId;
         }
     }
+
+    [Fact]
+    public void AHeldOwner_sCalls_StandStill_AndGoOnFromWhereTheyWereOnRelease()
+    {
+        var held = new object();
+        var other = new object();
+        _rt.Scheduler.InvokeRepeating(held, "tick", 0.3f, 0.3f, () => _log.Add("tick"));
+        _rt.Scheduler.Invoke(other, "other", 0.5f, () => _log.Add("other"));
+        Frames(2); // 0.2 s of the 0.3 s gone
+        _rt.Scheduler.Hold(held);
+        _rt.Scheduler.Invoke(held, "made while held", 0.2f, () => _log.Add("made while held"));
+        Frames(10);
+        Assert.Equal(new[] { "other" }, _log);
+        Assert.True(_rt.Scheduler.IsHeld(held));
+
+        _rt.Scheduler.Release(held);
+        Frames(1);
+        Assert.Equal(new[] { "other", "tick" }, _log);
+        Frames(1);
+        Assert.Equal(new[] { "other", "tick", "made while held" }, _log);
+        Frames(3);
+        Assert.Equal(new[] { "other", "tick", "made while held", "tick" }, _log);
+    }
 }

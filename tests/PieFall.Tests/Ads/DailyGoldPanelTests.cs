@@ -133,4 +133,46 @@ public class DailyGoldPanelTests
         d.Open(d.Scene.Panel.dailyGoldBtn!);
         Assert.Equal(data.newPropCost * 3, Panel.goldCount);
     }
+
+    /// <summary>Presses that follow a claim while the panel shrinks away: a second plain claim, or the advert claim.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASecondPressDuringTheShrink_PaysNothingMore(bool thenAdvert)
+    {
+        var d = new AdDriver();
+        var data = d.Scene.Data;
+        data.newPropCost = BoardScene.N("100");
+        var before = data.moneyCount;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        d.WaitUntilReady();
+
+        d.Click(Panel.getBtn!);
+        d.Click(thenAdvert ? Panel.adBtn! : Panel.getBtn!);
+        Assert.False(d.View.IsShowing);
+        d.Host.RunFor(0.5);
+
+        Assert.Equal(before + BoardScene.N("300"), data.moneyCount);
+        Assert.Single(d.Tips(), t => t.Contains(BoardScene.N("300").ToString(), StringComparison.Ordinal));
+        Assert.False(Panel.adBtn!.Interactable);
+        Assert.False(Panel.getBtn!.Interactable);
+    }
+
+    [Fact]
+    public void AnAdvertRewardArrivingAfterToday_sGiftWasTaken_PaysNothing()
+    {
+        var d = new AdDriver();
+        var data = d.Scene.Data;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        d.WaitUntilReady();
+        d.Click(Panel.adBtn!);
+        Assert.True(d.View.IsShowing);
+        Panel.GetReward(false); // the plain gift taken while the advert runs (another path to the same claim)
+        var afterPlain = data.moneyCount;
+
+        d.WatchToEnd();
+        d.Host.RunFor(0.5);
+
+        Assert.Equal(afterPlain, data.moneyCount);
+    }
 }

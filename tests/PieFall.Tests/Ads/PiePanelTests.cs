@@ -92,4 +92,33 @@ public class PiePanelTests
         Assert.All(d.Scene.Play.pieList, p => Assert.Same(PieTool.Instance.pieIcon_Fly, p.spriteR!.Sprite));
         Assert.Equal(0.25f, d.Scene.Data.pieEffectData.speedAdd);
     }
+
+    [Fact]
+    public void APieLockedByLevel_OffersNoButton_AndCannotBeMadeCurrentOrStored()
+    {
+        var d = new AdDriver(new BoardScene(t => t.DataPie.dataList.Single(p => p.PIETYPE == PieType.Meet).PIELOCKTYPE = PieLockType.Level));
+        d.Open(d.Scene.Panel.pieBtn!);
+        var row = Row(PieType.Meet);
+        Assert.False(row.useBtn!.GameObject.ActiveSelf);
+        Assert.False(row.adBtn!.GameObject.ActiveSelf);
+        Assert.True(row.lockedObj!.ActiveSelf);
+
+        d.Click(row.lockedObj!.GetComponent<PieFall.Engine.Image>()!); // where the buttons stand
+
+        Assert.NotEqual(row.dbData!.Id, d.Scene.Data.curPieId);
+        Assert.NotEqual(row.dbData!.Id, d.Scene.Store.GetInt(UConst.Key_CurPie, 0));
+    }
+
+    [Theory]
+    [InlineData(PieType.Fly, 0.15f, "+15%")]
+    [InlineData(PieType.Fly, 0.07f, "+7%")]
+    [InlineData(PieType.Donut, 0.3f, "+0.3")]
+    [InlineData(PieType.Meet, 1.1f, "x1.1")]
+    public void EffectValues_PrintWithoutFloatNoise(PieType type, float value, string shown)
+    {
+        var d = new AdDriver(new BoardScene(t => t.DataPie.dataList.Single(p => p.PIETYPE == type).Effectvalue = value));
+        AdDriver.UseLanguage(SystemLanguage.English);
+        d.Open(d.Scene.Panel.pieBtn!);
+        Assert.EndsWith(shown + "</color>", Row(type).nameText!.Value);
+    }
 }

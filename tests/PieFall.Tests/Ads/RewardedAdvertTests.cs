@@ -46,6 +46,7 @@ public class RewardedAdvertTests
         d.WaitUntilReady();
         d.Ads.ShowRewardVideo(() => { }, false);
         d.CloseAdvert(); // closed at once: nothing reloads the placement
+        d.Host.RunFor(UIManager.FlyTipInterval + 0.1); // the early-close tip's burst is over
         AdDriver.UseLanguage(language);
         Assert.Equal(HouseAdState.Idle, d.Network.RewardedState(d.PlacementId));
         int rewards = 0;

@@ -20,7 +20,8 @@ public sealed class BoardScene
     public MemoryPreferenceStore Store { get; }
     public GameTables Tables { get; }
 
-    public BoardScene(Action<GameTables>? editTables = null, Action<MemoryPreferenceStore>? saved = null, int seed = 1, bool start = true)
+    public BoardScene(Action<GameTables>? editTables = null, Action<MemoryPreferenceStore>? saved = null, int seed = 1, bool start = true,
+        TimeProvider? clock = null, AwayGoldSettings? away = null)
     {
         Tables = GameTables.Load(GameTables.DefaultDataDir);
         editTables?.Invoke(Tables);
@@ -32,7 +33,7 @@ public sealed class BoardScene
         GameContext.Use(Runtime);
         foreach (var name in SoundNames)
             Runtime.Assets.Add(SoundManager.ClipFolder + name, AudioClip.FromSamples(SoundManager.ClipFolder + name, new short[4410], 44100));
-        var options = new MainSceneOptions { Tables = Tables, Seed = seed, StartGame = start };
+        var options = new MainSceneOptions { Tables = Tables, Seed = seed, StartGame = start, Clock = clock, AwayGold = away };
         Runtime.Scenes.Register(GameScenes.Main, rt => MainSceneBuilder.Build(rt, options));
         Host = new HeadlessHost(Runtime);
         Host.Start(GameScenes.Main);

@@ -27,6 +27,7 @@ public class CelebrationAndJuiceTests
         var show = scene.Runtime.FindObjectOfType<LevelUpCelebration>()!;
         Assert.False(show.root!.ActiveSelf);
         scene.Data.moneyCount = scene.Data.nextLevelCost;
+        PlayerChoices.LevelNoteOff = true; // a player who asked for the note no more
 
         scene.Click(scene.Panel.nextLevelBtn!);
 

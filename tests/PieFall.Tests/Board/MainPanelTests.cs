@@ -156,6 +156,7 @@ public class MainPanelTests
         scene.Put(scene.Bottom(0), 1, 2);
         scene.Put(scene.Top(1), 2, 1);
         scene.Data.moneyCount = BoardScene.N("6.5K");
+        PlayerChoices.LevelNoteOff = true; // a player who asked for the note no more
         scene.Click(p.nextLevelBtn!);
         scene.Host.Step();
 
@@ -184,6 +185,7 @@ public class MainPanelTests
     {
         var scene = Scene();
         scene.Data.moneyCount = BoardScene.N("6.5K");
+        PlayerChoices.LevelNoteOff = true; // a player who asked for the note no more
         scene.Click(scene.Panel.nextLevelBtn!);
         scene.Host.Step();
         Assert.Equal("", scene.Store.GetString(UConst.Key_BottomPropInfo, "x")); // empty until the next save

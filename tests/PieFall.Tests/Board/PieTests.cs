@@ -159,6 +159,26 @@ public class PieTests
     }
 
     [Fact]
+    public void TheLabelsOfPiesOnTopOfEachOther_DoNotPrintOverEachOther_AndComeBackWhenThePiesPart()
+    {
+        var scene = new BoardScene(saved: s => s.SetInt(UConst.Key_ShowDisText, 1));
+        scene.StopSpawning();
+        scene.Play.CratePieFinal();
+        scene.Play.CratePieFinal();
+        var (first, second) = (scene.Play.pieList[0], scene.Play.pieList[1]);
+        foreach (var pie in new[] { first, second }) pie.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+        second.Transform.Position = first.Transform.Position + new Vector2(0.05f, 0.02f);
+        scene.Host.Step();
+        Assert.True(first.textM!.Enabled);
+        Assert.False(second.textM!.Enabled);
+
+        second.Transform.Position = first.Transform.Position + new Vector2(3f, 0f);
+        scene.Host.Step();
+        Assert.True(first.textM.Enabled);
+        Assert.True(second.textM.Enabled);
+    }
+
+    [Fact]
     public void WithValuesHidden_TheLabelStaysHiddenAndUnwritten()
     {
         var scene = new BoardScene(BoardRows.AddPlates);

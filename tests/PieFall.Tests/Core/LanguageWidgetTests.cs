@@ -67,22 +67,20 @@ public class LanguageWidgetTests
     }
 
     [Fact]
-    public void LanguageButton_DisabledAndEnabledAgain_IsRegisteredOnce()
+    public void LanguageButton_OnAnInactiveObject_IsRefreshedByTheChangeToo()
     {
         var zh = Button(SystemLanguage.Chinese); // the current language: a refresh switches its mark off
         _ui.Step();
         var mark = zh.selectImage!;
         zh.GameObject.SetActive(false);
-        zh.GameObject.SetActive(true);
         mark.Enabled = true;
         EventManager.Instance.PushEvent(UConst.Event_LanguageChanage);
         Assert.False(mark.Enabled);
 
-        // One disable takes away its only registration: nothing is left to refresh it.
-        zh.GameObject.SetActive(false);
+        zh.GameObject.SetActive(true);
         mark.Enabled = true;
         EventManager.Instance.PushEvent(UConst.Event_LanguageChanage);
-        Assert.True(mark.Enabled);
+        Assert.False(mark.Enabled);
     }
 
     private ChangeLanguagePanel Cycler(bool changeNow, out List<string> raised)

@@ -57,6 +57,7 @@ public class ShortcutSceneTests
         Press(scene, Keys.D2);
         Press(scene, Keys.D3);
         Assert.Equal((2, 2), (scene.Data.incomLevel, scene.Data.speedLevel));
+        PlayerChoices.LevelNoteOff = true; // a player who asked for the note no more
         Press(scene, Keys.D4);
         Assert.Equal(2, scene.Data.curLevel);
     }
@@ -74,22 +75,27 @@ public class ShortcutSceneTests
         Assert.Equal(start, SoundManager.Instance.MusicOpen);
     }
 
-    [Fact]
-    public void NoShortcutActs_WhileATextFieldHasTheTyping()
+    /// <summary>The gift-code panel, with its input focused or not: only Esc acts, and closes it as its back button does.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyTheCloseKeyActs_OnTheGiftCodePanel_AndClosesIt(bool typing)
     {
         var scene = OptionsScene.Start();
-        OptionsScene.OpenSettings(scene);
-        scene.Click(((PieSetPanel)GameManagerPie.Instance.pieSetPanel!).giftCodeBtn!);
+        var settings = OptionsScene.OpenSettings(scene);
+        scene.Click(((PieSetPanel)settings).giftCodeBtn!);
         scene.Host.RunFor(0.5);
         var gift = (GiftCodeUI)UIManager.Instance.giftCodeUI!;
-        scene.Click(gift.inputField!);
+        if (typing) scene.Click(gift.inputField!);
         bool music = SoundManager.Instance.MusicOpen;
 
-        scene.Host.Type("m");
-        Press(scene, Keys.M);
-        Press(scene, Keys.Escape);
-
-        Assert.Equal(music, SoundManager.Instance.MusicOpen);
+        if (typing) scene.Host.Type("m");
+        else Press(scene, Keys.M);
+        Assert.Equal(typing, music == SoundManager.Instance.MusicOpen);
         Assert.True(gift.IsShow());
+
+        Press(scene, Keys.Escape);
+        Assert.False(gift.IsShow());
+        Assert.True(settings.IsShow());
     }
 }

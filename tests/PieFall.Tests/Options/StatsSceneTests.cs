@@ -32,6 +32,7 @@ public class StatsSceneTests
         var beforeLevel = stats.goldTotal;
         Assert.Equal(beforeLevel, stats.goldLevel);
 
+        PlayerChoices.LevelNoteOff = true; // a player who asked for the note no more
         scene.Click(scene.Panel.nextLevelBtn!.btn!);
         scene.Host.Step();
         Assert.Equal(2, scene.Data.curLevel);

@@ -75,6 +75,22 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void TheSliderDraggedToItsEnd_LeavesNoStripAboveTheInterfaceUndimmed()
+    {
+        var (scene, panel) = Opened();
+        scene.Runtime.UI.UpdateLayout();
+        var track = ((RectTransform)panel.uiPosSlider!.Transform).ScreenRect;
+        scene.Host.Drag(new Vector2(track.X + 2f, track.Center.Y), new Vector2(track.XMax + 40f, track.Center.Y), 6);
+        scene.Host.Step();
+        scene.Runtime.UI.UpdateLayout();
+
+        Assert.Equal(100, panel.topPos);
+        var interfaceTop = GameManagerPie.Instance.uiRootRect!.ScreenRect.Y;
+        Assert.True(interfaceTop > 0f, "the interface did not move down");
+        Assert.True(((RectTransform)panel.bgClose!.Transform).ScreenRect.Y <= 0.5f, "the dim leaves a strip at the top");
+    }
+
+    [Fact]
     public void Close_WithTheSliderUntouched_StoresNothing()
     {
         var (scene, panel) = Opened(s => s.SetInt(UConst.Key_TopUIPos, 7));
@@ -113,5 +129,32 @@ public class SettingsPanelTests
              scene.Panel.baseIncomeBtn!.nameText!.Value, scene.Panel.nextLevelBtn!.nameText!.Value));
         Assert.Equal("Settings", title.text.Value);
         Assert.True(english.selectImage!.Enabled);
+    }
+
+    /// <summary>The About line carries the one version number of Directory.Build.props, and keeps it across a language change.</summary>
+    [Fact]
+    public void AboutLine_ShowsTheProjectVersion_InTheChosenLanguage()
+    {
+        var (scene, panel) = Opened(s => s.SetString("systemLanguage", "Chinese"));
+        string version = ProjectVersion();
+        var about = panel.GetComponentsInChildrenList<PanelLabel>().Single(l => l.key == "set_about");
+        Assert.Equal($"PieFall 版本 {version}", about.text!.Value);
+
+        scene.Click(panel.GetComponentsInChildrenList<LanguageBtn>().Single(b => b.curSystemLanguage == SystemLanguage.English).languageBtn!);
+
+        Assert.Equal($"PieFall version {version}", about.text.Value);
+    }
+
+    private static string ProjectVersion()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (!File.Exists(Path.Combine(dir.FullName, "PieFall.slnx")) || !File.Exists(props)) continue;
+            var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(props), "<Version>([^<]+)</Version>");
+            Assert.True(match.Success, "Directory.Build.props has no <Version>.");
+            return match.Groups[1].Value;
+        }
+        throw new FileNotFoundException("Cannot find the repository above " + AppContext.BaseDirectory);
     }
 }

@@ -43,7 +43,6 @@ public sealed class GiftCodeTests : IDisposable
     private static void Settings(string url, double timeout, EChannelType channel = EChannelType.None) => GameSettings.Current = new GameSettings
     {
         Channel = channel,
-        Shell = new ShellSettings { TapTap = new TapTapSettings { ClientId = ClientId } },
         GiftCode = new GiftCodeSettings { Url = url, Nonce = Nonce, TimeoutSeconds = timeout },
     };
 
@@ -108,7 +107,7 @@ public sealed class GiftCodeTests : IDisposable
         Assert.Equal(_scene.Data.moneyCount.ToString(), _scene.Panel.moneyCountText!.Value);
         Assert.Equal(goldMission + BoardScene.N("1700"), PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.GetGoldCount).value_C);
         Assert.Equal(earned + BoardScene.N("1700"), PlayerStats.Instance.goldTotal);
-        Assert.Equal(["金币+500", "金币+1200"], _scene.FlyTips().Where(t => t.StartsWith("金币+")).Order().Reverse());
+        Assert.Equal(["金币+" + new AlphabeticNotation(500), "金币+" + new AlphabeticNotation(1200)], _scene.FlyTips().Where(t => t.StartsWith("金币+")).Order().Reverse());
         Assert.False(_ui.IsShow());
         Assert.False(Loading.IsShow());
         Assert.DoesNotContain(_scene.Log.Lines, l => l.Message.Contains("s3cr3tSign") || l.Message.Contains("c3cr3t"));

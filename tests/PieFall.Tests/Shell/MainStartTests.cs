@@ -57,7 +57,7 @@ public class MainStartTests
     [InlineData(SystemLanguage.German, "Chinese", "Network connection failed,Please check the network and try again!", "OK")]
     public void WithoutNetwork_ABoxInTheSystemLanguageQuits_AndNothingStarts(SystemLanguage system, string game, string text, string button)
     {
-        var scene = new ShellScene(ShellScene.Settings(), network: false, system: system, gameLanguage: game);
+        var scene = new ShellScene(NetworkRequired, network: false, system: system, gameLanguage: game);
         Assert.True(scene.Box.IsShow());
         Assert.Equal(text, scene.BoxText);
         Assert.Equal(button, scene.Box.okText!.Value);
@@ -71,9 +71,19 @@ public class MainStartTests
     }
 
     [Fact]
+    public void WithTheNetworkCheckOff_AsShipped_AnOfflineStartPlays()
+    {
+        var scene = new ShellScene(ShellScene.Settings(), Agreed(), network: false);
+        Assert.False(scene.Box.IsShow());
+        Assert.True(scene.Main.ServicesStarted);
+        Assert.Equal(1, scene.GameStarts);
+        Assert.True(scene.GameShown);
+    }
+
+    [Fact]
     public void ClosingTheNoNetworkBox_QuitsAsItsButtonDoes()
     {
-        var scene = new ShellScene(ShellScene.Settings(), network: false);
+        var scene = new ShellScene(NetworkRequired, network: false);
         scene.Click(scene.Box.closeBtn!);
         Assert.True(scene.Host.HasExited);
         Assert.Equal(0, scene.GameStarts);
@@ -138,6 +148,9 @@ public class MainStartTests
         Assert.Contains("data is null", scene.Log.Errors);
         Assert.Equal(2, scene.Opened.Count);
     }
+
+    /// <summary>A build whose services need a network at start.</summary>
+    private static GameSettings NetworkRequired => new() { Shell = new ShellSettings { RequireNetwork = true } };
 
     /// <summary>A store in which the player agreed to the privacy terms on an earlier start.</summary>
     [Theory]

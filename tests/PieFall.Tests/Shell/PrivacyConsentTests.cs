@@ -5,7 +5,7 @@ namespace PieFall.Tests.Shell;
 public class PrivacyConsentTests
 {
     [Fact]
-    public void FirstStartInHykb_AsksOnce_TheTitlesOpenTheirPagesOnly_AgreeingStartsTheGame()
+    public void FirstStartInHykb_AsksOnce_TheTitlesOpenTheirDocumentsOnly_AgreeingStartsTheGame()
     {
         var scene = new ShellScene(ShellScene.Settings(EChannelType.HYKB), gameLanguage: "Chinese");
         Assert.True(scene.Privacy.IsShow());
@@ -16,10 +16,22 @@ public class PrivacyConsentTests
         Assert.False(scene.Main.ServicesStarted);
         Assert.Equal(0, scene.GameStarts);
 
+        // Each title opens its document in the reader, which the close key closes; the consent stays up.
         var titles = scene.PhrasePoints(scene.Privacy.hyperText!);
         Assert.Equal(2, titles.Count);
-        foreach (var title in titles) scene.ClickAt(title);
-        Assert.Equal(["https://littleoven.example/legal/agreement", "https://littleoven.example/legal/privacy"], scene.Opened.Order());
+        var read = new List<string>();
+        foreach (var title in titles)
+        {
+            scene.ClickAt(title);
+            Assert.True(scene.Reader.IsShow());
+            read.Add(scene.Reader.bodyKey);
+            Assert.Equal(Localization.Instance.GetString(scene.Reader.bodyKey), scene.Reader.bodyText!.Value);
+            scene.Host.Press(Microsoft.Xna.Framework.Input.Keys.Escape);
+            scene.Host.Step();
+            Assert.False(scene.Reader.IsShow());
+        }
+        Assert.Equal([ShellTexts.UserAgreementDoc, ShellTexts.PrivacyPolicyDoc], read.Order());
+        Assert.Empty(scene.Opened);
         Assert.True(scene.Privacy.IsShow());
         Assert.Equal(0, scene.GameStarts);
         Assert.Equal(0, scene.Store.GetInt(UConst.Key_Show_Privacy, 0));
@@ -47,7 +59,7 @@ public class PrivacyConsentTests
     }
 
     [Fact]
-    public void InEnglish_TheTitlesAreClickableToo_AndRefusingQuitsWithoutStoringConsent()
+    public void InEnglish_TheTitlesAreClickableToo_AndRefusingSaysWhyThenQuitsWithoutStoringConsent()
     {
         var scene = new ShellScene(ShellScene.Settings());
         Assert.True(scene.Privacy.IsShow());
@@ -55,6 +67,11 @@ public class PrivacyConsentTests
         Assert.Equal(2, scene.PhrasePoints(scene.Privacy.hyperText!).Count);
 
         scene.Click(scene.Privacy.cancelButton!);
+        Assert.False(scene.Host.HasExited);
+        Assert.True(scene.Box.IsShow());
+        Assert.Equal("Without agreeing to the User Agreement and the Privacy Policy the game cannot start.", scene.BoxText);
+        Assert.Equal("Quit", scene.Box.okText!.Value);
+        scene.Click(scene.Box.okButton!);
         Assert.True(scene.Host.HasExited);
         Assert.Equal(0, scene.Store.GetInt(UConst.Key_Show_Privacy, 0));
         Assert.Equal(0, scene.GameStarts);

@@ -145,6 +145,17 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The font size used after best fit.</summary>
     public float FittedFontSize => EnsureLayout().FontSize;
 
+    /// <summary>Whether the laid-out text, after best fit, runs out of its rectangle (lines cut off, or too wide without wrapping).</summary>
+    public bool OverflowsBox
+    {
+        get
+        {
+            var layout = EnsureLayout();
+            return !Fits(layout, RectTransform.Size, _horizontalOverflow == HorizontalOverflow.Wrap)
+                || (_horizontalOverflow == HorizontalOverflow.Wrap && layout.Width > RectTransform.Size.X + 0.01f);
+        }
+    }
+
     /// <summary>Width of the longest line without wrapping, and the height of the lines at the current width.</summary>
     public Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 

@@ -3,11 +3,12 @@ using PieFall.KvEvent;
 namespace PieFall;
 
 /// <summary>
-/// A button that switches the game to one language and tells every other language button on the
-/// event bus. Its selection image is on exactly when "this is the current language" differs from
+/// A button that switches the game to one language and announces the change on the event bus, after
+/// which every screen rewrites its texts (<see cref="LanguageTexts"/>), the language buttons included.
+/// Its selection image is on exactly when "this is the current language" differs from
 /// <see cref="selectHide"/>: by default it marks the other languages.
 /// </summary>
-public sealed class LanguageBtn : Behaviour
+public sealed class LanguageBtn : Behaviour, ILanguageTexts
 {
     public Button? languageBtn;
     public Text? languageText;
@@ -22,13 +23,6 @@ public sealed class LanguageBtn : Behaviour
         OnLanguageChange(null, null);
     }
 
-    protected override void OnEnable() => EventManager.Instance.Register(UConst.Event_LanguageChanage, OnLanguageChange);
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, OnLanguageChange);
-    }
-
     /// <summary>Stores and loads this button's language (a language already loaded is not loaded again), then tells the others.</summary>
     public void OnPress()
     {
@@ -37,6 +31,8 @@ public sealed class LanguageBtn : Behaviour
         localization.SetLanguage(curSystemLanguage);
         EventManager.Instance.PushEvent(UConst.Event_LanguageChanage, null, null);
     }
+
+    public void ApplyLanguage() => OnLanguageChange(null, null);
 
     public void OnLanguageChange(object? sender, Event? args)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using PieFall.KvEvent;
 
 namespace PieFall;
 
@@ -28,9 +29,19 @@ public sealed class Localization : Singleton<Localization>
 
     private static IPreferenceStore Prefs => GamePrefs.Store;
 
+    private EventManager.EventHandler? _onLanguageChange;
+
     protected override void Awake()
     {
         if (!skipStartLanguage) InitSystemLanguage();
+        // Every screen's texts follow a change, whether its panel is open or not.
+        _onLanguageChange = (_, _) => LanguageTexts.ApplyAll(Runtime);
+        EventManager.Instance.Register(UConst.Event_LanguageChanage, _onLanguageChange);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onLanguageChange != null && EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, _onLanguageChange);
     }
 
     /// <summary>Loads the stored language, or on a first start the device's, which is then stored.</summary>

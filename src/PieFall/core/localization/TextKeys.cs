@@ -51,9 +51,10 @@ public static class TextKeys
             yield return MissionDescPrefix + type;
         }
         foreach (var key in AdTextKeys.All()) yield return key;
+        foreach (var key in ScreenTextKeys.All()) yield return key;
     }
 
     /// <summary>Keys whose text is a format that must show its {0}.</summary>
     public static bool NeedsValue(string key) =>
-        key == TipGoldGain || key.StartsWith(MissionDescPrefix, StringComparison.Ordinal) || AdTextKeys.NeedsValue(key);
+        key == TipGoldGain || key.StartsWith(MissionDescPrefix, StringComparison.Ordinal) || AdTextKeys.NeedsValue(key) || ScreenTextKeys.NeedsValue(key);
 }

@@ -126,6 +126,7 @@ public class Pie : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter
     {
         _eaten = true;
         DataMangerPie.Instance.AddMoney(pieValue, false);
+        PlayFeedback.ReportCollected(pieValue, Transform.Position);
         PlayerStats.PieCollected(pieValue);
         var play = GamePlayPie.Instance;
         play.ShowFlyTip(pieValue.ToString(), Transform.Position, pieValue);

@@ -19,6 +19,14 @@ public sealed class PlayFeedback : Singleton<PlayFeedback>
     /// <summary>The next level was bought and its board is built; the argument is the new level.</summary>
     public event Action<int>? LevelReached;
 
+    /// <summary>A pie reached the bottom and paid its value, at that world point; the statistics have not counted it yet.</summary>
+    public event Action<AlphabeticNotation, Vector2>? PieCollected;
+
+    public static void ReportCollected(AlphabeticNotation value, Vector2 world)
+    {
+        if (HasInstance) Instance.PieCollected?.Invoke(value, world);
+    }
+
     public static void ReportBought(PieProp prop)
     {
         if (HasInstance) Instance.PlateBought?.Invoke(prop);

@@ -196,7 +196,8 @@ public partial class DataMangerPie
         PlayerStats.GoldEarned(new AlphabeticNotation(count));
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
         MainPanel?.UpdateMoneyCount();
-        if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, count.ToString(CultureInfo.InvariantCulture)), GoldTipTime);
+        // The amount in the game's own form, as every other gold tip shows it.
+        if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, new AlphabeticNotation(count).ToString()), GoldTipTime);
         UpdateCost();
     }
 

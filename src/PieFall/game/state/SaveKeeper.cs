@@ -101,7 +101,7 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
             {
                 string path = SaveTransfer.WriteExportFile(folder, line, DateTime.Now);
                 GameLog.Info("Saved game exported to " + path);
-                message = Loc.GetString("export_done") + $"\n<size={PathTextSize}>{Plain(path)}</size>";
+                message = Loc.GetString("export_done") + $"\n<size={PathTextSize}>{Plain(BrokenPath(path))}</size>";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -109,6 +109,13 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
             }
         }
         UIManager.Instance.ShowOneBtnBox(message, Loc.GetString("msg_ok"), null);
+    }
+
+    /// <summary>The folder on one line and the file name on the next: a path has no spaces, and would otherwise break anywhere.</summary>
+    private static string BrokenPath(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        return string.IsNullOrEmpty(folder) ? path : folder + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path);
     }
     #endregion
 

@@ -58,6 +58,8 @@ public static class StoredProgress
         problem = SlotStringProblem(prefs, UConst.Key_TopPorpInfo, top: true)
             ?? SlotStringProblem(prefs, UConst.Key_BottomPropInfo, top: false);
         if (problem != null) return problem;
+        problem = AwayGold.StoredProblem(prefs) ?? PlayerChoices.StoredProblem(prefs);
+        if (problem != null) return problem;
         foreach (var type in Enum.GetValues<PieMType>())
         {
             problem = PieMissionPlayerData.StoredProblem(prefs, type);

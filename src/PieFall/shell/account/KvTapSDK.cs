@@ -22,17 +22,16 @@ public sealed partial class KvTapSDK : Singleton<KvTapSDK>
 
     /// <summary>The store's service; the desktop edition's stand-in unless the scene gives another.</summary>
     public ITapTapSdk? sdk;
-    /// <summary>Where <see cref="InitTap"/> reads the client's ids.</summary>
-    public TapTapSettings settings = new();
 
     protected override void Awake() => Instance = this;
 
     public void InitTap()
     {
         GameLog.Info("Init Tap --------------1");
-        clientId = settings.ClientId;
-        clientToken = settings.ClientToken;
-        serverUrl = settings.ServerUrl;
+        var ids = SDKManagerV2.Instance.SdkData;
+        clientId = ids.tapClientId;
+        clientToken = ids.tapClientToken;
+        serverUrl = ids.tapServerUrl;
         bool debug = Main.HasInstance && Main.Instance.isDebug;
         Sdk.Init(new TapSdkOptions(clientId, clientToken, serverUrl, "China", "zh_Hans", debug, ShowSwitchAccount: true, UseAgeRange: false));
         if (tapFcm != null)

@@ -61,9 +61,8 @@ public sealed class GiftCodeManager : Singleton<GiftCodeManager>
         clientId = TapClientId();
     }
 
-    /// <summary>The store client id of the platform id table; the shell's setting when no advert service is in the scene.</summary>
-    private static string TapClientId() =>
-        SDKManagerV2.HasInstance ? SDKManagerV2.Instance.SdkData.tapClientId : GameSettings.Current.Shell.TapTap.ClientId;
+    /// <summary>The store client id of the platform id table, the one every TapTap service uses.</summary>
+    private static string TapClientId() => SDKManagerV2.Instance.SdkData.tapClientId;
 
     /// <summary>The signature: SHA-1 of the decimal time, the nonce and the client id, as 40 lowercase hexadecimal digits.</summary>
     public static string Sign(int timestamp, string nonce, string clientId) =>

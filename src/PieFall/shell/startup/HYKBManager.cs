@@ -168,7 +168,8 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
             // The start screen never stays up for a check that broke.
             reply = new WebReply(0, "", ex.Message);
         }
-        GameLog.Error("error: " + reply.Error + " code: " + reply.Code + " body: " + ShellWeb.ForLog(reply.Body));
+        // An ordinary answer, not a fault: kept at information level (the body cut to one line's length).
+        GameLog.Info("error: " + reply.Error + " code: " + reply.Code + " body: " + ShellWeb.ForLog(reply.Body));
         OnVersionReply(reply.Body);
     }
 

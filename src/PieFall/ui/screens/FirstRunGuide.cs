@@ -1,5 +1,3 @@
-using PieFall.KvEvent;
-
 namespace PieFall;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace PieFall;
 /// store, so the guide picks up where it was after a restart and never returns once finished or
 /// dismissed. Nothing it shows catches the pointer except its own skip button.
 /// </summary>
-public sealed class FirstRunGuide : Behaviour
+public sealed class FirstRunGuide : Behaviour, ILanguageTexts
 {
     /// <summary>Preference key: the steps done, as bits; <see cref="AllDone"/> once the guide is over.</summary>
     public const string Key_Guide = "firstGuide";
@@ -62,7 +60,6 @@ public sealed class FirstRunGuide : Behaviour
     private bool _decided;
     private bool _started;
     private float _time;
-    private EventManager.EventHandler? _onLanguage;
     private Action<PieProp>? _onBought;
     private Action<PieProp, PropContainer>? _onPlaced;
     private Action<PieProp>? _onMerged;
@@ -123,16 +120,17 @@ public sealed class FirstRunGuide : Behaviour
         feedback.PlateBought += _onBought;
         feedback.PlatePlaced += _onPlaced;
         feedback.PlatesMerged += _onMerged;
-        _onLanguage = (_, _) =>
-        {
-            TextKey = null; // the bubble is rewritten on the next frame
-            ShowSkipText();
-        };
-        EventManager.Instance.Register(UConst.Event_LanguageChanage, _onLanguage);
         ShowSkipText();
         // Over the main panel, which came up before; while a dialog is open the guide hides.
         Transform.SetAsLastSibling();
         root?.SetActive(true);
+    }
+
+    public void ApplyLanguage()
+    {
+        if (!_started || progress == AllDone) return;
+        if (TextKey != null && bubbleText != null) bubbleText.Value = Localization.Instance.GetString(TextKey);
+        ShowSkipText();
     }
 
     private void ShowSkipText()
@@ -185,8 +183,6 @@ public sealed class FirstRunGuide : Behaviour
             feedback.PlatePlaced -= _onPlaced;
             feedback.PlatesMerged -= _onMerged;
         }
-        if (_onLanguage != null && EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, _onLanguage);
-        _onLanguage = null;
     }
 
     #region Choosing what to show

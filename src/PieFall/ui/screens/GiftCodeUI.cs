@@ -5,7 +5,7 @@ namespace PieFall;
 /// (after trimming) is sent for redemption, anything else gets a tip and an empty input. The panel
 /// stays open either way; the caller's callback closes it when a code is granted.
 /// </summary>
-public class GiftCodeUI : BasePanelUI
+public class GiftCodeUI : BasePanelUI, ILanguageTexts
 {
     public const int MinCodeLength = 10;
     public const int MaxCodeLength = 15;
@@ -29,11 +29,19 @@ public class GiftCodeUI : BasePanelUI
         okBtn?.OnClick.AddListener(Submit);
     }
 
+    /// <summary>The back button, which the close key presses too.</summary>
+    public override Button? CancelButton => backBtn ?? closeBtn;
+
     public void Show(GiftCodeCallBack cb)
     {
         if (inputField != null) inputField.Value = "";
         Show();
         gcCallBack = cb;
+        ApplyLanguage();
+    }
+
+    public void ApplyLanguage()
+    {
         var loc = Localization.Instance;
         if (okText != null) okText.Value = loc.GetString(KeyOk);
         if (tipText != null) tipText.Value = loc.GetString(KeyPrompt);

@@ -3,15 +3,17 @@ namespace PieFall;
 /// <summary>
 /// The full-screen house advert: a poster of one of the studio's games, its name and line, a
 /// countdown, and a close button that is always there. The countdown's end and the close are
-/// handed to the network; a close before the end grants nothing.
+/// handed to the network; a close before the end grants nothing, and a tip says the reward needs the
+/// whole advert. The game is held (board, timers, music) while the advert is up.
 /// </summary>
-public sealed class HouseAdView : Behaviour
+public sealed class HouseAdView : Behaviour, ILanguageTexts
 {
     public const string CountdownKey = AdTextKeys.HouseAdCountdown;
     public const string RewardedKey = AdTextKeys.HouseAdRewarded;
     public const string SecondsLeftKey = AdTextKeys.HouseAdLeft;
     public const string BadgeKey = AdTextKeys.HouseAdBadge;
     public const string StudioKey = AdTextKeys.HouseAdStudio;
+    public const float EarlyCloseTipTime = 2f;
 
     public RectTransform? root;
     public Image? backdrop;
@@ -23,6 +25,7 @@ public sealed class HouseAdView : Behaviour
     public Text? countdownText;
     public Button? closeBtn;
 
+    private HouseAdCreative? _creative;
     private Action? _onEnded;
     private Action? _onClosed;
     private Action? _tick;
@@ -49,16 +52,24 @@ public sealed class HouseAdView : Behaviour
             poster.Sprite = creative.poster;
         }
         if (backdrop != null) backdrop.Color = creative.accent;
-        if (titleText != null) titleText.Value = PanelText.Get(creative.titleKey);
-        if (taglineText != null) taglineText.Value = PanelText.Get(creative.taglineKey);
-        if (studioText != null) studioText.Value = PanelText.Get(StudioKey);
-        if (badgeText != null) badgeText.Value = PanelText.Get(BadgeKey);
-        UpdateCountdown();
+        _creative = creative;
+        ApplyLanguage();
         root?.GameObject.SetActive(true);
         Transform.SetAsLastSibling();
+        GameHold.Set(Runtime, true);
         CancelInvoke();
         _tick ??= Tick;
         InvokeRepeating(nameof(Tick), 1f, 1f, _tick);
+    }
+
+    public void ApplyLanguage()
+    {
+        if (_creative == null) return;
+        if (titleText != null) titleText.Value = PanelText.Get(_creative.titleKey);
+        if (taglineText != null) taglineText.Value = PanelText.Get(_creative.taglineKey);
+        if (studioText != null) studioText.Value = PanelText.Get(StudioKey);
+        if (badgeText != null) badgeText.Value = PanelText.Get(BadgeKey);
+        UpdateCountdown();
     }
 
     private void Tick()
@@ -91,10 +102,13 @@ public sealed class HouseAdView : Behaviour
     public void Close()
     {
         if (!IsShowing) return;
+        bool early = _rewarded && _secondsLeft > 0;
         CancelInvoke();
         _onEnded = null;
         root?.GameObject.SetActive(false);
         ReleasePoster();
+        GameHold.Set(Runtime, false);
+        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(ScreenTextKeys.AdClosedEarly), EarlyCloseTipTime);
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();

@@ -10,6 +10,7 @@ public sealed class LevelUpCelebration : Behaviour
 {
     public const string TextTitle = "levelup_title";
     public const string TextSub = "levelup_sub";
+    public const string TextNews = "levelup_new";
 
     /// <summary>The celebration never lasts longer than this, whatever the scene sets.</summary>
     public const float MaxSeconds = 2f;
@@ -68,7 +69,7 @@ public sealed class LevelUpCelebration : Behaviour
         PlayCount++;
         var loc = Localization.Instance;
         if (titleText != null) titleText.Value = loc.GetFormatString(TextTitle, level);
-        if (subText != null) subText.Value = loc.GetString(TextSub);
+        if (subText != null) subText.Value = News(DataMangerPie.HasInstance ? DataMangerPie.Instance.curLevelDBData : null);
         if (_velocity.Length != pieces.Length)
         {
             _velocity = new Vector2[pieces.Length];
@@ -105,6 +106,14 @@ public sealed class LevelUpCelebration : Behaviour
         }
         SoundManager.Instance.PlayAudio(sound);
         Enabled = true;
+    }
+
+    /// <summary>What the board of <paramref name="row"/> holds: its slots, its gates and its kinds of plate.</summary>
+    public static string News(Data_LevelData? row)
+    {
+        if (row == null) return PanelText.Get(TextSub);
+        var kinds = new HashSet<int>(row.Proplist);
+        return PanelText.Format(TextNews, row.Propposlist.Length, row.Multiproplist.Length, kinds.Count);
     }
 
     protected override void Update()

@@ -23,6 +23,9 @@ public class MainPanelBtn : Behaviour
     /// <summary>Shakes the button and flashes its price when a purchase is refused.</summary>
     public RefusalFx? refusalFx;
 
+    /// <summary>The note shown before a level change, on the next-level button (until the player turns it off).</summary>
+    public LevelUpNotePanel? levelNote;
+
     public void Init(MainPanelBtnType btype)
     {
         btnType = btype;
@@ -141,16 +144,28 @@ public class MainPanelBtn : Behaviour
                 panel?.UpdateCost(true);
                 break;
             default:
-                if (!data.UseMoney(data.nextLevelCost))
+                if (levelNote != null && !PlayerChoices.LevelNoteOff && data.moneyCount >= data.nextLevelCost)
                 {
-                    sound.PlayAudio(UConst.SOUND_ERROR);
-                    refusalFx?.Play();
+                    sound.PlayAudio(UConst.SOUND_BUTTON_1);
+                    levelNote.Ask(BuyNextLevel);
                     return;
                 }
-                sound.PlayAudio(UConst.SOUND_BUTTON_1);
-                GamePlayPie.Instance.NextLevel();
-                PlayFeedback.ReportLevel(data.curLevel);
+                BuyNextLevel();
                 break;
         }
+    }
+
+    private void BuyNextLevel()
+    {
+        var data = DataMangerPie.Instance;
+        if (!data.UseMoney(data.nextLevelCost))
+        {
+            SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
+            refusalFx?.Play();
+            return;
+        }
+        SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
+        GamePlayPie.Instance.NextLevel();
+        PlayFeedback.ReportLevel(data.curLevel);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PieFall.KvEvent;
 
 namespace PieFall;
 
@@ -7,7 +6,7 @@ namespace PieFall;
 /// The heads-up panel over the board for the whole game: level and gold, the four upgrade buttons,
 /// the two-pie indicator and the buttons that open the other panels.
 /// </summary>
-public class PieMainPanel : BasePanelUI
+public class PieMainPanel : BasePanelUI, ILanguageTexts
 {
     public Text? levelText;
     public Text? moneyCountText;
@@ -52,15 +51,8 @@ public class PieMainPanel : BasePanelUI
         action();
     });
 
-    protected override void OnEnable() => EventManager.Instance.Register(UConst.Event_LanguageChanage, OnLanguageChange);
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, OnLanguageChange);
-    }
-
     /// <summary>A language picked in the settings shows at once on the upgrade buttons.</summary>
-    private void OnLanguageChange(object? sender, Event? args)
+    public void ApplyLanguage()
     {
         if (!_btnInit) return;
         newPropBtn?.UpdateBtnName();

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace PieFall;
 
 /// <summary>One row of the pie collection: icon, name and effect, and the advert unlock or use button.</summary>
-public sealed class PiePanelItem : Behaviour
+public sealed class PiePanelItem : Behaviour, ILanguageTexts
 {
     public const string NameKeyPrefix = "pie_name_";
     public const string DescKeyPrefix = "pie_desc_";
@@ -17,6 +17,8 @@ public sealed class PiePanelItem : Behaviour
     public Text? inUseText;
     public Image? bgCur;
     public Image? bgNoCur;
+    /// <summary>The marker a pie that is neither unlocked nor to be had for an advert shows in place of both buttons.</summary>
+    public GameObject? lockedObj;
     public bool isOpen;
     public bool isUse;
 
@@ -50,12 +52,17 @@ public sealed class PiePanelItem : Behaviour
             useBtn?.GameObject.SetActive(!isUse);
             if (isUse) inUseText?.GameObject.SetActive(true);
         }
-        else if (dbData.PIELOCKTYPE == PieLockType.Ad)
+        else
         {
-            adBtn?.GameObject.SetActive(true);
+            // A pie locked by level (or by a table that gives it from the start but a save that does not)
+            // offers no button: only an advert-locked pie can be unlocked from here.
+            adBtn?.GameObject.SetActive(dbData.PIELOCKTYPE == PieLockType.Ad);
             useBtn?.GameObject.SetActive(false);
         }
+        lockedObj?.SetActive(!isOpen && dbData.PIELOCKTYPE != PieLockType.Ad);
     }
+
+    public void ApplyLanguage() => UpdateDesc();
 
     public void UpdateDesc()
     {
@@ -67,15 +74,20 @@ public sealed class PiePanelItem : Behaviour
     public static string EffectLine(Data_PieData db)
     {
         string des = Translated(DescKeyPrefix, db, db.Effectdes);
-        var inv = CultureInfo.InvariantCulture;
         return db.PIETYPE switch
         {
-            PieType.Meet or PieType.Nang or PieType.Pizza or PieType.Donut => Fill(des, db.Effectvalue.ToString(inv)),
-            PieType.Fly => Fill(des, (db.Effectvalue * 100f).ToString(inv)),
+            PieType.Meet or PieType.Nang or PieType.Pizza or PieType.Donut => Fill(des, Plain(db.Effectvalue)),
+            PieType.Fly => Fill(des, Plain(db.Effectvalue * 100.0)),
             PieType.Normal => des,
             _ => "",
         };
     }
+
+    /// <summary>
+    /// A table value as short decimal text: the single-precision value is rounded to four decimals, so
+    /// 0.15 × 100 prints 15 and not 15.000001, and 5.0 prints 5.
+    /// </summary>
+    public static string Plain(double value) => Math.Round(value, 4).ToString("0.####", CultureInfo.InvariantCulture);
 
     public static string PieName(Data_PieData db) => Translated(NameKeyPrefix, db, db.Piename);
 
@@ -115,6 +127,12 @@ public sealed class PiePanelItem : Behaviour
     private void Use()
     {
         if (dbData == null) return;
+        if (!DataMangerPie.Instance.GetPieState(dbData.PIETYPE))
+        {
+            SoundManager.Instance.PlayAudio(UConst.SOUND_ERROR);
+            UpdateState();
+            return;
+        }
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
         DataMangerPie.Instance.UsePie(dbData);
         if (GameManagerPie.Instance.piePanel is PiePanel panel) panel.UpdatePieListState();

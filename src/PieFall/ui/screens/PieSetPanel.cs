@@ -3,7 +3,8 @@ namespace PieFall;
 /// <summary>
 /// The settings dialog: sound effects, music and the value labels on the pies switched on and off,
 /// each shown by a pair of on/off markers; the top-UI position on a slider, applied while it moves
-/// and stored when the dialog closes; the language buttons; and the entry to gift codes.
+/// and stored when the dialog closes; the language buttons; the entry to gift codes; and the links
+/// that open the user agreement and the privacy policy in the document reader.
 /// </summary>
 public class PieSetPanel : BasePanelV2
 {
@@ -21,6 +22,8 @@ public class PieSetPanel : BasePanelV2
     public GameObject? textOn;
     public GameObject? textOff;
     public Slider? uiPosSlider;
+    public Button? agreementBtn;
+    public Button? privacyBtn;
 
     /// <summary>The top-UI offset chosen on the slider, in canvas units (0 to 100).</summary>
     public int topPos;
@@ -53,6 +56,15 @@ public class PieSetPanel : BasePanelV2
             UpdateDisText();
         });
         uiPosSlider?.OnValueChanged.AddListener(OnSliderMoved);
+        agreementBtn?.OnClick.AddListener(() => Read(r => r.OpenUserAgreement()));
+        privacyBtn?.OnClick.AddListener(() => Read(r => r.OpenPrivacyPolicy()));
+    }
+
+    private static void Read(Action<DocumentReader> open)
+    {
+        SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
+        if (UIManager.Instance.documentReader is { } reader) open(reader);
+        else GameLog.Error("no document reader in the scene");
     }
 
     private void CloseWithClick()

@@ -6,7 +6,7 @@ namespace PieFall;
 /// One row of the skill panel. Its advert button asks for a rewarded advert (the plates row first
 /// checks for five free tray slots); the reward is granted in the advert's callback only.
 /// </summary>
-public sealed class PieSkillPanelItem : Behaviour
+public sealed class PieSkillPanelItem : Behaviour, ILanguageTexts
 {
     public const float TipTime = 2f;
     public const int PlatesCount = 5;
@@ -34,7 +34,14 @@ public sealed class PieSkillPanelItem : Behaviour
 
     public void UpdateName()
     {
-        if (nameDescText == null && skillType != PieSkillType.Gold) return;
+        if (skillType == PieSkillType.Gold) UpdateGoldCount();
+        WriteName();
+    }
+
+    /// <summary>The row's text in the current language, the gold row with the gift already computed.</summary>
+    private void WriteName()
+    {
+        if (nameDescText == null) return;
         var data = DataMangerPie.Instance;
         string text;
         switch (skillType)
@@ -44,7 +51,6 @@ public sealed class PieSkillPanelItem : Behaviour
                     PanelText.Format(AdTextKeys.SkillTwoPieDesc, data.twoPieCDTime), PanelText.Format(AdTextKeys.SkillTwoPieMore, UConst.Value_Ad2PieAddTime));
                 break;
             case PieSkillType.Gold:
-                UpdateGoldCount();
                 text = string.Format(CultureInfo.InvariantCulture, GoldFormat, PanelText.Get(AdTextKeys.SkillGoldName),
                     PanelText.Format(AdTextKeys.SkillGoldDesc, goldCount.ToString()));
                 break;
@@ -54,7 +60,15 @@ public sealed class PieSkillPanelItem : Behaviour
             default:
                 return;
         }
-        if (nameDescText != null) nameDescText.Value = text;
+        nameDescText.Value = text;
+    }
+
+    public void ApplyLanguage()
+    {
+        if (!DataMangerPie.HasInstance || !DataMangerPie.Instance.playerDataInit) return;
+        WriteName();
+        if (skillType == PieSkillType.TwoPie && DataMangerPie.Instance.twoPie && inUseText != null)
+            inUseText.Value = PanelText.Format(AdTextKeys.SkillInUse, Util.GetStringByTime(DataMangerPie.Instance.twoPieCD));
     }
 
     /// <summary>While the two-pie skill runs the row shows the time left instead of its advert button.</summary>

@@ -1,7 +1,7 @@
 namespace PieFall;
 
 /// <summary>A dialog that shows a list of rows, each a label on the left and a value on the right.</summary>
-public abstract class RowListPanel : BasePanelV2
+public abstract class RowListPanel : BasePanelV2, ILanguageTexts
 {
     public GameObject[] rows = [];
     public Text[] labels = [];
@@ -27,6 +27,8 @@ public abstract class RowListPanel : BasePanelV2
 
     /// <summary>Writes the rows now.</summary>
     public abstract void Refresh();
+
+    public void ApplyLanguage() => Refresh();
 
     /// <summary>Shows the first rows with these texts and hides the rest; rows beyond the built ones are dropped.</summary>
     protected void Fill(IReadOnlyList<(string Label, string Value)> content)

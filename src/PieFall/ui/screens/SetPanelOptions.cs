@@ -1,12 +1,10 @@
-using PieFall.KvEvent;
-
 namespace PieFall;
 
 /// <summary>
 /// The settings rows for the player's options: the number notation (one button that steps through
 /// the three), export and import of the saved game, and the statistics and shortcut pages.
 /// </summary>
-public class SetPanelOptions : Behaviour
+public class SetPanelOptions : Behaviour, ILanguageTexts
 {
     public Button? notationBtn;
     public Text? notationText;
@@ -28,18 +26,9 @@ public class SetPanelOptions : Behaviour
         keysBtn?.OnClick.AddListener(() => Open(keysPanel));
     }
 
-    protected override void OnEnable()
-    {
-        UpdateNotation();
-        EventManager.Instance.Register(UConst.Event_LanguageChanage, OnLanguageChange);
-    }
+    protected override void OnEnable() => UpdateNotation();
 
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, OnLanguageChange);
-    }
-
-    private void OnLanguageChange(object? sender, Event? args) => UpdateNotation();
+    public void ApplyLanguage() => UpdateNotation();
 
     private static void Open(RowListPanel? page)
     {

@@ -5,7 +5,7 @@ namespace PieFall;
 /// one button that grants the reward. The chat-group and store buttons exist but stay hidden.
 /// The base close button (when the panel has one) hides the letter without the reward.
 /// </summary>
-public sealed class ThanksUI : BasePanelUI
+public sealed class ThanksUI : BasePanelUI, ILanguageTexts
 {
     public const string ContentKey = AdTextKeys.ThanksContent;
     public const string GetRewardKey = AdTextKeys.ThanksGetReward;
@@ -65,6 +65,8 @@ public sealed class ThanksUI : BasePanelUI
         }
         HideExtraButtons();
     }
+
+    public void ApplyLanguage() => UpdateText();
 
     private void HideExtraButtons()
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PieFall.KvEvent;
 
 namespace PieFall;
 
@@ -8,7 +7,7 @@ namespace PieFall;
 /// description with the progress, the progress bar, and the claim button with the reward. A
 /// claimable row moves to the top of the list and a finished one to the bottom.
 /// </summary>
-public class UIMissionItem : Behaviour
+public class UIMissionItem : Behaviour, ILanguageTexts
 {
     public Text? nameDescText;
     public Slider? barSlider;
@@ -43,15 +42,8 @@ public class UIMissionItem : Behaviour
         strDesc = loc.GetString("md_" + kind);
     }
 
-    protected override void OnEnable() => EventManager.Instance.Register(UConst.Event_LanguageChanage, OnLanguageChange);
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance) EventManager.Instance.UnRegister(UConst.Event_LanguageChanage, OnLanguageChange);
-    }
-
-    /// <summary>A language picked in the settings shows in the row the next time it is seen.</summary>
-    private void OnLanguageChange(object? sender, Event? args)
+    /// <summary>A language picked in the settings renames the row at once, shown or not.</summary>
+    public void ApplyLanguage()
     {
         ReadTexts();
         RefreshMissionNameAdnDesc();

@@ -57,6 +57,9 @@ public class BasePanelUI : Behaviour
     public virtual void OnRealse() => Runtime.Destroy(GameObject);
     #endregion
 
+    /// <summary>The button that closes the panel without deciding anything, which the close key presses.</summary>
+    public virtual Button? CancelButton => closeBtn;
+
     public void SetAsFirst() => CurRectTransform?.SetAsFirstSibling();
 
     public void SetAsLast() => CurRectTransform?.SetAsLastSibling();

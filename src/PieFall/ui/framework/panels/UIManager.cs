@@ -22,6 +22,8 @@ public sealed class UIManager : Singleton<UIManager>
     public BasePanelUI? giftCodeUI;
     public LoadingPanel? loadingPanel;
     public BasePanelUI? tapLoginPanel;
+    /// <summary>The reader of the documents shipped with the game.</summary>
+    public DocumentReader? documentReader;
     /// <summary>Hidden tip objects, ready for reuse.</summary>
     public readonly List<MessageTipUI> messageTipList = new();
     /// <summary>Tips waiting to be shown, oldest first.</summary>
@@ -104,7 +106,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>
     /// The dialog drawn on top of all others, or null: the interface is drawn in hierarchy order, so the
-    /// last shown dialog met walking it is the top one. The main panel and the loading cover are not dialogs.
+    /// last shown dialog met walking it is the top one. A full-screen advert counts as one; the main panel
+    /// and the loading cover do not.
     /// </summary>
     public Component? TopDialog()
     {
@@ -118,6 +121,7 @@ public sealed class UIManager : Singleton<UIManager>
             var go = t.GameObject;
             if (!go.ActiveInHierarchy) continue;
             if (go.GetComponent<BasePanelV2>() is { } v2 && v2.IsShow()) top = v2;
+            else if (go.GetComponent<HouseAdView>() is { IsShowing: true } advert) top = advert;
             else if (go.GetComponent<BasePanelUI>() is { } ui && ui is not PieMainPanel and not LoadingPanel && ui.IsShow()) top = ui;
             // Children are walked in drawing order: push the last first.
             for (int i = t.ChildCount - 1; i >= 0; i--) _walk.Add(t.GetChild(i));

@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+
+namespace PieFall.Engine;
+
+/// <summary>
+/// Loads the faces of a fallback chain so that each draws its glyphs at the em size of the chain's
+/// first face. The rasteriser sizes a face by its ascent-to-descent height, and CJK faces have a far
+/// taller one than Latin faces for the same em, so their glyphs would come out a fifth smaller (and
+/// so thinner) beside Latin text of the same point size. Line metrics stay the face's own, so every
+/// face keeps the same baseline.
+/// </summary>
+internal sealed class EmMatchedFontLoader : IFontLoader
+{
+    private readonly StbTrueTypeSharpLoader _inner = new(new StbTrueTypeSharpSettings());
+    private readonly float _primaryHeight;
+
+    /// <param name="primary">The chain's first face, whose em every other face is drawn at.</param>
+    public EmMatchedFontLoader(byte[] primary) => _primaryHeight = HeightPerEm(primary);
+
+    public IFontSource Load(byte[] data)
+    {
+        var source = _inner.Load(data);
+        float factor = HeightPerEm(data) / _primaryHeight;
+        return MathF.Abs(factor - 1f) < 0.01f || !float.IsFinite(factor) ? source : new Scaled(source, factor);
+    }
+
+    /// <summary>The face's ascent minus descent (hhea) over its units per em (head); 0 when the tables cannot be read.</summary>
+    internal static float HeightPerEm(byte[] font)
+    {
+        try
+        {
+            var d = font.AsSpan();
+            int tables = BinaryPrimitives.ReadUInt16BigEndian(d[4..]);
+            int head = -1, hhea = -1;
+            for (int i = 0; i < tables; i++)
+            {
+                var record = d.Slice(12 + 16 * i, 16);
+                uint tag = BinaryPrimitives.ReadUInt32BigEndian(record);
+                int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+                if (tag == 0x68656164) head = offset; // "head"
+                else if (tag == 0x68686561) hhea = offset; // "hhea"
+            }
+            if (head < 0 || hhea < 0) return 0f;
+            int unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(d[(head + 18)..]);
+            int ascent = BinaryPrimitives.ReadInt16BigEndian(d[(hhea + 4)..]);
+            int descent = BinaryPrimitives.ReadInt16BigEndian(d[(hhea + 6)..]);
+            return unitsPerEm > 0 ? (ascent - descent) / (float)unitsPerEm : 0f;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return 0f;
+        }
+    }
+
+    /// <summary>A face whose glyphs are measured and drawn <see cref="_factor"/> times larger; its line metrics are its own.</summary>
+    private sealed class Scaled : IFontSource
+    {
+        private readonly IFontSource _source;
+        private readonly float _factor;
+
+        public Scaled(IFontSource source, float factor)
+        {
+            _source = source;
+            _factor = factor;
+        }
+
+        public int? GetGlyphId(int codepoint) => _source.GetGlyphId(codepoint);
+
+        public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
+            _source.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize * _factor);
+
+        public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
+            _source.GetGlyphMetrics(glyphId, fontSize * _factor, out advance, out x0, out y0, out x1, out y1);
+
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
+            _source.GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+
+        public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
+            _source.RasterizeGlyphBitmap(glyphId, fontSize * _factor, buffer, startIndex, outWidth, outHeight, outStride);
+
+        public void Dispose() => _source.Dispose();
+    }
+}

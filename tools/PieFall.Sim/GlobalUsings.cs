@@ -1,0 +1,2 @@
+global using Microsoft.Xna.Framework;
+global using PieFall.Engine;
