@@ -9,8 +9,8 @@ internal static class SetPanelBuilder
     /// <summary>Height of the row of document links under the gift-code button.</summary>
     public const float LinksHeight = 90f;
 
-    public static readonly Vector2 Size = new(920f, 1400f + OptionsBuilder.SettingsExtraHeight + LinksHeight + RowHeight);
-    public const float RowHeight = 150f;
+    public static readonly Vector2 Size = new(920f, 1320f + OptionsBuilder.SettingsExtraHeight + LinksHeight + RowHeight);
+    public const float RowHeight = 130f;
     public const float LabelSize = 50f;
     public static readonly Vector2 SwitchSize = new(176f, 88f);
     public static readonly Vector2 LanguageButtonSize = new(380f, 104f);
