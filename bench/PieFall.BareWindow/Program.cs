@@ -40,7 +40,7 @@ internal sealed class BareWindow : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        _fonts = new FontSystem(); // the default atlas size, as a plain FontStashSharp program has it
         string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(dir, "DejaVuSans.ttf")));
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(dir, "DroidSansFallbackFull.ttf")));

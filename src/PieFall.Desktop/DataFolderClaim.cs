@@ -13,6 +13,9 @@ internal sealed class DataFolderClaim : IDisposable
     private readonly Lock _gate = new();
     private DataFolderLock? _held;
 
+    /// <summary>The data folder claimed.</summary>
+    public string Folder => _folder;
+
     public DataFolderClaim(DataFolderLock held, string folder)
     {
         _held = held;

@@ -56,6 +56,18 @@ public static class GameCommandLine
             HelpName = "LANG",
             CustomParser = ParseLanguage,
         };
+        var noFrameCache = new Option<bool>("--no-frame-cache")
+        {
+            Description = "Draw every frame whole, keeping no frame between frames (slower; for a picture that looks wrong).",
+        };
+        // A developer switch, left out of the help: compare every Nth frame shown with a whole redraw (0: only on request).
+        var frameCheck = new Option<int?>("--frame-check") { Hidden = true, HelpName = "N" };
+        frameCheck.Validators.Add(r =>
+        {
+            // A value that is not a number is reported by the parser itself.
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 0)
+                r.AddError("--frame-check needs a count of frames, 0 or more.");
+        });
 
         var tablesDir = new Argument<string?>("DIR")
         {
@@ -72,11 +84,11 @@ public static class GameCommandLine
             + $"with prefs.json.bak beside it and older copies (the last {PreferenceGenerations.Keep} autosaves, one per ten minutes of play, "
             + $"and one before each import) in its '{PreferenceGenerations.FolderName}' folder.")
         {
-            dataDir, window, fullscreen, debug, language, scene, checkData, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
+            dataDir, window, fullscreen, debug, language, scene, noFrameCache, frameCheck, checkData, SaveCommands.Export(output, error), SaveCommands.Import(output, error),
         };
         root.SetAction(result => launch(new LaunchOptions(
             result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(debug), result.GetValue(scene),
-            result.GetValue(language))));
+            result.GetValue(language), result.GetValue(noFrameCache), result.GetValue(frameCheck))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

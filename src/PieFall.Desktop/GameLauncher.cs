@@ -145,6 +145,9 @@ public static class GameLauncher
                 Fullscreen = options.Fullscreen,
                 Log = log,
                 Remembered = () => start.Remembered.GetAwaiter().GetResult(),
+                FrameCache = !options.NoFrameCache,
+                FrameCheckEvery = options.FrameCheckEvery,
+                CheckFolder = claim.Folder,
             };
             lock (OneWindow)
             {
@@ -248,6 +251,7 @@ public static class GameLauncher
         GameContext.Use(runtime);
         if (opened.Recovered != null) PrefsNotice.GenerationUsed = opened.Recovered;
         GameSettings.Current = settings;
+        if (!settings.FrameCache) runtime.Rendering.CacheStillPart = false;
         runtime.UseFonts(fonts.GetAwaiter().GetResult());
         StartSceneBuilder.UsePreparedArt(runtime, logoArt.GetAwaiter().GetResult());
         return firstScene;

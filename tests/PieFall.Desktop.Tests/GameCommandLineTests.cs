@@ -36,6 +36,8 @@ public class GameCommandLineTests
     [InlineData("--language")]
     [InlineData("--language", "French")]
     [InlineData("--language", "zh")]
+    [InlineData("--frame-check", "-1")]
+    [InlineData("--frame-check", "often")]
     public void BadArguments_AreRefusedWithExitCode2AndAMessage_BeforeAnythingStarts(params string[] args)
     {
         Assert.Equal(2, Run(args));
@@ -50,8 +52,8 @@ public class GameCommandLineTests
     [Fact]
     public void AllOptions_AreHandedToTheLauncher()
     {
-        Assert.Equal(0, Run("--data-dir", "/tmp/pf", "--window", "600X1000", "--fullscreen", "--debug"));
-        Assert.Equal(new LaunchOptions("/tmp/pf", new Point(600, 1000), true, true), _launched);
+        Assert.Equal(0, Run("--data-dir", "/tmp/pf", "--window", "600X1000", "--fullscreen", "--debug", "--no-frame-cache", "--frame-check", "30"));
+        Assert.Equal(new LaunchOptions("/tmp/pf", new Point(600, 1000), true, true, NoFrameCache: true, FrameCheckEvery: 30), _launched);
         Assert.Equal("", _err.ToString());
     }
 
@@ -79,7 +81,7 @@ public class GameCommandLineTests
     {
         Assert.Equal(0, Run("--help"));
         Assert.Null(_launched);
-        foreach (var name in new[] { "--data-dir", "--window", "--fullscreen", "--debug", "--language" })
+        foreach (var name in new[] { "--data-dir", "--window", "--fullscreen", "--debug", "--language", "--no-frame-cache" })
             Assert.Contains(name, _out.ToString());
         Assert.Contains("on a first start the system's", _out.ToString());
     }

@@ -10,7 +10,8 @@ namespace PieFall.Engine;
 /// Runs a game in a desktop window. The virtual screen is drawn straight into the window, scaled and
 /// letterboxed, so resizing never changes the layout and only the window's own pixels are filled. The mouse acts
 /// as the finger in virtual-screen pixels; keys and typed text go to the input system.
-/// Minimising pauses the game clock, restoring resumes it; losing focus only tells the game.
+/// Minimising (or hiding) pauses the game clock and stops drawing and presenting, a few updates a second still
+/// handling the window's events; restoring resumes both. Losing focus only tells the game.
 /// Closing the window, SIGTERM and SIGINT end the loop on the main thread; then the quit handlers run
 /// and the preference store is written. The windowed size is remembered in the store.
 /// The window stays hidden until the game is ready to draw into it: <see cref="Run(Func{string?})"/> makes the
@@ -39,9 +40,20 @@ public sealed class DesktopHost : Game
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
     private const int GarbageCollectFrames = 1800;
+
+    // Before the base constructor makes the window and its GL context.
+    static DesktopHost() => SoftwareGlThreads.Cap();
+    private static readonly TimeSpan UnseenStep = TimeSpan.FromMilliseconds(100);
     private int _framesSinceCollect;
     private Scene? _activeScene;
     private double _activeSince;
+    private readonly FrameCheckRunner? _check;
+    private bool _present = true;
+    // Frames left before the window's size is checked after a fullscreen switch (the window manager's answer
+    // takes a few frames); the window is sized by the host when none came.
+    private int _fitCountdown;
+    private X11WindowFit? _fit;
+    private const int FitAfterFrames = 15;
 
     /// <summary>
     /// Prepares the window (not shown yet). The remembered window size comes from <see cref="DesktopHostOptions.Remembered"/>,
@@ -81,8 +93,10 @@ public sealed class DesktopHost : Game
         // Paste into text fields from the system clipboard once SDL's video is up.
         _runtime.Clipboard = new SdlClipboard();
         _runtime.Rendering.Capture.IsAvailable = true;
-        _runtime.Rendering.CacheStillPart = true;
+        _runtime.Rendering.CacheStillPart = options.FrameCache;
         _runtime.Rendering.DrawsPictures = true;
+        if (options.FrameCheckEvery is int every)
+            _check = new FrameCheckRunner(_log, every, options.CheckFolder ?? Environment.CurrentDirectory);
     }
 
     public GameRuntime Runtime => _runtime;
@@ -100,6 +114,7 @@ public sealed class DesktopHost : Game
     public bool Run(Func<string?> prepare)
     {
         _prepare = prepare;
+        _check?.StartListening();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
             try { _signals.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
@@ -161,6 +176,8 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         _batch?.Dispose();
+        _check?.Dispose();
+        _runtime.Rendering.Dispose();
     }
 
     protected override void Update(GameTime gameTime)
@@ -172,25 +189,42 @@ public sealed class DesktopHost : Game
         }
 
         _frames.BeginWork();
+        if (_fitCountdown > 0 && --_fitCountdown == 0) FitWindow();
         if (!_decoderWarmed && _runtime.FramesShown > 0) WarmPictureDecoder();
-        ApplyFrameRate();
+        if (!_runtime.IsPaused) ApplyFrameRate();
         ApplyScreenSaver();
         bool minimized = _sdl.IsMinimized(Window.Handle);
-        if (minimized != _runtime.IsPaused)
+        // The window is hidden until the first frame is drawn; only a window shown before counts as hidden.
+        bool unseen = minimized || _runtime.FramesShown > 0 && _sdl.IsHidden(Window.Handle);
+        if (unseen != _runtime.IsPaused)
         {
-            _log.LogInformation(minimized ? "Window minimised; the game is paused" : "Window restored; the game resumes");
-            _runtime.SetPaused(minimized);
+            _log.LogInformation(unseen ? (minimized ? "Window minimised; the game is paused" : "Window hidden; the game is paused")
+                : "Window restored; the game resumes");
+            _runtime.SetPaused(unseen);
             _runtime.Prefs.EndFrame();
+            // Unseen, the loop only handles events, a few times a second; then at the game's own rate again.
+            _frameRate = 0;
+            IsFixedTimeStep = !unseen;
+            if (!unseen) ApplyFrameRate();
         }
-        if (!_mouseEvents && !_runtime.IsPaused) _mouse?.Poll();
+        _check?.TakeRequest();
+        bool held = _check is { Held: true };
+        if (!_mouseEvents && !_runtime.IsPaused && !held) _mouse?.Poll();
 
-        _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (!held) _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (!ReferenceEquals(_runtime.Scenes.ActiveScene, _activeScene))
         {
             _activeScene = _runtime.Scenes.ActiveScene;
             _activeSince = DesktopHostFrameStats.SinceProcessStart();
         }
         _runtime.Prefs.EndFrame();
+        if (unseen)
+        {
+            // Nothing is drawn or presented that no one can see. The loop's own wait for the next fixed step
+            // polls every millisecond, so while unseen it waits here instead, between two looks at the events.
+            SuppressDraw();
+            Thread.Sleep(UnseenStep);
+        }
         if (_runtime.QuitRequested) Exit();
         // A scene activated at the end of this frame starts in the next one: until then the window keeps
         // the previous picture instead of showing the new scene half-built. That next frame follows at once
@@ -205,26 +239,38 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
-        device.Clear(Color.Black);
         var full = device.Viewport;
+        _present = true;
         var box = _runtime.Screen.Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         if (box.Width > 0 && _batch != null)
         {
             // The scene goes straight into the window's pixels: the viewport is the letterbox, so nothing
             // outside the virtual screen shows, and the transform scales virtual pixels to window pixels.
+            // The rendering fills the whole window, bars included, or leaves it as it is when nothing changed.
             device.Viewport = new Viewport(box);
             var scale = Matrix.CreateScale(box.Width / (float)_runtime.Screen.Width, box.Height / (float)_runtime.Screen.Height, 1f);
+            bool check = _check?.Due(_runtime.FramesShown) == true;
+            _runtime.Rendering.WindowExposed = _sdl.TakeExposed() || check;
             _runtime.Rendering.Draw(_batch, scale);
             device.Viewport = full;
+            _present = _runtime.Rendering.Update == WindowUpdate.Swap;
+            if (check) _check!.Run(device, _batch, _runtime.Rendering, box, scale, _runtime.FramesShown);
             if (_runtime.Rendering.Capture.HasPending)
                 _runtime.Rendering.Capture.Fulfil(device, _batch, _runtime.Rendering);
         }
+        else device.Clear(Color.Black);
         base.Draw(gameTime);
         IsFixedTimeStep = true;
         _runtime.NoteFrameShown();
         _frames.EndFrame();
         NoteSceneDrawn();
         CollectFrameGarbage();
+    }
+
+    // A frame the window shows already (nothing changed, or its changed parts were shown) is not presented.
+    protected override void EndDraw()
+    {
+        if (_present) base.EndDraw();
     }
 
     // A steady frame leaves a little garbage (the strings of labels that change, a few hundred bytes); the
@@ -343,6 +389,18 @@ public sealed class DesktopHost : Game
         _resizing = true;
         try { _graphics.ApplyChanges(); }
         finally { _resizing = false; }
+        _log.LogInformation(full ? "Fullscreen at {Width}x{Height}" : "Windowed at {Width}x{Height}",
+            _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        _fitCountdown = FitAfterFrames;
+    }
+
+    /// <summary>After a fullscreen switch that no window manager carried out, sizes the window to the back buffer itself.</summary>
+    private void FitWindow()
+    {
+        _fit ??= new X11WindowFit();
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_fit.Fit(new Point(pp.BackBufferWidth, pp.BackBufferHeight), atOrigin: _graphics.IsFullScreen))
+            _log.LogInformation("The window was not resized by a window manager; sized to {Width}x{Height} by the game", pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -26,6 +26,23 @@ public sealed class DesktopHostOptions
 
     public string Title { get; init; } = "PieFall";
 
+    /// <summary>
+    /// Whether the window keeps its last frame and the still parts of it and draws only what changed; false draws
+    /// every frame whole from its commands, the reference the caches are held to.
+    /// </summary>
+    public bool FrameCache { get; init; } = true;
+
+    /// <summary>
+    /// A developer's check of the frame caches: null, off. Otherwise every this many frames (0: never by itself)
+    /// the frame about to be shown is compared with a whole redraw of it and any difference is logged; and the
+    /// line "hold" on standard input holds the game's time, compares the held frame once and writes its redraw
+    /// as frame-check-N.png into <see cref="CheckFolder"/>, until the line "release" lets time run again.
+    /// </summary>
+    public int? FrameCheckEvery { get; init; }
+
+    /// <summary>Where the frame check writes its pictures (default: the working folder).</summary>
+    public string? CheckFolder { get; init; }
+
     /// <summary>Log of the host itself (window, signals, shutdown); never switched off by the game.</summary>
     public ILogger? Log { get; init; }
 }

@@ -12,7 +12,9 @@ namespace PieFall.Engine;
 /// </summary>
 internal sealed unsafe class SdlWindow : IDisposable
 {
-    private const uint WindowMinimized = 0x40;
+    private const uint WindowMinimized = 0x40, WindowHidden = 0x8;
+    private const uint WindowEvent = 0x200;
+    private const byte Shown = 1, Exposed = 3, SizeChanged = 6, Maximized = 8, Restored = 9;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const byte LeftButton = 1;
     private const uint WheelFlipped = 1;
@@ -49,6 +51,10 @@ internal sealed unsafe class SdlWindow : IDisposable
     public bool IsMinimized(IntPtr window) =>
         _getWindowFlags != null && window != IntPtr.Zero && (_getWindowFlags(window) & WindowMinimized) != 0;
 
+    /// <summary>Whether the window is hidden (unmapped), as a window manager may have it while another desktop shows.</summary>
+    public bool IsHidden(IntPtr window) =>
+        _getWindowFlags != null && window != IntPtr.Zero && (_getWindowFlags(window) & WindowHidden) != 0;
+
     public void SetScreenSaverAllowed(bool allowed)
     {
         if (allowed) { if (_enableScreenSaver != null) _enableScreenSaver(); }
@@ -65,6 +71,16 @@ internal sealed unsafe class SdlWindow : IDisposable
         _watcher = GCHandle.Alloc(new Watcher(onEvent));
         _addEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, GCHandle.ToIntPtr(_watcher));
         return true;
+    }
+
+    /// <summary>
+    /// Whether the window's pixels may have been lost since the last call (shown, uncovered, resized or restored),
+    /// so the frame must be presented again though nothing in it changed; always true without the event watch.
+    /// </summary>
+    public bool TakeExposed()
+    {
+        if (!_watcher.IsAllocated || _watcher.Target is not Watcher watcher) return true;
+        return Interlocked.Exchange(ref watcher.Exposed, 0) != 0;
     }
 
     public void Dispose()
@@ -86,6 +102,9 @@ internal sealed unsafe class SdlWindow : IDisposable
             uint type = *(uint*)e;
             switch (type)
             {
+                case WindowEvent when e[12] is Shown or Exposed or SizeChanged or Maximized or Restored:
+                    watcher.Exposed = 1;
+                    break;
                 case MouseMotion:
                     watcher.Motion(*(int*)(e + 20), *(int*)(e + 24));
                     break;
@@ -117,10 +136,11 @@ internal sealed unsafe class SdlWindow : IDisposable
         return ["libSDL2-2.0.so.0", "libSDL2.so"];
     }
 
-    /// <summary>Keeps the last pointer position, which wheel events do not carry reliably.</summary>
+    /// <summary>Keeps the last pointer position, which wheel events do not carry reliably, and notes the window exposed.</summary>
     private sealed class Watcher(Action<SdlMouseEvent> onEvent)
     {
         private int _x, _y;
+        public int Exposed = 1;
 
         public void Motion(int x, int y, bool silent = false)
         {

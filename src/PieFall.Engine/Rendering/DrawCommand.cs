@@ -15,6 +15,12 @@ public readonly struct DrawCommand
     /// <summary>The picture; null draws a solid quad in <see cref="Color"/>.</summary>
     public SpriteTexture? Texture { get; init; }
 
+    /// <summary>
+    /// What the picture (<see cref="SpriteTexture.Version"/>) or the glyph atlases (<see cref="FontLibrary.AtlasVersion"/>)
+    /// held when the command was made: two commands alike in all else may show different pixels if this differs.
+    /// </summary>
+    public int ContentVersion { get; init; }
+
     /// <summary>The texels drawn, from the texture's top left.</summary>
     public Rectangle Source { get; init; }
 

@@ -55,6 +55,7 @@ public sealed class DrawList
         {
             Kind = DrawKind.Sprite,
             Texture = texture,
+            ContentVersion = texture?.Version ?? 0,
             Source = source,
             Position = position,
             Size = size,
@@ -101,6 +102,7 @@ public sealed class DrawList
             TextStart = start,
             TextLength = length,
             Font = font.Font,
+            ContentVersion = font.AtlasVersion,
             TextScale = scale,
             Position = position,
             Rotation = rotation,

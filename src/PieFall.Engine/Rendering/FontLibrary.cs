@@ -52,6 +52,7 @@ public sealed class FontLibrary : IDisposable
         _sizes = (sizes ?? DefaultSizes).Where(s => s > 0).Distinct().Order().ToArray();
         if (_sizes.Length == 0) throw new ArgumentException("At least one positive font size is needed.", nameof(sizes));
         _regular = CreateSystem(_regularData);
+        _regular.CurrentAtlasFull += OnAtlasFull;
         _regularFonts = new DynamicSpriteFont?[_sizes.Length];
         _boldFonts = new DynamicSpriteFont?[_sizes.Length];
     }
@@ -73,6 +74,12 @@ public sealed class FontLibrary : IDisposable
     }
 
     public IReadOnlyList<int> Sizes => _sizes;
+
+    /// <summary>
+    /// Changes whenever a glyph atlas fills and another page is begun, the one event after which glyphs drawn
+    /// before may come from other texels; text commands carry it (see <see cref="DrawCommand.ContentVersion"/>).
+    /// </summary>
+    public int AtlasVersion { get; private set; }
 
     /// <summary>The chain for <paramref name="style"/> at <paramref name="pixelSize"/> on-screen pixels.</summary>
     public ScaledFont GetFont(float pixelSize, FontStyle style = FontStyle.Regular)
@@ -200,7 +207,15 @@ public sealed class FontLibrary : IDisposable
         return lines;
     }
 
-    private FontSystem BoldSystem() => _bold ??= CreateSystem(_boldData!);
+    private FontSystem BoldSystem()
+    {
+        if (_bold != null) return _bold;
+        _bold = CreateSystem(_boldData!);
+        _bold.CurrentAtlasFull += OnAtlasFull;
+        return _bold;
+    }
+
+    private void OnAtlasFull(object? sender, EventArgs e) => AtlasVersion++;
 
     private static FontSystem CreateSystem(byte[][] chain)
     {

@@ -10,7 +10,7 @@ namespace PieFall.Engine;
 /// without a graphics device; <see cref="Draw"/> builds the same list and sends it to a sprite batch.
 /// Once its buffers have grown, a frame allocates nothing.
 /// </summary>
-public sealed class RenderSystem
+public sealed class RenderSystem : IDisposable
 {
     private readonly GameRuntime _runtime;
     private readonly List<Renderer> _sorted = new();
@@ -115,10 +115,20 @@ public sealed class RenderSystem
     /// </summary>
     public void Draw(SpriteBatch batch, Matrix screenToTarget)
     {
+        _drawer.StartFrame();
         BuildDrawList();
         var commands = _list.Commands;
-        if (CacheStillPart) _repaint.Draw(batch, commands, screenToTarget, _drawer, _still);
-        else _drawer.Draw(batch, commands, screenToTarget);
+        _drawer.NoteShown(commands);
+        var device = batch.GraphicsDevice;
+        if (CacheStillPart) Update = _repaint.Draw(batch, commands, screenToTarget, _drawer, _still, WindowExposed);
+        else
+        {
+            var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+            RepaintCache.ClearWindow(device, window, device.Viewport);
+            _drawer.Draw(batch, commands, screenToTarget);
+            Update = WindowUpdate.Swap;
+        }
+        WindowExposed = false;
         // After the frame, so the first one shows as soon as its own glyphs are in.
         if (_runtime.HasFonts) _runtime.Fonts.WarmStep(batch.GraphicsDevice);
     }
@@ -129,6 +139,15 @@ public sealed class RenderSystem
     /// from there (hosts that draw into a window of their own).
     /// </summary>
     public bool CacheStillPart { get; set; }
+
+    /// <summary>
+    /// Set by the host before <see cref="Draw"/> when the window's pixels may have been lost or the back buffer is to
+    /// be read: the frame is then put into the back buffer though nothing in it changed.
+    /// </summary>
+    public bool WindowExposed { get; set; }
+
+    /// <summary>After <see cref="Draw"/>: whether the host presents the back buffer, or the window shows the frame already.</summary>
+    public WindowUpdate Update { get; private set; }
 
     /// <summary>Whether pictures are drawn on a device (set by a window's host): only then is decoding ahead worth its work.</summary>
     public bool DrawsPictures { get; set; }
@@ -145,13 +164,21 @@ public sealed class RenderSystem
     /// <summary>A line on the still layer's use so far, for the host's frame report.</summary>
     public string StillPartReport => (_still.Frames == 0 ? $"{_list.Count} commands in the last frame; still layers unused"
         : $"{_list.Count} commands in the last frame; still layers made {_still.Makes} times, {_still.CommandsCovered / (double)_still.Frames:0.#} commands a frame drawn from them")
-        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole into the kept frame, {_repaint.Bypassed} without it";
+        + $"; {_repaint.Repainted} frames repainted in part ({RepaintedShare:0.#} % of the screen a frame), {_repaint.MadeWhole} drawn whole, {_repaint.Bypassed} drawn whole through the still layer, {_repaint.Unchanged} unchanged, {_repaint.ShownInPart} shown in part";
 
     private double RepaintedShare => _repaint.Repainted == 0 || _repaint.FramePixels == 0 ? 0
         : 100.0 * _repaint.RepaintedPixels / _repaint.Repainted / _repaint.FramePixels;
 
     /// <summary>Draws the list of the last frame built again, e.g. into a capture target.</summary>
     internal void DrawLast(SpriteBatch batch, Matrix screenToTarget) => _drawer.Draw(batch, _list, screenToTarget);
+
+    /// <summary>Releases the GPU objects of the frame caches and the drawer (a host calls this while its device lives).</summary>
+    public void Dispose()
+    {
+        _repaint.Dispose();
+        _still.Dispose();
+        _drawer.Dispose();
+    }
 
     /// <summary>The matrix that puts the virtual screen into <paramref name="target"/> (a letterbox rectangle).</summary>
     public static Matrix ScreenToTarget(VirtualScreen screen, Rectangle target) =>

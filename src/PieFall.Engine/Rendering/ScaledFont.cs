@@ -20,6 +20,9 @@ public readonly struct ScaledFont
     public DynamicSpriteFont Font { get; }
     public float Scale { get; }
 
+    /// <summary>The library's <see cref="FontLibrary.AtlasVersion"/> (0 for a font of no library).</summary>
+    internal int AtlasVersion => _library?.AtlasVersion ?? 0;
+
     /// <summary>The pixel size asked for.</summary>
     public float PixelSize => Font.FontSize * Scale;
 

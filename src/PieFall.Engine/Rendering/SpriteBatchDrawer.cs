@@ -6,10 +6,11 @@ namespace PieFall.Engine;
 /// <summary>
 /// Sends a draw list to a sprite batch in order. Textures are premultiplied, so tints are
 /// premultiplied here too; a change of clip rectangle restarts the batch with a scissor test.
-/// GPU textures not drawn for <see cref="IdleFrames"/> frames are released (the next draw makes them again),
-/// so the pictures of a scene left behind do not stay in memory.
+/// GPU textures of pictures left out of <see cref="IdleFrames"/> frames are released (the next draw makes them
+/// again), so the pictures of a scene left behind do not stay in memory. A copy is let go or made again only
+/// between frames, never while a batch may still hold it.
 /// </summary>
-internal sealed class SpriteBatchDrawer
+internal sealed class SpriteBatchDrawer : IDisposable
 {
     internal const int IdleFrames = 300;
     private readonly List<SpriteTexture> _uploaded = new();
@@ -19,6 +20,31 @@ internal sealed class SpriteBatchDrawer
     private Texture2D? _white;
 
     public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget) => Draw(batch, list.Commands, screenToTarget);
+
+    /// <summary>
+    /// Starts a frame, before its commands are built: copies found too small are let go (their pictures' versions
+    /// change, so the commands built next differ from the last frame's), and now and then the idle ones.
+    /// </summary>
+    public void StartFrame()
+    {
+        _frame++;
+        int kept = 0;
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            var picture = _uploaded[i];
+            if (picture.NeedsRenewal) picture.Renew(); // listed again when its next copy is made
+            else _uploaded[kept++] = picture;
+        }
+        _uploaded.RemoveRange(kept, _uploaded.Count - kept);
+        if (_frame % IdleFrames == 0) ReleaseIdle();
+    }
+
+    /// <summary>Notes the pictures of this frame's commands as in use, drawn or kept on screen by a frame cache.</summary>
+    public void NoteShown(ReadOnlySpan<DrawCommand> commands)
+    {
+        for (int i = 0; i < commands.Length; i++)
+            if (commands[i].Texture is { } picture) picture.LastShownFrame = _frame;
+    }
 
     /// <summary>
     /// Draws <paramref name="commands"/> in order; a non-empty <paramref name="limit"/> (viewport pixels) keeps
@@ -32,8 +58,6 @@ internal sealed class SpriteBatchDrawer
             _white = new Texture2D(device, 1, 1);
             _white.SetData(new[] { Color.White });
         }
-        _frame++;
-        if (_frame % IdleFrames == 0) ReleaseIdle();
         var previousScissor = device.ScissorRectangle;
         float targetScale = MathF.Sqrt(screenToTarget.M11 * screenToTarget.M11 + screenToTarget.M12 * screenToTarget.M12);
         var viewport = device.Viewport.Bounds;
@@ -77,8 +101,11 @@ internal sealed class SpriteBatchDrawer
     private Texture2D TextureOf(in DrawCommand cmd, float targetScale, GraphicsDevice device)
     {
         var picture = cmd.Texture!;
-        if (!picture.IsUploaded) _uploaded.Add(picture);
-        picture.LastDrawnFrame = _frame;
+        if (!picture.IsUploaded)
+        {
+            _uploaded.Add(picture);
+            picture.LastShownFrame = _frame;
+        }
         // How large the picture's texels come out on the target, so that its next copy is no larger than needed.
         picture.NoteDrawn(cmd.Source, targetScale * MathF.Max(MathF.Abs(cmd.Size.X) / cmd.Source.Width, MathF.Abs(cmd.Size.Y) / cmd.Source.Height));
         return cmd.Grey ? picture.GetGreyTexture(device) : picture.GetTexture(device);
@@ -86,13 +113,22 @@ internal sealed class SpriteBatchDrawer
 
     private static Rectangle Halved(Rectangle r) => new(r.X / 2, r.Y / 2, r.Width / 2, r.Height / 2);
 
+    /// <summary>Releases the drawer's own GPU objects (its white texel and rasteriser states), not the pictures'.</summary>
+    public void Dispose()
+    {
+        _white?.Dispose();
+        _white = null;
+        _plain.Dispose();
+        _scissor.Dispose();
+    }
+
     private void ReleaseIdle()
     {
         int kept = 0;
         for (int i = 0; i < _uploaded.Count; i++)
         {
             var picture = _uploaded[i];
-            if (_frame - picture.LastDrawnFrame >= IdleFrames) picture.Dispose();
+            if (_frame - picture.LastShownFrame >= IdleFrames) picture.Dispose();
             else _uploaded[kept++] = picture;
         }
         _uploaded.RemoveRange(kept, _uploaded.Count - kept);

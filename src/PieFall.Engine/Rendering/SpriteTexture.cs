@@ -44,8 +44,15 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>The file the picture comes from, or null for a picture made in code.</summary>
     public string? SourcePath => _path;
 
-    /// <summary>The drawer's frame number when the picture was last drawn (see <see cref="SpriteBatchDrawer"/>).</summary>
-    internal long LastDrawnFrame { get; set; }
+    /// <summary>The drawer's frame number when the picture was last in a frame's commands (see <see cref="SpriteBatchDrawer"/>).</summary>
+    internal long LastShownFrame { get; set; }
+
+    /// <summary>
+    /// Changes whenever what the picture's draws show may change: its GPU copy let go (the next one may be made
+    /// at another size) or found too small. A command carries the version of its time, so a frame kept from
+    /// earlier commands of the same picture counts as changed where they stand.
+    /// </summary>
+    public int Version { get; private set; }
 
     /// <summary>
     /// 2 when the GPU copy holds the picture at half size (a large picture from a file that was drawn at half
@@ -55,20 +62,33 @@ public sealed class SpriteTexture : IDisposable
 
     /// <summary>
     /// The drawer draws <paramref name="source"/> at <paramref name="scale"/> target pixels per texel. A copy
-    /// made at half size that is now drawn larger is made again at full size on its next use.
+    /// made at half size that is now drawn larger is let go before the next frame and made again at full size.
     /// </summary>
     internal void NoteDrawn(Rectangle source, float scale)
     {
         if (scale > _drawnScale)
         {
             _drawnScale = scale;
-            if (scale * UploadDivisor > 1.001f) _copyTooSmall = true;
+            if (UploadDivisor > 1 && scale * UploadDivisor > 1.001f) _copyTooSmall = true;
         }
         if (((source.X | source.Y | source.Width | source.Height) & 1) != 0) _unevenSource = true;
     }
 
     /// <summary>Whether the GPU texture has been made.</summary>
     public bool IsUploaded => _texture is { IsDisposed: false };
+
+    /// <summary>
+    /// Whether the GPU copy is smaller than the picture is now drawn. It is made again only between frames
+    /// (<see cref="Renew"/>): a batch being drawn may still hold the present one.
+    /// </summary>
+    internal bool NeedsRenewal => _copyTooSmall && IsUploaded;
+
+    /// <summary>Lets go of a GPU copy found too small; the next draw makes it at full size.</summary>
+    internal void Renew()
+    {
+        ReleaseCopies();
+        _copyTooSmall = false;
+    }
 
     /// <summary>A PNG file; reads only its header now, the pixels on the first draw.</summary>
     public static SpriteTexture FromPngFile(string name, string path)
@@ -114,9 +134,8 @@ public sealed class SpriteTexture : IDisposable
     /// <summary>The GPU texture, made on first use on <paramref name="device"/>.</summary>
     public Texture2D GetTexture(GraphicsDevice device)
     {
-        if (_texture is { IsDisposed: false } t && t.GraphicsDevice == device && !_copyTooSmall) return t;
-        if (_copyTooSmall) _greyTexture?.Dispose();
-        _texture?.Dispose();
+        if (_texture is { IsDisposed: false } t && t.GraphicsDevice == device) return t;
+        if (_texture != null) ReleaseCopies(); // made on another device
         UploadDivisor = 1;
         if (_pixels != null)
         {
@@ -169,7 +188,6 @@ public sealed class SpriteTexture : IDisposable
         }
         t.Name = Name;
         _texture = t;
-        _copyTooSmall = false;
         return t;
     }
 
@@ -222,7 +240,7 @@ public sealed class SpriteTexture : IDisposable
     /// </summary>
     public Texture2D GetGreyTexture(GraphicsDevice device)
     {
-        if (_greyTexture is { IsDisposed: false } g && g.GraphicsDevice == device && !_copyTooSmall) return g;
+        if (_greyTexture is { IsDisposed: false } g && g.GraphicsDevice == device) return g;
         _greyTexture?.Dispose();
         var source = GetTexture(device);
         var texels = new Color[source.Width * source.Height];
@@ -242,16 +260,20 @@ public sealed class SpriteTexture : IDisposable
     }
 
     /// <summary>Releases the GPU textures; the next draw makes them again.</summary>
-    public void Dispose()
+    public void Dispose() => ReleaseCopies();
+
+    private void ReleaseCopies()
     {
         if (_texture is { IsDisposed: false } t) ResidentMemory.NoteReleased((long)t.Width * t.Height * 4);
         if (_greyTexture is { IsDisposed: false } g) ResidentMemory.NoteReleased((long)g.Width * g.Height * 4);
+        bool had = _texture != null || _greyTexture != null;
         _texture?.Dispose();
         _texture = null;
         _greyTexture?.Dispose();
         _greyTexture = null;
         if (_drawnScale > 0f) _lastDrawnScale = _drawnScale;
         _drawnScale = 0f;
+        if (had) Version++;
     }
 
     public override string ToString() => $"{Name} ({Width}×{Height})";

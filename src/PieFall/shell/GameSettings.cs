@@ -73,6 +73,12 @@ public sealed class GameSettings
     /// <summary>The start-up shell: start controller, product, documents, consent, sign-in and the HYKB services.</summary>
     public ShellSettings Shell { get; init; } = new();
 
+    /// <summary>
+    /// Whether the window keeps its last frame and draws only what changed; false draws every frame whole (as the
+    /// --no-frame-cache option does).
+    /// </summary>
+    public bool FrameCache { get; init; } = true;
+
     /// <summary>The gift-code service.</summary>
     public GiftCodeSettings GiftCode { get; init; } = new();
 

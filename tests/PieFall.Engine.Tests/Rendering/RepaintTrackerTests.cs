@@ -44,6 +44,30 @@ public sealed class RepaintTrackerTests
     }
 
     [Fact]
+    public void ACommandAlikeInAllElse_ButDrawnFromChangedPictureContent_DamagesItsPlace()
+    {
+        var picture = SpriteTexture.FromPixels("p", 2, 2, new Color[4]);
+        var place = new Rectangle(400, 800, 64, 64);
+        DrawCommand[] Frame(int version) =>
+        [
+            new() { Kind = DrawKind.Sprite, Source = new Rectangle(0, 0, 1, 1), Size = new Vector2(1080, 1920), Color = Color.Tan },
+            new()
+            {
+                Kind = DrawKind.Sprite, Texture = picture, ContentVersion = version, Source = new Rectangle(0, 0, 2, 2),
+                Position = new Vector2(place.X, place.Y), Size = new Vector2(place.Width, place.Height), Color = Color.White,
+            },
+        ];
+        _tracker.Next(Frame(0), Matrix.Identity, Size);
+        _tracker.Next(Frame(0), Matrix.Identity, Size);
+        Assert.Empty(_tracker.Boxes);
+
+        _tracker.Next(Frame(1), Matrix.Identity, Size); // its GPU copy was let go, and the next may differ
+        Assert.False(_tracker.Everything);
+        Assert.True(Covers(_tracker.Boxes, place));
+        Assert.All(_tracker.Boxes, b => Assert.True(b.Intersects(place)));
+    }
+
+    [Fact]
     public void APieceThatComesOrGoes_DamagesOnlyItsOwnPlace_ThoughTheCommandsAfterItMove()
     {
         Next(Frame(2, 5));

@@ -1,10 +1,13 @@
 using PieFall.Engine;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
+using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Screens;
 
 /// <summary>The next-goal line on the real main scene, played through pointer events over a whole level and into the next.</summary>
+/// <remarks>One of these measures what a frame allocates, so the class runs by itself.</remarks>
+[Collection(AloneCollection.Name)]
 public class GoalLineTests
 {
     private static GoalLine Line(BoardScene scene) => scene.Runtime.FindObjectOfType<GoalLine>()!;

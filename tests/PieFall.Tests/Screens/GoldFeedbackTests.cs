@@ -1,10 +1,13 @@
 using Microsoft.Xna.Framework;
 using PieFall.Engine;
 using PieFall.Tests.Board;
+using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Screens;
 
 /// <summary>The coins that fly to the gold counter, its swell and the best-pie banner, from pies that really fall into the floor.</summary>
+/// <remarks>One of these measures what frames allocate, so the class runs by itself.</remarks>
+[Collection(AloneCollection.Name)]
 public class GoldFeedbackTests
 {
     private static GoldFeedback Feedback(BoardScene scene) => scene.Runtime.FindObjectOfType<GoldFeedback>()!;

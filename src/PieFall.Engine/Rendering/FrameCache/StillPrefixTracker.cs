@@ -88,9 +88,12 @@ internal sealed class StillPrefixTracker
         return i;
     }
 
-    /// <summary>Field by field; texts count as the same only as the same string object, which cannot change.</summary>
+    /// <summary>
+    /// Field by field, the picture by what it held as well as by reference; texts count as the same only as the
+    /// same string object, which cannot change.
+    /// </summary>
     internal static bool Same(in DrawCommand a, in DrawCommand b) =>
-        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source && a.Position == b.Position
+        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.ContentVersion == b.ContentVersion && a.Source == b.Source && a.Position == b.Position
         && a.Size == b.Size && a.Rotation.Equals(b.Rotation) && a.Effects == b.Effects && a.Color == b.Color
         && a.Grey == b.Grey && a.Clip == b.Clip && ReferenceEquals(a.Text, b.Text) && a.TextStart == b.TextStart
         && a.TextLength == b.TextLength && ReferenceEquals(a.Font, b.Font) && a.TextScale == b.TextScale;

@@ -109,16 +109,45 @@ internal sealed unsafe class GlFrameBlit : IDisposable
     }
 
     /// <summary>Copies the whole framebuffer into the one bound before <see cref="Bind"/> (the window's), and binds that again.</summary>
-    public void ShowInWindow()
+    public void ShowInWindow() => CopyInto(_previous);
+
+    /// <summary>Copies the whole framebuffer into the one bound now, which stays bound.</summary>
+    public void CopyIntoBound()
+    {
+        int bound = 0;
+        _getInteger(FramebufferBinding, &bound);
+        CopyInto(bound);
+    }
+
+    private void CopyInto(int target)
+    {
+        bool scissor = _isEnabled(ScissorTest) != 0;
+        if (scissor) _disable(ScissorTest);
+        _bindFramebuffer(DrawFramebuffer, target);
+        _bindFramebuffer(ReadFramebuffer, _framebuffer);
+        _blit(0, 0, Size.X, Size.Y, 0, 0, Size.X, Size.Y, ColorBufferBit, Nearest);
+        _bindFramebuffer(Framebuffer, target);
+        if (scissor) _enable(ScissorTest);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="box"/> (pixels from the top left) into the framebuffer bound before <see cref="Bind"/>;
+    /// call <see cref="Unbind"/> after the last box.
+    /// </summary>
+    public void CopyBoxIntoPrevious(Rectangle box)
     {
         bool scissor = _isEnabled(ScissorTest) != 0;
         if (scissor) _disable(ScissorTest);
         _bindFramebuffer(DrawFramebuffer, _previous);
         _bindFramebuffer(ReadFramebuffer, _framebuffer);
-        _blit(0, 0, Size.X, Size.Y, 0, 0, Size.X, Size.Y, ColorBufferBit, Nearest);
-        _bindFramebuffer(Framebuffer, _previous);
+        int y0 = Size.Y - box.Bottom, y1 = Size.Y - box.Top; // GL counts rows from the bottom
+        _blit(box.Left, y0, box.Right, y1, box.Left, y0, box.Right, y1, ColorBufferBit, Nearest);
+        _bindFramebuffer(Framebuffer, _framebuffer);
         if (scissor) _enable(ScissorTest);
     }
+
+    /// <summary>Binds the framebuffer bound before <see cref="Bind"/> again, copying nothing.</summary>
+    public void Unbind() => _bindFramebuffer(Framebuffer, _previous);
 
     public void Dispose() => Release();
 

@@ -6,9 +6,13 @@ namespace PieFall.Engine;
 /// Keeps the last frame as drawn in a framebuffer of the window's size (<see cref="GlFrameBlit"/>) and, while
 /// little of the screen changes, repaints only the damaged boxes <see cref="RepaintTracker"/> finds — each from
 /// the commands that touch it, kept inside it by the scissor test — then copies the framebuffer into the
-/// window. While much of the screen changes frame after frame (a board full of moving pieces), or where the
-/// framebuffer cannot be had, it steps aside and the frame is drawn whole through the still layers, as it
-/// would be without it. The picture is the same either way.
+/// window. While much of the screen changes frame after frame (a board full of moving pieces) the frame is drawn
+/// whole into it through the still layer. Every frame is drawn into the same kind of framebuffer, so the driver
+/// rounds its blending the same way on each path (it may round differently in the window's own); only where the
+/// framebuffer cannot be had is the frame drawn straight into the window. A frame in which nothing changed is
+/// not copied at all while the window still shows the last one, and the host then presents nothing; where the
+/// driver can show parts of the back buffer (<see cref="SubBufferPresent"/>) only the repainted boxes are copied
+/// and shown, the back buffer keeping the whole frame, with a whole present now and then.
 /// </summary>
 internal sealed class RepaintCache : IDisposable
 {
@@ -25,17 +29,40 @@ internal sealed class RepaintCache : IDisposable
     internal const int ProbeAfter = 30;
     internal const int ProbeEvery = 8;
 
+    /// <summary>
+    /// Frames shown in part at most between two whole presents: MonoGame frees the GL objects of disposed textures
+    /// only when it presents.
+    /// </summary>
+    internal const int SwapEvery = 300;
+
+    /// <summary>
+    /// Frames presented whole after the window was shown, exposed or resized before parts, or nothing, are shown
+    /// again: the window's drawable may take a few frames to reach its size (the first frames of a window just
+    /// mapped can land beside it), and the driver must know the new size, or it copies from outside its buffer
+    /// (an X error that ends the process).
+    /// </summary>
+    internal const int SteadyFrames = 30;
+
     private readonly RepaintTracker _tracker = new();
     private GlFrameBlit? _frame;
     private bool _unavailable;
     private bool _frameValid;
+    private bool _shown; // the window shows the kept frame as it stands
+    private bool _backHolds; // and so does the back buffer (no swap since it was copied there)
+    private SubBufferPresent? _partial;
+    private int _sinceSwap = SwapEvery;
+    private int _steadyFor;
     private int _smallFor;
     private int _largeFor;
     private long _frames;
     private DrawCommand[] _scratch = new DrawCommand[256];
 
-    /// <summary>Frames drawn by repainting boxes, drawn whole into the kept frame, and drawn whole without it.</summary>
+    /// <summary>Frames drawn by repainting boxes, drawn whole, and drawn whole through the still layer; frames in which nothing changed.</summary>
     public int Repainted { get; private set; }
+    public int Unchanged { get; private set; }
+
+    /// <summary>Frames whose repainted boxes alone were shown in the window.</summary>
+    public int ShownInPart { get; private set; }
     public int MadeWhole { get; private set; }
     public int Bypassed { get; private set; }
 
@@ -45,10 +72,12 @@ internal sealed class RepaintCache : IDisposable
 
     /// <summary>
     /// Draws the frame into the current viewport (the letterbox of the back buffer); the window's own framebuffer
-    /// must be the one bound.
+    /// must be the one bound. Returns true when nothing changed and the window still shows the frame, so nothing
+    /// was drawn into the back buffer and nothing needs presenting; <paramref name="exposed"/> (the window's pixels
+    /// may be lost, or the back buffer is to be read) has the frame copied into the back buffer whatever changed.
     /// </summary>
-    public void Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
-        StillLayerCache still)
+    public WindowUpdate Draw(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
+        StillLayerCache still, bool exposed)
     {
         var device = batch.GraphicsDevice;
         var viewport = device.Viewport;
@@ -65,33 +94,86 @@ internal sealed class RepaintCache : IDisposable
         var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         bool usable = _frameValid && _frame != null && _frame.Size == window;
 
-        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames || !Ready(window))
+        if (!Ready(window))
         {
-            // Much changes: the frame is drawn whole where it is shown, and the kept one is out of date.
             _frameValid = false;
+            _shown = _backHolds = false;
             Bypassed++;
+            ClearWindow(device, window, viewport);
             still.Prepare(batch, commands, screenToTarget, drawer);
             still.Draw(batch, commands, screenToTarget, drawer);
-            return;
+            return WindowUpdate.Swap;
         }
 
         _frame!.Bind();
-        if (!usable || !small)
+        bool nothing = false, inPart = false;
+        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames)
         {
-            device.Viewport = new Viewport(0, 0, window.X, window.Y);
-            device.Clear(Color.Black); // the letterbox's bars too: the whole framebuffer is copied
-            device.Viewport = viewport;
+            // Much changes: the frame is drawn whole, its still start from the still layer.
+            ClearWindow(device, window, viewport);
+            still.Prepare(batch, commands, screenToTarget, drawer);
+            still.Draw(batch, commands, screenToTarget, drawer);
+            _frameValid = true;
+            Bypassed++;
+        }
+        else if (!usable || !small)
+        {
+            ClearWindow(device, window, viewport); // the letterbox's bars too: the whole framebuffer is copied
             drawer.Draw(batch, commands, screenToTarget);
             _frameValid = true;
             MadeWhole++;
         }
+        else if (_tracker.Boxes.Count == 0)
+        {
+            nothing = true;
+            Unchanged++;
+        }
         else
         {
             RepaintBoxes(batch, commands, screenToTarget, drawer);
+            inPart = true;
             Repainted++;
             RepaintedPixels += _tracker.DamagedPixels;
         }
+        _steadyFor = exposed ? 0 : _steadyFor + 1;
+        bool steady = _steadyFor >= SteadyFrames;
+        if (nothing && _shown && steady)
+        {
+            _frame.Unbind();
+            return WindowUpdate.Shown;
+        }
+        if (_partial!.IsAvailable && steady && ++_sinceSwap < SwapEvery && _partial.Fits(window))
+        {
+            if (inPart && _shown && _backHolds)
+            {
+                foreach (var box in _tracker.Boxes) _frame.CopyBoxIntoPrevious(InWindow(box, viewport));
+                _frame.Unbind();
+                foreach (var box in _tracker.Boxes) _partial.Show(InWindow(box, viewport), window.Y);
+                ShownInPart++;
+            }
+            else
+            {
+                _frame.ShowInWindow();
+                _partial.Show(new Rectangle(0, 0, window.X, window.Y), window.Y);
+            }
+            _shown = _backHolds = true;
+            return WindowUpdate.Shown;
+        }
+        _sinceSwap = 0;
         _frame.ShowInWindow();
+        _shown = true;
+        _backHolds = false; // a swap leaves the back buffer undefined
+        return WindowUpdate.Swap;
+    }
+
+    private static Rectangle InWindow(Rectangle box, Viewport viewport) => new(box.X + viewport.X, box.Y + viewport.Y, box.Width, box.Height);
+
+    /// <summary>Clears the whole of the framebuffer bound (not only the letterbox) to black.</summary>
+    internal static void ClearWindow(GraphicsDevice device, Point window, Viewport viewport)
+    {
+        device.Viewport = new Viewport(0, 0, window.X, window.Y);
+        device.Clear(Color.Black);
+        device.Viewport = viewport;
     }
 
     public void Dispose()
@@ -99,12 +181,14 @@ internal sealed class RepaintCache : IDisposable
         _frame?.Dispose();
         _frame = null;
         _frameValid = false;
+        _shown = _backHolds = false;
     }
 
     /// <summary>Whether the framebuffer is there at the window's size, made now if needed.</summary>
     private bool Ready(Point window)
     {
         if (_unavailable) return false;
+        _partial ??= new SubBufferPresent();
         _frame ??= new GlFrameBlit();
         if (!_frame.IsAvailable)
         {
@@ -113,6 +197,7 @@ internal sealed class RepaintCache : IDisposable
         }
         if (_frame.Size == window) return true;
         _frameValid = false;
+        _steadyFor = 0;
         if (_frame.Make(window)) return true;
         _unavailable = true;
         return false;
