@@ -77,7 +77,20 @@ public partial class GamePlayPie
     public void CratePieFinal()
     {
         var template = pieTemplate!;
-        var pie = Util.CreateItem(template, template.Transform.Parent);
+        Pie pie;
+        if (_idlePies.TryPop(out var idle))
+        {
+            // A collected pie comes back as a new one would: last among its siblings, at rest, as the template.
+            pie = idle;
+            var tr = pie.Transform;
+            tr.SetAsLastSibling();
+            tr.LocalPosition = Vector2.Zero;
+            tr.LocalScale = Vector2.One;
+            tr.LocalRotation = template.Transform.LocalRotation;
+            pie.Reuse(template);
+            pie.GameObject.SetActive(true);
+        }
+        else pie = Util.CreateItem(template, template.Transform.Parent);
         pie.Init();
         float r = (float)(random.NextDouble() * 0.4 - 0.2);
         pie.Transform.Position = GamePlayPosCtrl.Instance.createPiePos + new Vector2(r, 0f);
@@ -85,7 +98,27 @@ public partial class GamePlayPie
         PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.PieCount);
     }
 
-    public void RemovePie(Pie pie) => pieList.Remove(pie);
+    /// <summary>
+    /// Takes a collected pie off the board at the next update (after the contact callbacks of this step) and
+    /// keeps it for the next spawn, so a steady stream of pies makes no new objects.
+    /// </summary>
+    public void RecyclePie(Pie pie)
+    {
+        pieList.Remove(pie);
+        _collectedPies.Add(pie);
+    }
+
+    protected override void Update()
+    {
+        if (_collectedPies.Count == 0) return;
+        foreach (var pie in _collectedPies)
+        {
+            if (pie.IsDestroyed) continue;
+            pie.GameObject.SetActive(false);
+            _idlePies.Push(pie);
+        }
+        _collectedPies.Clear();
+    }
 
     /// <summary>Shows a collected value rising and swelling at <paramref name="startPos"/>; the tip returns to the pool after.</summary>
     public void ShowFlyTip(string tipStr, Vector2 startPos) => ShowFlyTip(tipStr, startPos, false);

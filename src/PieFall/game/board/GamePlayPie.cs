@@ -28,6 +28,8 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     public List<PieProp> topPropList = new();
     public List<PieProp> bottomPropList = new();
     public List<Pie> pieList = new();
+    private readonly List<Pie> _collectedPies = new();
+    private readonly Stack<Pie> _idlePies = new();
     public List<MultiProp> multiPropList = new();
 
     /// <summary>The trash slot at the last tray position; not in <see cref="bottomContainerList"/>.</summary>
