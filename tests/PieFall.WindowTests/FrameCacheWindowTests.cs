@@ -136,10 +136,11 @@ public sealed class FrameCacheWindowTests : IDisposable
             Xdotool("windowsize", window.ToString(), "640", "900"); // wider than the screen's shape: bars at the sides
             _win.WaitFor(game, window, s => s.Width == 640 && s.Height == 900 && Uncovered(s), "the resized window");
             Check(game, window, "the resized window");
-            // Without a window manager the X window keeps its size in fullscreen (see Check).
+            // There is no window manager here: the game sizes its window to the screen itself.
             _win.Focus(window);
             _win.Key("F11");
             WaitForLogLine(game, "Fullscreen at");
+            _win.WaitFor(game, window, s => s.Width == 1280 && s.Height == 1024 && Uncovered(s), "the window filling the screen");
             Check(game, window, "fullscreen");
             _win.Key("F11");
             WaitForLogLine(game, "Windowed at");
@@ -201,8 +202,8 @@ public sealed class FrameCacheWindowTests : IDisposable
         WaitForLogLine(game, "Frame check: the game's time runs again", n);
 
         string inGame = line[(line.IndexOf(mark, StringComparison.Ordinal) + mark.Length)..].Split(';')[0].Trim();
-        // Without a window manager a fullscreen frame is larger than the X window, whose drawable shows the frame's
-        // bottom left; what the game reads back beyond the drawable is undefined, so only the window's part counts.
+        // A frame larger than the X window (a resize still on its way) shows only its bottom left in the window's
+        // drawable; what the game reads back beyond the drawable is undefined, so only the window's part counts.
         bool whole = shot.Width == redrawn.Width && shot.Height == redrawn.Height;
         _out.WriteLine($"{n}. {state}: back buffer: {(whole ? inGame : "larger than the X window, not compared")}; window: {differing} pixels differ");
         if (whole && inGame != "no pixel differs" || differing > 0)

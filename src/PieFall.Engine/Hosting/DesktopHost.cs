@@ -49,6 +49,11 @@ public sealed class DesktopHost : Game
     private double _activeSince;
     private readonly FrameCheckRunner? _check;
     private bool _present = true;
+    // Frames left before the window's size is checked after a fullscreen switch (the window manager's answer
+    // takes a few frames); the window is sized by the host when none came.
+    private int _fitCountdown;
+    private X11WindowFit? _fit;
+    private const int FitAfterFrames = 15;
 
     /// <summary>
     /// Prepares the window (not shown yet). The remembered window size comes from <see cref="DesktopHostOptions.Remembered"/>,
@@ -184,6 +189,7 @@ public sealed class DesktopHost : Game
         }
 
         _frames.BeginWork();
+        if (_fitCountdown > 0 && --_fitCountdown == 0) FitWindow();
         if (!_decoderWarmed && _runtime.FramesShown > 0) WarmPictureDecoder();
         if (!_runtime.IsPaused) ApplyFrameRate();
         ApplyScreenSaver();
@@ -385,6 +391,16 @@ public sealed class DesktopHost : Game
         finally { _resizing = false; }
         _log.LogInformation(full ? "Fullscreen at {Width}x{Height}" : "Windowed at {Width}x{Height}",
             _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        _fitCountdown = FitAfterFrames;
+    }
+
+    /// <summary>After a fullscreen switch that no window manager carried out, sizes the window to the back buffer itself.</summary>
+    private void FitWindow()
+    {
+        _fit ??= new X11WindowFit();
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_fit.Fit(new Point(pp.BackBufferWidth, pp.BackBufferHeight), atOrigin: _graphics.IsFullScreen))
+            _log.LogInformation("The window was not resized by a window manager; sized to {Width}x{Height} by the game", pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -1,3 +1,5 @@
+using Microsoft.Xna.Framework;
+using PieFall.Engine;
 using PieFall.Tests.Board;
 
 namespace PieFall.Tests.Ads;
@@ -40,6 +42,25 @@ public class DailyGoldPanelTests
     }
 
     [Fact]
+    public void TheAdvertClaim_CountsForTheAdvertMissionAndTheStatistics_AndAsksForTheNextAdvertAtOnce()
+    {
+        var d = new AdDriver();
+        var adverts = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.AdCount);
+        var advertsBefore = adverts.value_C;
+        var earnedBefore = PlayerStats.Instance.goldTotal;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        var gift = Panel.goldCount * Panel.goldMulti;
+        d.WaitUntilReady();
+
+        d.Click(Panel.adBtn!);
+        d.WatchToEnd();
+
+        Assert.Equal(advertsBefore + 1, adverts.value_C);
+        Assert.Equal(earnedBefore + gift, PlayerStats.Instance.goldTotal);
+        Assert.Equal(HouseAdState.Loading, d.Network.RewardedState(d.PlacementId));
+    }
+
+    [Fact]
     public void ClosingThePanelOrAnAdvertClosedEarly_LeavesTheGiftOpen()
     {
         var d = new AdDriver();
@@ -57,6 +78,46 @@ public class DailyGoldPanelTests
         Assert.Equal(before, d.Scene.Data.moneyCount);
         Assert.True(d.Scene.Panel.dailyGoldBtn!.GameObject.ActiveSelf);
         Assert.Equal("", d.Scene.Store.GetString(UConst.Key_DailyGoldTime, ""));
+    }
+
+    [Fact]
+    public void TheAdvertClaim_WhenTheThankYouLetterIsDue_IsGrantedByTheLetter()
+    {
+        var d = new AdDriver();
+        var gold = d.Scene.Data.moneyCount;
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+        var gift = Panel.goldCount * Panel.goldMulti;
+        d.Ads.curShowAdCount = d.Ads.thankShowAdCount;
+
+        d.Click(Panel.adBtn!);
+        Assert.True(d.Letter.IsShow());
+        Assert.False(d.View.IsShowing);
+        d.Click(d.Letter.getRewardBtn!);
+
+        Assert.Equal(gold + gift, d.Scene.Data.moneyCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_ByItsButtonOrATapBesideIt_SoundsAndLeavesTheGiftOpen(bool beside)
+    {
+        var d = new AdDriver();
+        d.Open(d.Scene.Panel.dailyGoldBtn!);
+
+        if (beside)
+        {
+            d.Scene.Runtime.UI.UpdateLayout();
+            var rect = ((RectTransform)Panel.bgClose!.Transform).ScreenRect;
+            d.Host.Click(new Vector2(rect.X + 4f, rect.Y + rect.Height - 4f)); // a corner of the dimmed backdrop
+            d.Host.Step();
+        }
+        else d.Click(Panel.btnClose!);
+        Assert.Contains(UConst.SOUND_BUTTON_1, d.Scene.SoundsPlaying());
+        d.Host.RunFor(0.5);
+
+        Assert.False(Panel.IsShow());
+        Assert.True(d.Scene.Panel.dailyGoldBtn!.GameObject.ActiveSelf);
     }
 
     [Fact]

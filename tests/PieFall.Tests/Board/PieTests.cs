@@ -73,6 +73,33 @@ public class PieTests
         return prop.propAni!.PlayCount;
     }
 
+    [Fact]
+    public void APiesStrikes_AlternateTheTwoStrikeSounds()
+    {
+        var scene = new BoardScene(BoardRows.AddPlates);
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), BoardRows.MultiPlate, 1);
+        scene.Play.CratePieFinal();
+        var pie = scene.Play.pieList[^1];
+        pie.Transform.Position = prop.Transform.Position + new Vector2(0f, 3f); // high enough to rebound into more strikes
+
+        // At each strike, the strike sound that started last.
+        var strikes = new List<string>();
+        for (int i = 0; i < 200 && strikes.Count < 3; i++)
+        {
+            int before = prop.propAni!.PlayCount;
+            scene.Host.Step();
+            if (prop.propAni.PlayCount == before) continue;
+            strikes.Add(SoundManager.Instance.audioChannels
+                .Where(c => c.IsPlaying && c.Clip != null)
+                .Select(c => (c.Time, Name: c.Clip!.Name.Substring(SoundManager.ClipFolder.Length)))
+                .Where(c => c.Name is Pie.SoundStrikeA or Pie.SoundStrikeB)
+                .MinBy(c => c.Time).Name);
+        }
+
+        Assert.Equal([Pie.SoundStrikeA, Pie.SoundStrikeB, Pie.SoundStrikeA], strikes);
+    }
+
     [Theory]
     [InlineData(PiePropState.Move)]
     [InlineData(PiePropState.Drag)]
@@ -115,6 +142,20 @@ public class PieTests
         scene.Host.RunFor(2);
         Assert.False(pie.GameObject.ActiveSelf);
         Assert.Equal(start + BoardScene.N("3"), scene.Data.moneyCount);
+    }
+
+    [Fact]
+    public void WithValuesShown_AStrikeRewritesTheLabel()
+    {
+        var scene = new BoardScene(BoardRows.AddPlates, saved: s => s.SetInt(UConst.Key_ShowDisText, 1));
+        scene.StopSpawning();
+        var prop = scene.Put(scene.Top(1), BoardRows.AddMultiPlate, 1);
+        var pie = Drop(scene, prop, "10");
+        pie.UpdateValue();
+        for (int i = 0; i < 60 && prop.propAni!.PlayCount == 0; i++) scene.Host.Step();
+
+        Assert.Equal(BoardScene.N("30"), pie.pieValue);
+        Assert.Equal(BoardScene.N("30").ToString(), pie.textM!.Text);
     }
 
     [Fact]

@@ -89,6 +89,7 @@ public class SlotTests
         Assert.True(slot.adUnLock!.ActiveSelf);
         var mission = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.AdCount);
         var before = mission.value_C;
+        int unlocked = PlayerStats.Instance.slotsUnlocked;
         ads.WaitUntilReady();
 
         scene.Tap(Marker(slot, slot.adUnLock));
@@ -99,6 +100,7 @@ public class SlotTests
         Assert.Equal(rewarded ? PropContainerState.Open : PropContainerState.Lock, slot.containerData!.containState);
         Assert.Equal(!rewarded, slot.adUnLock.ActiveSelf);
         Assert.Equal(rewarded ? before + 1 : before, mission.value_C);
+        Assert.Equal(rewarded ? unlocked + 1 : unlocked, PlayerStats.Instance.slotsUnlocked);
         // The reward asks for the next advert at once.
         Assert.Equal(rewarded ? HouseAdState.Loading : HouseAdState.Idle, ads.Network.RewardedState(ads.PlacementId));
         Assert.Equal(BoardScene.N("5"), scene.Data.moneyCount);
@@ -141,6 +143,15 @@ public class SlotTests
         Assert.Equal(top, scene.Play.GetTopContainerDataStr());
         Assert.StartsWith("0,1,3|1,0,0|2,2,1|3,-1,0|", scene.Play.GetBottomContainerDataStr());
         Assert.Equal(17, scene.Play.GetBottomContainerDataStr().Count(c => c == '|'));
+    }
+
+    [Fact]
+    public void TopAndTraySlots_EachShowTheirOwnBackground()
+    {
+        var scene = new BoardScene();
+        static (bool Top, bool Tray) Shown(PropContainer c) => (c.topBg!.GameObject.ActiveSelf, c.bottomBg!.GameObject.ActiveSelf);
+        Assert.All(scene.Play.topContainerList, c => Assert.Equal((true, false), Shown(c)));
+        Assert.All(scene.Play.bottomContainerList, c => Assert.Equal((false, true), Shown(c)));
     }
 
     [Fact]

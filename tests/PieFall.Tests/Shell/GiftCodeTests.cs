@@ -97,11 +97,16 @@ public sealed class GiftCodeTests : IDisposable
         _server.Reply = ScriptedHttpServer.Answer(200,
             """{"activity_id":"a1","content":{"name":"金币","number":500},"content_obj":[{"name":"金币","number":500},{"name":"钻石","number":9},{"name":"金币","number":1200}],"sign":"s3cr3tSign","c_sign":"c3cr3t","error":0,"success":true}""");
         var gold = _scene.Data.moneyCount;
+        var goldMission = PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.GetGoldCount).value_C;
+        var earned = PlayerStats.Instance.goldTotal;
 
         Redeem("ABCDE12345");
         _scene.Host.RunFor(0.5); // the second tip follows the first
 
         Assert.Equal(gold.ToDouble() + 1700, _scene.Data.moneyCount.ToDouble(), 3);
+        Assert.Equal(_scene.Data.moneyCount.ToString(), _scene.Panel.moneyCountText!.Value);
+        Assert.Equal(goldMission + BoardScene.N("1700"), PieMissionCtrl.Instance.playerMissionDataList.Single(m => m.pieMType == PieMType.GetGoldCount).value_C);
+        Assert.Equal(earned + BoardScene.N("1700"), PlayerStats.Instance.goldTotal);
         Assert.Equal(["金币+" + new AlphabeticNotation(500), "金币+" + new AlphabeticNotation(1200)], _scene.FlyTips().Where(t => t.StartsWith("金币+")).Order().Reverse());
         Assert.False(_ui.IsShow());
         Assert.False(Loading.IsShow());
