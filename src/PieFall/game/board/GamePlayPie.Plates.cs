@@ -104,6 +104,7 @@ public partial class GamePlayPie
     /// </summary>
     public void RecyclePie(Pie pie)
     {
+        piesCollected++;
         pieList.Remove(pie);
         _collectedPies.Add(pie);
     }
