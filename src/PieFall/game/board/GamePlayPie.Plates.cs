@@ -99,7 +99,7 @@ public partial class GamePlayPie
     }
 
     /// <summary>
-    /// Takes a collected pie off the board at the next update (after the contact callbacks of this step) and
+    /// Takes a collected pie off the board at this frame's update, once the contact callbacks that collected it are over, and
     /// keeps it for the next spawn, so a steady stream of pies makes no new objects.
     /// </summary>
     public void RecyclePie(Pie pie)
