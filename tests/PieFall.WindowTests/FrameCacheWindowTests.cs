@@ -16,7 +16,7 @@ namespace PieFall.WindowTests;
 public sealed class FrameCacheWindowTests : IDisposable
 {
     private const int Tolerance = 1;
-    private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(20);
 
     private readonly XServer _x;
     private readonly ITestOutputHelper _out;

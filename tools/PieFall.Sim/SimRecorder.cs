@@ -1,9 +1,8 @@
 namespace PieFall.Sim;
 
 /// <summary>
-/// Watches a run at the end of every frame: counts the pies collected (pies that left the board other
-/// than at a level change), notes each level reached with the gold held just before, and samples the
-/// gold for the chart.
+/// Watches a run at the end of every frame: counts the pies collected at the bottom, notes each level
+/// reached with the gold held just before, and samples the gold for the chart.
 /// </summary>
 public sealed class SimRecorder
 {
@@ -11,8 +10,8 @@ public sealed class SimRecorder
 
     private readonly GameRuntime _runtime;
     private readonly Action<SimLevel> _levelReached;
-    private readonly HashSet<Pie> _live = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Pie> _gone = new();
+    private GamePlayPie? _board;
+    private long _collectedBefore;
     private int _level;
     private double _levelStart;
     private AlphabeticNotation _goldBefore;
@@ -38,19 +37,13 @@ public sealed class SimRecorder
         var pies = GamePlayPie.Instance.pieList;
         double now = _runtime.Clock.Time;
 
-        foreach (var p in pies) _live.Add(p);
         if (pies.Count > MaxLivePies) MaxLivePies = pies.Count;
-        _gone.Clear();
-        foreach (var p in _live)
-            if (p.IsDestroyed) _gone.Add(p);
-        foreach (var p in _gone) _live.Remove(p);
+        var play = GamePlayPie.Instance;
+        if (!ReferenceEquals(play, _board)) (_board, _collectedBefore) = (play, play.piesCollected);
+        PiesCollected += play.piesCollected - _collectedBefore;
+        _collectedBefore = play.piesCollected;
 
-        if (data.curLevel == _level)
-        {
-            // Pies cleared by a level change are not collected; those gone in any other frame were.
-            PiesCollected += _gone.Count;
-        }
-        else
+        if (data.curLevel != _level)
         {
             var reached = new SimLevel(data.curLevel, now / 60.0, (_level == 0 ? data.moneyCount : _goldBefore).ToString(), PiesCollected,
                 _level == 0 ? 0.0 : (now - _levelStart) / 60.0);

@@ -103,6 +103,28 @@ public sealed class RepaintTrackerTests
     }
 
     [Fact]
+    public void ABusyBoard_OfManyPiecesMovingALittle_IsStillComparedPieceByPiece()
+    {
+        // 150 pieces a frame (300 edits: each moved piece is a removal and an insertion), as a board of
+        // falling pies and sliding gates has; the damage is the pieces' own strips, not the screen.
+        DrawList Board(int frame)
+        {
+            var list = new DrawList();
+            list.AddRectangle(new Rectangle(0, 0, 1080, 1920), Color.Tan);
+            for (int i = 0; i < 150; i++) list.AddRectangle(new Rectangle(40 + 70 * (i % 15), 200 + 150 * (i / 15) + 3 * frame, 20, 20), Color.Red);
+            list.AddRectangle(new Rectangle(0, 1800, 1080, 100), Color.Green);
+            return list;
+        }
+        Next(Board(0));
+        Next(Board(1));
+        Assert.False(_tracker.Everything);
+        Assert.True(Covers(_tracker.Boxes, new Rectangle(40, 200, 20, 23)));
+        Assert.True(Covers(_tracker.Boxes, new Rectangle(40 + 70 * 14, 200 + 150 * 9, 20, 23)));
+        Assert.DoesNotContain(_tracker.Boxes, b => b.Intersects(new Rectangle(0, 1800, 1080, 100)));
+        Assert.True(_tracker.DamagedPixels < 0.35 * Size.X * Size.Y);
+    }
+
+    [Fact]
     public void ANewScale_OrMoreChangesThanTheLimit_CountAsChangedEverywhere()
     {
         Next(Frame(3, 0));

@@ -98,6 +98,6 @@ public class AdvertCloseAndHoldTests
         Assert.False(music.IsPaused);
         Assert.True(music.Time > musicTime);
         Assert.True(data.twoPieCD < cd);
-        Assert.NotEqual(places, pies.Where(p => !p.IsDestroyed).Select(p => p.Transform.Position).Take(places.Count));
+        Assert.NotEqual(places, pies.Where(p => p.GameObject.ActiveSelf).Select(p => p.Transform.Position).Take(places.Count));
     }
 }

@@ -53,7 +53,7 @@ public class GoldIncomeTests
         var paid = BoardScene.N("12.5");
         Assert.Equal((before.Gold + paid, before.Mission + paid, before.Stats + paid), Totals(scene));
         Assert.Equal(pies + 1, PlayerStats.Instance.pies);
-        Assert.True(pie.IsDestroyed);
+        Assert.False(pie.GameObject.ActiveSelf);
         Assert.Empty(scene.Play.pieList);
         var tips = new List<GoldFlyTip>();
         scene.Runtime.FindObjectsOfType(tips);
@@ -111,8 +111,8 @@ public class GoldIncomeTests
                 pie.pieValue = amount;
                 // Beside the floor gate, so nothing but the bottom meets it.
                 pie.Transform.Position = scene.Pos.boundaryBottom!.Transform.Position + new Vector2(2f * scene.Pos.multiPropWidth, 0.6f);
-                for (int i = 0; i < 120 && !pie.IsDestroyed; i++) scene.Host.Step();
-                Assert.True(pie.IsDestroyed);
+                for (int i = 0; i < 120 && pie.GameObject.ActiveSelf; i++) scene.Host.Step();
+                Assert.False(pie.GameObject.ActiveSelf);
                 break;
             case Source.MissionReward:
                 amount = BoardScene.N(plateMission.Rewardcount);

@@ -18,7 +18,7 @@ internal static class PieDrop
     {
         var pie = NewPie(scene, value, prop.Transform.Position + Shoulder);
         int strikes = prop.propAni!.PlayCount;
-        for (int i = 0; i < 240 && prop.propAni.PlayCount == strikes && !pie.IsDestroyed; i++) scene.Host.Step();
+        for (int i = 0; i < 240 && prop.propAni.PlayCount == strikes && pie.GameObject.ActiveSelf; i++) scene.Host.Step();
         Assert.Equal(strikes + 1, prop.propAni.PlayCount);
         var picked = pie.pieValue;
         Remove(scene, pie);
@@ -30,8 +30,8 @@ internal static class PieDrop
     {
         var pie = NewPie(scene, value, gate.Transform.Position + new Vector2(0f, 1f));
         var gold = scene.Data.moneyCount;
-        for (int i = 0; i < 240 && !pie.IsDestroyed; i++) scene.Host.Step();
-        Assert.True(pie.IsDestroyed, "the pie never reached the bottom");
+        for (int i = 0; i < 240 && pie.GameObject.ActiveSelf; i++) scene.Host.Step();
+        Assert.False(pie.GameObject.ActiveSelf, "the pie never reached the bottom");
         return scene.Data.moneyCount - gold;
     }
 
@@ -56,8 +56,8 @@ internal static class PieDrop
 
     private static void Remove(BoardScene scene, Pie pie)
     {
-        if (pie.IsDestroyed) return;
-        scene.Play.RemovePie(pie);
+        if (!pie.GameObject.ActiveSelf) return;
+        scene.Play.pieList.Remove(pie);
         scene.Runtime.Destroy(pie.GameObject);
         scene.Host.Step();
     }

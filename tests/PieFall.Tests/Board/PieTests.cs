@@ -134,13 +134,13 @@ public class PieTests
         Assert.Equal("1.00", pie.textM!.Text);
 
         var start = scene.Data.moneyCount;
-        while (pie.pieValue == BoardScene.N("1") && !pie.IsDestroyed) scene.Host.Step();
+        while (pie.pieValue == BoardScene.N("1") && pie.GameObject.ActiveSelf) scene.Host.Step();
 
         Assert.Equal(BoardScene.N("3"), pie.pieValue);
         Assert.Equal("1.00", pie.textM.Text);
         Assert.Contains(scene.Log.Errors, e => e == "on trigger enter 2d : MultiProp_Bottom_950");
         scene.Host.RunFor(2);
-        Assert.True(pie.IsDestroyed);
+        Assert.False(pie.GameObject.ActiveSelf);
         Assert.Equal(start + BoardScene.N("3"), scene.Data.moneyCount);
     }
 
@@ -204,7 +204,7 @@ public class PieTests
         var start = scene.Data.moneyCount;
 
         var sounds = new List<string>();
-        while (!pie.IsDestroyed)
+        while (pie.GameObject.ActiveSelf)
         {
             scene.Host.Step();
             sounds.AddRange(scene.SoundsPlaying());
@@ -223,6 +223,21 @@ public class PieTests
         Assert.False(tip.GameObject.ActiveSelf);
         Assert.Equal(Vector2.One, tip.Transform.LocalScale);
         Assert.Same(tip, Assert.Single(scene.Play.goldTipList));
+
+        // The next spawn is the collected pie again, new as a first copy: at the top, at rest, worth the base.
+        scene.Play.CratePieFinal();
+        var next = Assert.Single(scene.Play.pieList);
+        Assert.Same(pie, next);
+        Assert.True(next.GameObject.ActiveSelf);
+        Assert.Equal(scene.Data.finalBasePieIncome, next.pieValue);
+        Assert.Same(next.Transform, next.Transform.Parent!.GetChild(next.Transform.Parent.ChildCount - 1));
+        var body = next.GetComponent<Rigidbody2D>()!;
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        float top = next.Transform.Position.Y;
+        scene.Host.Step();
+        Assert.True(next.Transform.Position.Y < top);
+        for (int i = 0; i < 2000 && next.GameObject.ActiveSelf; i++) scene.Host.Step();
+        Assert.Equal(start + BoardScene.N("12.34K") + scene.Data.finalBasePieIncome, scene.Data.moneyCount);
     }
 
     [Fact]

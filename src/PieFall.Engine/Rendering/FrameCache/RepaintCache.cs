@@ -30,8 +30,8 @@ internal sealed class RepaintCache : IDisposable
     internal const int ProbeEvery = 8;
 
     /// <summary>
-    /// Frames shown in part at most between two whole presents: MonoGame frees the GL objects of disposed textures
-    /// only when it presents.
+    /// Frames shown in part, or not presented, at most between two whole presents: MonoGame frees the GL objects of
+    /// disposed textures only when it presents, and a window whose content was lost gets it back.
     /// </summary>
     internal const int SwapEvery = 300;
 
@@ -137,7 +137,10 @@ internal sealed class RepaintCache : IDisposable
         }
         _steadyFor = exposed ? 0 : _steadyFor + 1;
         bool steady = _steadyFor >= SteadyFrames;
-        if (nothing && _shown && steady)
+        // Unchanged frames are not presented, but not for ever: the X server may lose what the window shows (a
+        // resize whose content went before the driver knew the new size) without a word to us, and a whole
+        // present now and then puts it back.
+        if (nothing && _shown && steady && ++_sinceSwap < SwapEvery)
         {
             _frame.Unbind();
             return WindowUpdate.Shown;

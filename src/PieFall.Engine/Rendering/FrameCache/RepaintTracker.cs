@@ -16,8 +16,12 @@ internal sealed class RepaintTracker
     /// <summary>At most this many boxes: more are merged, so each repaint pass stays worth its set-up.</summary>
     internal const int MaxBoxes = 8;
 
-    /// <summary>Beyond this many insertions and removals the frame counts as changed everywhere.</summary>
-    internal const int MaxEdits = 160;
+    /// <summary>
+    /// Beyond this many insertions and removals the frame counts as changed everywhere. Each piece that moves is
+    /// one of each, and a busy board moves a few hundred commands a frame (a row of gates sliding, pies falling,
+    /// their labels) while the damage they leave stays small.
+    /// </summary>
+    internal const int MaxEdits = 480;
 
     // A sprite quad touches only pixels whose centres it covers; a pixel of margin absorbs rounding.
     private const float SpriteMargin = 2f;

@@ -1,6 +1,6 @@
 namespace PieFall;
 
-/// <summary>Pie spawning: a pie (or two) at the top of the board at each step, and the list of pies in play.</summary>
+/// <summary>Pie spawning: a pie (or two) at the top of the board at each step, collected pies kept for the next ones, and the list of pies in play.</summary>
 public partial class GamePlayPie
 {
     /// <summary>One spawn step: a pie (two with the two-pie skill), then the next step after <see cref="newPieCD"/>.</summary>
@@ -15,7 +15,20 @@ public partial class GamePlayPie
     public void CratePieFinal()
     {
         var template = pieTemplate!;
-        var pie = Util.CreateItem(template, template.Transform.Parent);
+        Pie pie;
+        if (_idlePies.TryPop(out var idle))
+        {
+            // A collected pie comes back as a new one would: last among its siblings, at rest, as the template.
+            pie = idle;
+            var tr = pie.Transform;
+            tr.SetAsLastSibling();
+            tr.LocalPosition = Vector2.Zero;
+            tr.LocalScale = Vector2.One;
+            tr.LocalRotation = template.Transform.LocalRotation;
+            pie.Reuse(template);
+            pie.GameObject.SetActive(true);
+        }
+        else pie = Util.CreateItem(template, template.Transform.Parent);
         pie.Init();
         float r = (float)(random.NextDouble() * 0.4 - 0.2);
         pie.Transform.Position = GamePlayPosCtrl.Instance.createPiePos + new Vector2(r, 0f);
@@ -23,5 +36,26 @@ public partial class GamePlayPie
         PieMissionCtrl.Instance.PieMissionAddValue(1, PieMType.PieCount);
     }
 
-    public void RemovePie(Pie pie) => pieList.Remove(pie);
+    /// <summary>
+    /// Takes a collected pie off the board at this frame's update, once the contact callbacks that collected it are over, and
+    /// keeps it for the next spawn, so a steady stream of pies makes no new objects.
+    /// </summary>
+    public void RecyclePie(Pie pie)
+    {
+        piesCollected++;
+        pieList.Remove(pie);
+        _collectedPies.Add(pie);
+    }
+
+    protected override void Update()
+    {
+        if (_collectedPies.Count == 0) return;
+        foreach (var pie in _collectedPies)
+        {
+            if (pie.IsDestroyed) continue;
+            pie.GameObject.SetActive(false);
+            _idlePies.Push(pie);
+        }
+        _collectedPies.Clear();
+    }
 }

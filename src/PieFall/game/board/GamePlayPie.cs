@@ -28,6 +28,10 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     public List<PieProp> topPropList = new();
     public List<PieProp> bottomPropList = new();
     public List<Pie> pieList = new();
+    /// <summary>Pies collected at the bottom since this board was made (pies cleared by a level change are not).</summary>
+    public long piesCollected;
+    private readonly List<Pie> _collectedPies = new();
+    private readonly Stack<Pie> _idlePies = new();
     public List<MultiProp> multiPropList = new();
 
     /// <summary>The trash slot at the last tray position; not in <see cref="bottomContainerList"/>.</summary>

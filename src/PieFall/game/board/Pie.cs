@@ -130,9 +130,20 @@ public class Pie : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter
         PlayerStats.PieCollected(pieValue);
         var play = GamePlayPie.Instance;
         play.ShowFlyTip(pieValue.ToString(), Transform.Position, pieValue);
-        play.RemovePie(this);
-        Runtime.Destroy(GameObject);
+        play.RecyclePie(this);
         SoundManager.Instance.PlayAudio(SoundCollect);
+    }
+
+    /// <summary>Makes a collected pie new again for another fall, its state as a fresh copy of <paramref name="template"/> has it.</summary>
+    public void Reuse(Pie template)
+    {
+        _eaten = false;
+        soundEffect = template.soundEffect;
+        if (GetComponent<Rigidbody2D>() is { } body)
+        {
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+        }
     }
 
     protected override void OnCopied(Component source, CopyMap map)
