@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.Versioning;
 using Xunit.Abstractions;
 
 namespace PieFall.WindowTests;
@@ -12,6 +13,7 @@ namespace PieFall.WindowTests;
 /// must be exactly as it was.
 /// </summary>
 [Collection(XServerCollection.Name)]
+[UnsupportedOSPlatform("windows")] // Unix file modes and mounts: the package tested is the Linux one
 public sealed class PackageWindowTests : IDisposable
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);

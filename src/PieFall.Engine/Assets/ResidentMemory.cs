@@ -46,7 +46,8 @@ internal static partial class ResidentMemory
         _largeBlocksFixed = true;
         try
         {
-            MallOpt(MmapThreshold, 128 * 1024);
+            // 0 only for an option this C library does not know: its heap then keeps its own bound, as without the call.
+            _ = MallOpt(MmapThreshold, 128 * 1024);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -76,7 +77,7 @@ internal static partial class ResidentMemory
         if (!_canTrim) return;
         try
         {
-            MallocTrim(0);
+            _ = MallocTrim(0); // 1 when pages went back, 0 when none were free: neither asks for more
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -21,9 +22,12 @@ public sealed class DesktopHost : Game
 {
     private readonly GameRuntime _runtime;
     private readonly ILogger _log;
+    [SuppressMessage("Usage", "CA2213", Justification = "MonoGame's Game disposes the graphics device manager made for it.")]
     private readonly GraphicsDeviceManager _graphics;
+    [SuppressMessage("Usage", "CA2213", Justification = "Released when Run ends, in its finally.")]
     private readonly SdlWindow _sdl = new();
     private readonly List<PosixSignalRegistration> _signals = new();
+    [SuppressMessage("Usage", "CA2213", Justification = "Released in UnloadContent, while its device lives.")]
     private SpriteBatch? _batch;
     private Func<string?>? _prepare;
     private bool _refused;
@@ -47,6 +51,7 @@ public sealed class DesktopHost : Game
     private int _framesSinceCollect;
     private Scene? _activeScene;
     private double _activeSince;
+    [SuppressMessage("Usage", "CA2213", Justification = "Released in UnloadContent, while its device lives.")]
     private readonly FrameCheckRunner? _check;
     private bool _present = true;
     // Frames left before the window's size is checked after a fullscreen switch (the window manager's answer
@@ -198,8 +203,9 @@ public sealed class DesktopHost : Game
         bool unseen = minimized || _runtime.FramesShown > 0 && _sdl.IsHidden(Window.Handle);
         if (unseen != _runtime.IsPaused)
         {
-            _log.LogInformation(unseen ? (minimized ? "Window minimised; the game is paused" : "Window hidden; the game is paused")
-                : "Window restored; the game resumes");
+            if (!unseen) _log.LogInformation("Window restored; the game resumes");
+            else if (minimized) _log.LogInformation("Window minimised; the game is paused");
+            else _log.LogInformation("Window hidden; the game is paused");
             _runtime.SetPaused(unseen);
             _runtime.Prefs.EndFrame();
             // Unseen, the loop only handles events, a few times a second; then at the game's own rate again.
@@ -389,8 +395,8 @@ public sealed class DesktopHost : Game
         _resizing = true;
         try { _graphics.ApplyChanges(); }
         finally { _resizing = false; }
-        _log.LogInformation(full ? "Fullscreen at {Width}x{Height}" : "Windowed at {Width}x{Height}",
-            _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        if (full) _log.LogInformation("Fullscreen at {Width}x{Height}", _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        else _log.LogInformation("Windowed at {Width}x{Height}", _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         _fitCountdown = FitAfterFrames;
     }
 
