@@ -57,7 +57,7 @@ public sealed class DesktopHost : Game
     // Frames left before the window's size is checked after a fullscreen switch (the window manager's answer
     // takes a few frames); the window is sized by the host when none came.
     private int _fitCountdown;
-    private X11WindowFit? _fit;
+    private CurrentGlxWindow? _fit;
     private const int FitAfterFrames = 15;
 
     /// <summary>
@@ -400,10 +400,13 @@ public sealed class DesktopHost : Game
         _fitCountdown = FitAfterFrames;
     }
 
-    /// <summary>After a fullscreen switch that no window manager carried out, sizes the window to the back buffer itself.</summary>
+    /// <summary>
+    /// After a fullscreen switch that no window manager carried out, sizes the window to the back buffer itself:
+    /// without a window manager the request goes unanswered and the window would show a corner of the frame.
+    /// </summary>
     private void FitWindow()
     {
-        _fit ??= new X11WindowFit();
+        _fit ??= new CurrentGlxWindow();
         var pp = GraphicsDevice.PresentationParameters;
         if (_fit.Fit(new Point(pp.BackBufferWidth, pp.BackBufferHeight), atOrigin: _graphics.IsFullScreen))
             _log.LogInformation("The window was not resized by a window manager; sized to {Width}x{Height} by the game", pp.BackBufferWidth, pp.BackBufferHeight);

@@ -19,6 +19,7 @@ internal sealed class FrameCheckRunner : IDisposable
     private int _sinceCheck;
     private int _heldChecks;
     private int _differing;
+    private CurrentGlxWindow? _window;
     private volatile int _request; // 1: hold the game's time, 2: let it run
     private bool _compared;
 
@@ -65,6 +66,11 @@ internal sealed class FrameCheckRunner : IDisposable
     public void Run(GraphicsDevice device, SpriteBatch batch, RenderSystem rendering, Rectangle letterbox, Matrix screenToViewport, long framesShown)
     {
         bool held = Held && !_compared;
+        // While a resize is on its way the driver's buffer and the window disagree and what is read back beyond
+        // the window is undefined: such a frame is not checked unless asked for.
+        _window ??= new CurrentGlxWindow();
+        var pp = device.PresentationParameters;
+        if (!held && _window.IsAvailable && !_window.Fits(new Point(pp.BackBufferWidth, pp.BackBufferHeight))) return;
         var difference = _check.Compare(device, batch, rendering, letterbox, screenToViewport);
         if (held)
         {

@@ -3,13 +3,11 @@ using System.Runtime.InteropServices;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Makes the X window the size of the back buffer where nothing else does. Fullscreen on X asks the window
-/// manager to enlarge the window; with no window manager running the request goes unanswered, the window
-/// keeps its old size and shows only a corner of a frame laid out for the screen. Without a window manager
-/// a client may move and size its own window, so the host does it itself. Elsewhere (another platform,
-/// no GLX context) <see cref="IsAvailable"/> is false and nothing is done.
+/// The X window of the GL context current on this thread, through GLX and Xlib: its size as the X server has it
+/// (which may differ from the back buffer's while a resize is on its way) and, where no window manager does it,
+/// sizing it. Elsewhere (another platform, EGL, no context) <see cref="IsAvailable"/> is false.
 /// </summary>
-internal sealed unsafe class X11WindowFit
+internal sealed unsafe class CurrentGlxWindow
 {
     private readonly delegate* unmanaged[Cdecl]<IntPtr> _currentDisplay;
     private readonly delegate* unmanaged[Cdecl]<nuint> _currentDrawable;
@@ -18,8 +16,7 @@ internal sealed unsafe class X11WindowFit
     private readonly delegate* unmanaged[Cdecl]<IntPtr, nuint, uint, uint, int> _resize;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, int> _flush;
 
-    /// <summary>Binds the calls for the GL context current on this thread.</summary>
-    public X11WindowFit()
+    public CurrentGlxWindow()
     {
         if (!OperatingSystem.IsLinux()) return;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
@@ -38,7 +35,16 @@ internal sealed unsafe class X11WindowFit
         _currentDrawable = (delegate* unmanaged[Cdecl]<nuint>)drawable;
     }
 
-    public bool IsAvailable => _currentDisplay != null && _currentDisplay() != IntPtr.Zero && _currentDrawable() != 0;
+    /// <summary>The X display of the current context, or zero.</summary>
+    public IntPtr Display => _currentDisplay != null ? _currentDisplay() : IntPtr.Zero;
+
+    /// <summary>The X window drawn into, or zero.</summary>
+    public nuint Drawable => _currentDrawable != null ? _currentDrawable() : 0;
+
+    public bool IsAvailable => Display != IntPtr.Zero && Drawable != 0;
+
+    /// <summary>Whether the X window is <paramref name="size"/> now (false when that cannot be told).</summary>
+    public bool Fits(Point size) => Geometry() is { } g && g.Width == size.X && g.Height == size.Y;
 
     /// <summary>
     /// Sizes the window to <paramref name="size"/> when it is not that size already, at the screen's top left
@@ -46,17 +52,22 @@ internal sealed unsafe class X11WindowFit
     /// </summary>
     public bool Fit(Point size, bool atOrigin)
     {
-        if (!IsAvailable || size.X <= 0 || size.Y <= 0) return false;
-        var dpy = _currentDisplay();
-        var window = _currentDrawable();
+        if (size.X <= 0 || size.Y <= 0 || Geometry() is not { } g) return false;
+        if (g.Width == size.X && g.Height == size.Y && (!atOrigin || g.Location == Point.Zero)) return false;
+        var dpy = Display;
+        if (atOrigin) _moveResize(dpy, Drawable, 0, 0, (uint)size.X, (uint)size.Y);
+        else _resize(dpy, Drawable, (uint)size.X, (uint)size.Y);
+        _flush(dpy);
+        return true;
+    }
+
+    private Rectangle? Geometry()
+    {
+        if (!IsAvailable) return null;
         nuint root;
         int x, y;
         uint width, height, border, depth;
-        if (_getGeometry(dpy, window, &root, &x, &y, &width, &height, &border, &depth) == 0) return false;
-        if (width == size.X && height == size.Y && (!atOrigin || (x == 0 && y == 0))) return false;
-        if (atOrigin) _moveResize(dpy, window, 0, 0, (uint)size.X, (uint)size.Y);
-        else _resize(dpy, window, (uint)size.X, (uint)size.Y);
-        _flush(dpy);
-        return true;
+        if (_getGeometry(Display, Drawable, &root, &x, &y, &width, &height, &border, &depth) == 0) return null;
+        return new Rectangle(x, y, (int)width, (int)height);
     }
 }
