@@ -110,6 +110,10 @@ public sealed class LoopbackServer : IDisposable
     {
         if (!_listener.IsListening) return;
         _listener.Stop();
-        _listener.Close();
+        // Once stopped, closing looks the port's endpoint up again; when tests running side by side have
+        // taken that port meanwhile, the look-up fails with "Address already in use" although nothing of
+        // this server is left to close.
+        try { _listener.Close(); }
+        catch (HttpListenerException) { }
     }
 }
