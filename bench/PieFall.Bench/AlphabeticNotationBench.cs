@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using PieFall;
+using PieFall.Game.State;
 
 /// <summary>
 /// The large-number value against double and BigInteger holding the same numbers, about 10^39 to

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using PieFall;
-using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 
 /// <summary>
 /// The display text of an amount in each notation (1024 values from 10^3 to 10^90, written without

@@ -1,6 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Storage;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
 
 namespace PieFall.Bench;
 

@@ -1,5 +1,6 @@
-using nkast.Aether.Physics2D.Dynamics;
 using PieFall.Engine;
+using PieFall.Engine.Physics;
+using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 

@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
-using nkast.Aether.Physics2D.Dynamics;
 using PieFall.Engine;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Tweens;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace PieFall.Bench;
 

@@ -1,6 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Storage;
+using PieFall.Game.Board;
+using PieFall.Scenes;
+using PieFall.UI.Screens;
 
 namespace PieFall.Bench;
 

@@ -1,7 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
-using PieFall.Desktop;
+using PieFall.Core;
+using PieFall.Desktop.Logging;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Storage;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
 
 namespace PieFall.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using nkast.Aether.Physics2D.Dynamics;
 using PieFall.Engine;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace PieFall.Bench;
 

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
 using PieFall.Engine;
+using PieFall.Engine.Physics;
+using PieFall.Game.Board;
 
 namespace PieFall.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
 using PieFall.Engine;
+using PieFall.Engine.Rendering;
 
 namespace PieFall.Bench;
 

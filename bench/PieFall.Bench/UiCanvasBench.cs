@@ -1,6 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
 using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Layout;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
 
 namespace PieFall.Bench;
 

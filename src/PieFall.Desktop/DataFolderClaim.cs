@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Storage;
 
 namespace PieFall.Desktop;
 

@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using PieFall.Core.Languages;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Storage;
 
 namespace PieFall.Desktop;
 
@@ -112,7 +115,7 @@ public static class GameCommandLine
             error.WriteLine($"piefall: check-data: no folder '{dir}'.");
             return UsageError;
         }
-        return PieFall.DataCheck.Run(dir, output);
+        return PieFall.Game.State.DataCheck.Run(dir, output);
     }
 
     /// <summary>The names <c>--language</c> takes, case-insensitive, with the language each means.</summary>

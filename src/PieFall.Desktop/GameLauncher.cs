@@ -1,4 +1,15 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Desktop.Logging;
+using PieFall.Engine;
+using PieFall.Engine.Assets;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.Shell;
 
 namespace PieFall.Desktop;
 

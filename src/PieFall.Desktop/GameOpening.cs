@@ -1,3 +1,6 @@
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
+
 namespace PieFall.Desktop;
 
 /// <summary>

@@ -1,2 +1,1 @@
 global using Microsoft.Xna.Framework;
-global using PieFall.Engine;

@@ -1,3 +1,6 @@
+using PieFall.Core.Languages;
+using PieFall.Engine.Hosting;
+
 namespace PieFall.Desktop;
 
 /// <summary>What the command line asked for.</summary>

@@ -1,4 +1,7 @@
 using System.CommandLine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 
 namespace PieFall.Desktop;
 

@@ -1,3 +1,7 @@
+using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Shell;
+
 namespace PieFall.Desktop;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using PieFall.Engine;
+using PieFall.Engine.Hosting;
+
 namespace PieFall.Desktop;
 
 /// <summary>

@@ -1,5 +1,16 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using PieFall.Engine.Assets;
+using PieFall.Engine.Audio;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Input;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.Timing;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
 
 namespace PieFall.Engine;
 

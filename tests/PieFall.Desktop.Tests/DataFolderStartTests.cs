@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using PieFall.Desktop;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
 using PieFall.Engine.Tests.Storage;
+using PieFall.Game.State;
 using Xunit.Abstractions;
 
 namespace PieFall.Desktop.Tests;

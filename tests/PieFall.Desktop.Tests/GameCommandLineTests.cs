@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using PieFall.Desktop;
+using PieFall.Core.Languages;
 
 namespace PieFall.Desktop.Tests;
 

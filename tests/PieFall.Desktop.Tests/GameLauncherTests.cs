@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging.Abstractions;
-using PieFall.Desktop;
-using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
+using PieFall.Shell;
 
 namespace PieFall.Desktop.Tests;
 

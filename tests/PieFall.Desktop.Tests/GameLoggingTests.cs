@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
-using PieFall.Desktop;
+using PieFall.Core;
+using PieFall.Desktop.Logging;
 using PieFall.Engine;
 
 namespace PieFall.Desktop.Tests;

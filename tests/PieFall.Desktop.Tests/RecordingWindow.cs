@@ -1,4 +1,5 @@
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
 
 namespace PieFall.Desktop.Tests;
 

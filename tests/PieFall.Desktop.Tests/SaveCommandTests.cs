@@ -1,5 +1,6 @@
-using PieFall.Desktop;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 using PieFall.TestSupport;
 
 namespace PieFall.Desktop.Tests;

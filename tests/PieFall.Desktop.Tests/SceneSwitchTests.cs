@@ -1,4 +1,4 @@
-using PieFall.Desktop;
+using PieFall.Scenes;
 
 namespace PieFall.Desktop.Tests;
 

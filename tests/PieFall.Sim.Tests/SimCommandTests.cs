@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PieFall.Game.State;
 using PieFall.Sim;
 
 namespace PieFall.Sim.Tests;

@@ -4,7 +4,7 @@
 // kills itself (SIGKILL) at that step of its last save instead.
 using System.Diagnostics;
 using System.Globalization;
-using PieFall.Engine;
+using PieFall.Engine.Storage;
 using PieFall.StoreWriter;
 
 if (args.Length is not (1 or 2 or 4) || (args.Length == 4 && args[2] != "--kill-at"))

@@ -1,4 +1,10 @@
-using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace PieFall.WindowTests;

@@ -1,4 +1,8 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Scenes;
+using PieFall.Shell;
 using Xunit.Abstractions;
 
 namespace PieFall.WindowTests;

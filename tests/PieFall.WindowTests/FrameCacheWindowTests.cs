@@ -1,4 +1,7 @@
-using PieFall.Engine;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
 using StbImageSharp;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;

@@ -1,4 +1,4 @@
-using PieFall.Engine;
+using PieFall.Engine.UI;
 using Xunit.Abstractions;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 

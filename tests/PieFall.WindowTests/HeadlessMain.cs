@@ -1,4 +1,11 @@
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Scenes;
 
 namespace PieFall.WindowTests;
 

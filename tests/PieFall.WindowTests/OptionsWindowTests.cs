@@ -1,4 +1,11 @@
-using PieFall.Engine;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.UI.Screens;
 using Xunit.Abstractions;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 using static PieFall.WindowTests.WindowPixels;

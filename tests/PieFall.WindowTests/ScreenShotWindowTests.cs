@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using PieFall.Scenes;
 using PieFall.TestSupport;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;

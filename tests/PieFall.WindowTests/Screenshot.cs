@@ -47,6 +47,6 @@ internal sealed class Screenshot
             colors[k] = new Microsoft.Xna.Framework.Color((byte)(p >> 16), (byte)(p >> 8), (byte)p);
         }
         using var file = File.Create(path);
-        PieFall.Engine.PngWriter.WriteRgb(file, Width, Height, colors);
+        PieFall.Engine.Rendering.PngWriter.WriteRgb(file, Width, Height, colors);
     }
 }

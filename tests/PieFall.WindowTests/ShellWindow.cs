@@ -1,4 +1,13 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.Shell;
+using PieFall.Shell.Account;
+using PieFall.UI.Framework.Panels;
 
 namespace PieFall.WindowTests;
 

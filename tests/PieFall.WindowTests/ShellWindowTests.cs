@@ -1,4 +1,8 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Scenes;
+using PieFall.Shell.Account;
 using PieFall.TestSupport;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;

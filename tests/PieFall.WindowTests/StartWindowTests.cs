@@ -1,4 +1,6 @@
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Storage;
+using PieFall.Scenes;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;
 using Vector2 = Microsoft.Xna.Framework.Vector2;

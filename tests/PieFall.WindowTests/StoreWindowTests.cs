@@ -1,4 +1,8 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
+using PieFall.Scenes;
 using Xunit.Abstractions;
 using static PieFall.WindowTests.WindowPixels;
 

@@ -1,4 +1,9 @@
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Scenes;
+using PieFall.UI.Framework.Panels;
 using Xunit.Abstractions;
 using Color = Microsoft.Xna.Framework.Color;
 using Vector2 = Microsoft.Xna.Framework.Vector2;

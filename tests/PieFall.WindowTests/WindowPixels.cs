@@ -1,4 +1,5 @@
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
 using StbImageSharp;
 using Color = Microsoft.Xna.Framework.Color;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;

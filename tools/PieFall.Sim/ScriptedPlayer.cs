@@ -1,3 +1,11 @@
+using PieFall.Core;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
+
 namespace PieFall.Sim;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using PieFall.Engine.Hosting;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
+
 namespace PieFall.Sim;
 
 /// <summary>
@@ -64,11 +69,11 @@ public sealed class SimCasual
         if (panel == null || !panel.IsShow() || panel.claimBtn == null) return;
         _host.RunFor(panel.aniDurTime + 0.1);
         var data = DataMangerPie.Instance;
-        double gold = global::PieFall.AwayGold.Instance.PendingGold.ToDouble();
+        double gold = global::PieFall.Game.State.AwayGold.Instance.PendingGold.ToDouble();
         var rect = ((RectTransform)panel.claimBtn.Transform).ScreenRect;
         _host.Click(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
         _host.Step();
-        if (global::PieFall.AwayGold.Instance.HasPending) return;
+        if (global::PieFall.Game.State.AwayGold.Instance.HasPending) return;
         Claims++;
         AwayGold += gold;
         if (!data.IsFinalLevel()) LargestShare = Math.Max(LargestShare, gold / data.nextLevelCost.ToDouble());

@@ -1,3 +1,4 @@
+using PieFall.Game.State;
 using ScottPlot;
 
 namespace PieFall.Sim;

@@ -1,3 +1,7 @@
+using PieFall.Engine;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+
 namespace PieFall.Sim;
 
 /// <summary>

@@ -1,5 +1,11 @@
 using System.Diagnostics;
 using System.Text.Json;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
+using PieFall.Scenes;
 
 namespace PieFall.Sim;
 

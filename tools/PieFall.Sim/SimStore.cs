@@ -1,3 +1,5 @@
+using PieFall.Engine.Storage;
+
 namespace PieFall.Sim;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using PieFall.Engine.Timing;
+
 namespace PieFall.Sim;
 
 /// <summary>

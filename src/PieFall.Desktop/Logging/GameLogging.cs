@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
 using Serilog;
 using Serilog.Events;
 using Serilog.Extensions.Logging;
 using Serilog.Formatting.Display;
 
-namespace PieFall.Desktop;
+namespace PieFall.Desktop.Logging;
 
 /// <summary>
 /// The game's log: one file per day in the logs folder, <c>piefall-YYYYMMDD.log</c>, the newest

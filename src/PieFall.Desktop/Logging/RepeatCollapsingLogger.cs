@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
 
-namespace PieFall.Desktop;
+namespace PieFall.Desktop.Logging;
 
 /// <summary>One category's view of a <see cref="RepeatCollapsingLoggerProvider"/>.</summary>
 internal sealed class RepeatCollapsingLogger : ILogger

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Desktop;
+namespace PieFall.Desktop.Logging;
 
 /// <summary>
 /// Stands in front of another log provider and collapses a line repeated many times within a second:

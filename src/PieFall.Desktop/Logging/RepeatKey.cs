@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Desktop;
+namespace PieFall.Desktop.Logging;
 
 /// <summary>What makes two log lines the same line: category, level, event and text (in up to two parts).</summary>
 internal readonly struct RepeatKey : IEquatable<RepeatKey>

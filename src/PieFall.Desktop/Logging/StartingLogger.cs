@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Desktop;
+namespace PieFall.Desktop.Logging;
 
 /// <summary>
 /// A category's logger of <see cref="GameLogging"/>: while the log is still being set up it hands its lines

@@ -2,7 +2,7 @@ using Serilog.Core;
 using Serilog.Events;
 using Serilog.Formatting;
 
-namespace PieFall.Desktop;
+namespace PieFall.Desktop.Logging;
 
 /// <summary>Writes log lines to a text writer (the console's error stream) as they come.</summary>
 internal sealed class TextWriterSink : ILogEventSink

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Assets;
 
 /// <summary>An asset asked for by name has no file where the name leads.</summary>
 public sealed class AssetNotFoundException : FileNotFoundException

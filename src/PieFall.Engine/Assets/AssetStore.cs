@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using PieFall.Engine.Audio;
+using PieFall.Engine.Rendering;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Assets;
 
 /// <summary>
 /// Loads the game's files by name from the asset folder, once each: textures ("sprites/pie" →

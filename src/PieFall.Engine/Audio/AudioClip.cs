@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Audio;
 
 /// <summary>
 /// A sound as 16-bit PCM, so its length is known and it can be "played" on the game clock even where

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Timing;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Audio;
 
 /// <summary>
 /// A sound channel: plays its clip once or looping, with volume, pitch and mute. It counts as

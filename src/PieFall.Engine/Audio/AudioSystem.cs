@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Audio;
 
 /// <summary>
 /// Runs the audio sources of one game. Playing state lives on the game clock: a source plays for

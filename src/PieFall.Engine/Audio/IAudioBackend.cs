@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Audio;
 
 /// <summary>The audio device as the audio system uses it; replaced in tests.</summary>
 internal interface IAudioBackend

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Audio;
 
 /// <summary>Plays clips through MonoGame's sound effects (OpenAL on the desktop).</summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Audio;
 
 /// <summary>
 /// Reads RIFF WAVE files into 16-bit PCM. The layout (format and where the samples lie) can be read

@@ -4,8 +4,13 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using PieFall.Engine.Input;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Rendering.FrameCache;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// Runs a game in a desktop window. The virtual screen is drawn straight into the window, scaled and

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// Frame times of a window run, kept as a histogram of 0.1 ms steps so that recording allocates nothing:

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Storage;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>How the desktop window starts; filled from the command line.</summary>
 public sealed class DesktopHostOptions

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Input;
+using PieFall.Engine.Input;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// The desktop window's mouse as the finger, in virtual-screen pixels: SDL's mouse events as they come

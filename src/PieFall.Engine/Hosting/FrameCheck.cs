@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Rendering.FrameCache;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// Proves the frame caches: reads back the frame the window is about to show and draws the same frame again

@@ -1,7 +1,9 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Rendering.FrameCache;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// The desktop host's frame check (<see cref="DesktopHostOptions.FrameCheckEvery"/>): when a comparison is due,

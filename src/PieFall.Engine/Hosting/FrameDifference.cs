@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>How two pictures of a frame differ: the pixels with a colour channel apart by more than the tolerance.</summary>
 public readonly record struct FrameDifference(int Pixels, int Largest, Rectangle Bounds)

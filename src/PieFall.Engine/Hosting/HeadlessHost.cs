@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Engine.Input;
+using PieFall.Engine.Rendering;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// Runs a game without a window or GPU: frames of a fixed length are stepped by hand, input is injected

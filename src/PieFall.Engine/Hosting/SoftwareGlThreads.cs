@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// Caps the threads of Mesa's software rasteriser (llvmpipe) at <see cref="Threads"/> unless LP_NUM_THREADS

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Storage;
+
+namespace PieFall.Engine.Hosting;
 
 /// <summary>
 /// The window size of the last run, kept in the preference store (and so in the data folder) so the

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Input;
 
 /// <summary>Text the player copies and pastes; the desktop host backs it with the system clipboard.</summary>
 public interface IClipboard

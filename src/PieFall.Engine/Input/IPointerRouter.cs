@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Input;
 
 /// <summary>
 /// Something that takes pointer events from the input system: the UI canvas, the world drag system.

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Input;
 
 /// <summary>
 /// The mouse as the finger, and the keyboard. Hosts queue events in virtual-screen pixels (origin top

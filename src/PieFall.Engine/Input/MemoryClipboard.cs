@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Input;
 
 /// <summary>A clipboard that lives in the process: for headless runs and as the fallback of the system one.</summary>
 public sealed class MemoryClipboard : IClipboard

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Input;
 
 /// <summary>
 /// The system clipboard through the SDL library that the desktop window already runs on. Where SDL

@@ -1,7 +1,8 @@
+using PieFall.Engine.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// One simulation body and what it is tied to: the transform at its origin, the rigidbody that owns

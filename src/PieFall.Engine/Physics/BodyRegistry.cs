@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Keeps the simulation's bodies and fixtures in step with the scene's rigidbodies and colliders:

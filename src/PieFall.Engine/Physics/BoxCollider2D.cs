@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> in the object's local space, turning and scaling with it.</summary>
 public sealed class BoxCollider2D : Collider2D

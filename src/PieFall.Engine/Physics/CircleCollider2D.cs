@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>A circle; its radius scales with the larger of the object's two world scale factors.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,7 +1,8 @@
+using PieFall.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// A shape of its object for contacts, trigger areas and queries. It joins the body of the nearest

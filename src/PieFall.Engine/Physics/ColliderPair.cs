@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>Two colliders in a fixed order (lower id first), so a pair found from either side is the same key.</summary>
 internal readonly struct ColliderPair : IEquatable<ColliderPair>

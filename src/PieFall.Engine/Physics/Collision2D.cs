@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// What a solid contact callback is told, from the receiving object's point of view:

@@ -1,9 +1,10 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Collects contact changes while the simulation runs and hands them to the behaviours afterwards.

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Physics;
 
 internal enum ContactKind
 {

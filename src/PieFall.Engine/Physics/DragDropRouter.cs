@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Input;
+using PieFall.Engine.Rendering;
+
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// The world's pointer router (after the UI): a press over a collider whose object or a parent has

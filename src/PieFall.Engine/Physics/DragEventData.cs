@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>Where the pointer is during a drag, in world units and in virtual-screen pixels.</summary>
 public readonly record struct DragEventData(

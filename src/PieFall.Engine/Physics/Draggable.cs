@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Lets the player drag its object in the world: a press on one of the object's colliders (or its

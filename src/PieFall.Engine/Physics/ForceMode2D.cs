@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 public enum ForceMode2D
 {

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>Implemented by a behaviour that wants to hear when a solid collider of its object starts touching another.</summary>
 public interface ICollisionEnter2D

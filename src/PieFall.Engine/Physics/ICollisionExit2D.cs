@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>Implemented by a behaviour that wants to hear when a solid contact of its object ends.</summary>
 public interface ICollisionExit2D

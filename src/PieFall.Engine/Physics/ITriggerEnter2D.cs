@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>Implemented by a behaviour that wants to hear when a trigger area and another collider start to overlap.</summary>
 public interface ITriggerEnter2D

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Implemented by a behaviour that wants to hear when a trigger overlap ends, also because one of

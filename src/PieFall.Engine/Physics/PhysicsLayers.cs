@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// The named physics layers and which pairs of them collide. A <see cref="GameObject.Layer"/> is an

@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Point, circle and ray queries against the simulation's broad phase, with exact shape tests.

@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// The runtime's 2D physics: an Aether world stepped at a fixed rate from the game clock, the bodies

@@ -1,6 +1,7 @@
+using PieFall.Engine.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Makes its object a simulated body; the colliders on the object and on its children (up to

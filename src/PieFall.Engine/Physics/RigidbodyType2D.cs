@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>How a body moves: by the simulation, by code only, or not at all.</summary>
 public enum RigidbodyType2D

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Where a collider sits on its body: its origin in the body's frame (world units, unrotated by the

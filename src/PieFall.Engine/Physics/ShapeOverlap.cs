@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Whether two placed shapes overlap, for the trigger pass that runs every step. Circles and convex

@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Physics;
 
 /// <summary>
 /// Every trigger overlap of the world. The simulation makes no contacts for trigger areas (their

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking at the world (y up) from its object's position. Its size is half

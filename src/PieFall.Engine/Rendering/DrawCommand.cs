@@ -1,7 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// One thing to draw, in virtual-screen pixels (origin top left, y down). The list a frame builds

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Loads the faces of a fallback chain so that each draws its glyphs at the em size of the chain's

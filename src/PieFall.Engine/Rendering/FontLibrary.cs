@@ -3,8 +3,9 @@ using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Assets;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// The game's fonts: one fallback chain per style (Latin first, then CJK fonts for every glyph the

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>Colours turned to their grey of equal brightness (Rec. 601 luma weights), alpha kept.</summary>
 public static class Greyscale

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Something drawn in screen space beside the world, such as a UI canvas. Layers of negative

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>Writes 8-bit RGB PNG files: one zlib stream of rows, each with the "Up" filter.</summary>
 internal static class PngWriter

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Rendering.FrameCache;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Draws a frame into the virtual screen: the main camera's background, the world's renderers

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Something drawn in the world through the camera. Renderers draw by sorting layer, then sorting

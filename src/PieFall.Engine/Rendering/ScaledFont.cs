@@ -1,6 +1,6 @@
 using FontStashSharp;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// A font chain rasterised at one of the library's fixed sizes, and the factor that brings it to the

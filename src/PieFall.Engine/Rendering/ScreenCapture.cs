@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Pictures of the frames the host draws. A request is answered after the next frame has been drawn:

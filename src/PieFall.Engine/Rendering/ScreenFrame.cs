@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Places a rectangle's layout space (x right, y down, from its top-left corner) on the screen:

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>An opaque picture in memory, row by row from the top left, such as a screen capture.</summary>
 public sealed class ScreenImage

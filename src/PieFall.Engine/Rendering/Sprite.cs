@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// A region of a texture drawn as one picture: where its origin is (<see cref="Pivot"/>), how many

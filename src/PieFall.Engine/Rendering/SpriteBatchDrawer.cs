@@ -1,7 +1,8 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Assets;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Sends a draw list to a sprite batch in order. Textures are premultiplied, so tints are

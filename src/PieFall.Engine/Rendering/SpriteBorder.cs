@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// The fixed edges of a 9-sliced sprite, in texels of its texture: corners keep their size when the

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>How a sprite fills its drawn rectangle.</summary>
 public enum SpriteDrawMode

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its object's position, rotation and scale. In <see cref="SpriteDrawMode.Simple"/>

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Assets;
 using StbImageSharp;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// A picture that sprites cut regions from. Only its size is known until it is first drawn: the

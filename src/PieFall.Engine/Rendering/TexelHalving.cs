@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Halves a picture in each direction, each texel the rounded mean of a 2 × 2 block. On premultiplied

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>Which point of a text block sits on its object's position.</summary>
 public enum TextAnchor

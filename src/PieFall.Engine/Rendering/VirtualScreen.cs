@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// The fixed portrait screen the game is laid out on, and how it sits letterboxed in a window of

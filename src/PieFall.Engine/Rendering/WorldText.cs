@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Text placed in the world (a label on a moving object), drawn with the font chain through the

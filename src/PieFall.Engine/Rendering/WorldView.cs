@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>How the camera maps world units (y up) to virtual-screen pixels (y down) for one frame.</summary>
 public readonly struct WorldView

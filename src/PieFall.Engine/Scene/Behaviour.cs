@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Timing;
+
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// A component with a lifecycle. Order of calls:

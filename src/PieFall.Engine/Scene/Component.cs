@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// A piece of behaviour or data attached to a <see cref="GameObject"/>. Copying a template copies

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>Maps the objects and components of a copied template to their copies.</summary>
 public sealed class CopyMap

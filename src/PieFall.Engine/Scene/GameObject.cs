@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// A named node of the scene tree: active flag, physics layer, transform, children and components.

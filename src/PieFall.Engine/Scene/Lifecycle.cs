@@ -1,7 +1,7 @@
 using System.Reflection;
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// Runs the lifecycle hooks of behaviours and keeps the lists of those to start, update and

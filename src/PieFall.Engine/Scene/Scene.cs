@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// A set of root objects. A scene loaded in the background is held inactive (its objects are not

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// A scene load in progress. The new scene is built at the end of the frame of the request; with

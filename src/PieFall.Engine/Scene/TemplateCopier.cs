@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// Copies an object tree with its components. Component fields are copied as they are, except that

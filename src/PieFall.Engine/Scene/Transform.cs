@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Scenes;
 
 /// <summary>
 /// Position, z rotation (degrees) and scale of a scene object relative to its parent, and the

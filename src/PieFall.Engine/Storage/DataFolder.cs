@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>Finds the per-user folder where the game keeps its preferences, logs and other files.</summary>
 public static class DataFolder

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// Claims a data folder for one running copy of the game: an exclusive lock, held by the operating

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// File operations that reach the disk before they return: a file's bytes through

@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// The preference store on disk: <see cref="FileName"/> in the data folder, with the previous version

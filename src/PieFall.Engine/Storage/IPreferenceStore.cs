@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// Key-value store of the player's preferences: string keys mapping to a 32-bit integer, a 32-bit float

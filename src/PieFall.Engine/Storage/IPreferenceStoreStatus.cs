@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>How a durable preference store is faring: what its opening found, and whether its writes reach the disk.</summary>
 public interface IPreferenceStoreStatus

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// A preference store kept in memory, for tests. It tracks what it has "written" like the file store,

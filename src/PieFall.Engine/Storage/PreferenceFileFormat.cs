@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// The preference file: UTF-8 JSON holding a format number and one entry per key, each entry naming its

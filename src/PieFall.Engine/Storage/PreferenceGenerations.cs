@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// Older copies of the preference table in the <see cref="FolderName"/> folder beside the store:

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>The type of value a preference key holds.</summary>
 internal enum PreferenceKind

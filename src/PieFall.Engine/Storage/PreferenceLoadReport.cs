@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>What happened when a <see cref="FilePreferenceStore"/> was opened.</summary>
 /// <param name="Source">The file the contents came from.</param>

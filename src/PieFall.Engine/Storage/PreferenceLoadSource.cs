@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>Which file a <see cref="FilePreferenceStore"/> took its contents from when it was opened.</summary>
 public enum PreferenceLoadSource

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>The entries read from one preference file, offered to a <see cref="PreferenceCheck"/> before they are used.</summary>
 internal sealed class PreferenceSnapshot : IPreferenceReader

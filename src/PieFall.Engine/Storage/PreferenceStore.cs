@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// The typed table and the change tracking shared by the stores: getters and setters work on memory,

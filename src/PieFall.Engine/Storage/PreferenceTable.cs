@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// A frozen copy of a whole preference table: what an export carries, what an import puts in place

@@ -4,7 +4,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>
 /// A whole preference table as one line of text, to move a saved game by clipboard or file:

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>Why a transfer line was refused.</summary>
 public enum PreferenceTransferProblem

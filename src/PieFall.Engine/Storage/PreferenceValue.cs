@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>One stored preference: its type and the value of that type.</summary>
 internal readonly struct PreferenceValue : IEquatable<PreferenceValue>

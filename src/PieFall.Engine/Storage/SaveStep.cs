@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Storage;
 
 /// <summary>The moments of a save at which a fault can be injected (tests only): a kill, or a write error.</summary>
 internal enum SaveStep

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Timing;
 
 /// <summary>
 /// A running asynchronous step sequence; stops when asked, or when its owner goes away. It may yield

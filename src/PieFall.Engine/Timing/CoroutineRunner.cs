@@ -1,7 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Timing;
 
 /// <summary>
 /// Steps coroutines once per frame after the updates, and again at the end of the frame for those

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Timing;
 
 /// <summary>
 /// Brings continuations of awaited tasks (web requests and the like) back to the main thread,

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Timing;
 
 /// <summary>
 /// Handle of a delayed or repeating call. Cancelling is idempotent; <see cref="Complete"/> runs a

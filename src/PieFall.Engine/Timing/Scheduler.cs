@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Timing;
 
 /// <summary>
 /// Delayed calls on the game clock: anonymous timers and calls named per owner, which can be

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Timing;
 
 /// <summary>Yield <c>new WaitForSeconds(s)</c> in a coroutine to resume after s game seconds.</summary>
 public sealed class WaitForSeconds

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>
 /// Shapes of a tween's progress over time (see <see cref="Easing.Evaluate"/>). "In" starts slowly,

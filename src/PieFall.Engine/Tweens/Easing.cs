@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>
 /// Easing curves: progress t in [0, 1] to eased progress. Every curve gives exactly 0 at t ≤ 0 and

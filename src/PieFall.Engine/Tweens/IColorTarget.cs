@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>Something with a tint that colour tweens can drive (sprite renderers, texts, UI images).</summary>
 public interface IColorTarget

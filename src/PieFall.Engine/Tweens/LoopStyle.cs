@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>How a <see cref="TweenComponent"/> plays.</summary>
 public enum LoopStyle

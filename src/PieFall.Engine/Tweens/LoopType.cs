@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>How a looping tween of the <see cref="TweenManager"/> begins its next round.</summary>
 public enum LoopType

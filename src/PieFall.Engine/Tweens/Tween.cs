@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>
 /// Handle of a tween started by the <see cref="TweenManager"/>. The setters are fluent and meant to be

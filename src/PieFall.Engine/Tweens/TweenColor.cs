@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Tweens;
 
 /// <summary>Fades the colour of the <see cref="IColorTarget"/> on its object between two colours.</summary>
 public sealed class TweenColor : TweenComponent

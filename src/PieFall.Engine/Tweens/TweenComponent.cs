@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.Tweens;
 
 /// <summary>
 /// A tween that lives on a scene object and animates one of its values from a start to an end value

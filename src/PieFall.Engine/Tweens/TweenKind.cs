@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>Which value a tween writes; chosen once so stepping needs no delegates or reflection.</summary>
 internal enum TweenKind

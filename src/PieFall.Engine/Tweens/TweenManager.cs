@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Timing;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>
 /// Runs the tweens of one game on its clock: they advance in the animation phase of each frame, so

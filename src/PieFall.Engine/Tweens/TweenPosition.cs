@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>Moves its object between two positions, local unless <see cref="Worldspace"/> is set.</summary>
 public sealed class TweenPosition : TweenComponent

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Tweens;
 
 /// <summary>Scales its object between two local scales.</summary>
 public sealed class TweenScale : TweenComponent

@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Timing;
+
+namespace PieFall.Engine.Tweens;
 
 /// <summary>
 /// The pooled body of one tween. <see cref="Tween"/> handles refer to it by (object, id); the id

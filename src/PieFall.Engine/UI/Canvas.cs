@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. A root canvas covers the virtual screen: its rectangle is the screen

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Settings for a whole subtree: its alpha multiplies every graphic below, and it can make the

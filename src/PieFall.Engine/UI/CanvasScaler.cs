@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Scales a root canvas so that a layout made for <see cref="ReferenceResolution"/> fits the virtual

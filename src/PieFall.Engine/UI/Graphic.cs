@@ -1,4 +1,8 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Something a UI element shows: an image or a text filling its rectangle. Graphics draw in the

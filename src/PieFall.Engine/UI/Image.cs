@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Rendering;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// A sprite (or, without one, a solid colour) filling its element's rectangle. Sprite texels map to

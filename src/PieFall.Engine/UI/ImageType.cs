@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI;
 
 /// <summary>How an image's sprite fills its rectangle.</summary>
 public enum ImageType

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Clips the children of its element to the element's rectangle (its screen box, so keep it

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// The transform of a UI element: a rectangle placed in its parent's rectangle by anchors (fractions

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Rendering;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Adds the root canvases' graphics to the frame's draw list: canvases in sorting order, each tree

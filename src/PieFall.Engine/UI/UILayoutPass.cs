@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.UI.Layout;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Brings every active rectangle of the root canvases up to date before hit tests and drawing:

@@ -1,6 +1,9 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Input;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Turns the pointer into UI events. A press on a raycast target is taken (the world does not see

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// Finds the top-most graphic under a screen point: root canvases from the last drawn back, and

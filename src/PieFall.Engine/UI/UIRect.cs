@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// An axis-aligned rectangle as a corner and a size. In a rectangle's own space (y up) the corner

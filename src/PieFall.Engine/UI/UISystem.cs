@@ -1,4 +1,8 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.Engine.UI;
 
 /// <summary>
 /// The runtime's UI: the enabled canvases, the pointer router (priority 0, ahead of the world's drag

@@ -1,6 +1,6 @@
 using PieFall.Engine;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// The running game the managers belong to. The host sets it before the first scene is built; tests set

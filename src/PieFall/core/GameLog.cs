@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// Writes the game's log lines to the running game's log, as plain text: the lines carry braces and

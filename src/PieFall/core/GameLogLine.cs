@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// A log line in two parts, joined only when it is written: a line logged many times a frame (the gate a

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Storage;
+
+namespace PieFall.Core;
 
 /// <summary>
 /// The preference store the game's progress lives in: the running game's own store unless one is

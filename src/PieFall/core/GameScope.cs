@@ -1,6 +1,6 @@
 using PieFall.Engine;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// What the code of one running game shares: its runtime, and one cell per <see cref="GameShared{T}"/>

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// A value the game's code shares the way a static field would, kept once per running game

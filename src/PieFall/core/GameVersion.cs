@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>The build's version, as the project's one version number sets it.</summary>
 public static class GameVersion

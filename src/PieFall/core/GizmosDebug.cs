@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Rendering;
+
+namespace PieFall.Core;
 
 /// <summary>
 /// Developer aid: marks its object's position with a circle of radius <see cref="size"/> (world units) in

@@ -1,6 +1,12 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// The game's keyboard shortcuts: <see cref="closeKey"/> ends the wait of the loading panel, else

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Microsoft.Xna.Framework.Input;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// Developer tool kept across scene loads: a press of <see cref="kc"/> saves a picture of the screen as

@@ -1,6 +1,6 @@
-using PieFall.Engine;
+using PieFall.Engine.Scenes;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// Base of every manager: one instance per type, found in the loaded scene or created bare on first

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>Developer aid for the large numbers: each press of A logs the test number and multiplies it by 1000.</summary>
 public sealed class TestPie : Behaviour

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core;
 
 /// <summary>
 /// Named constants of the game: preference keys and their defaults, physics layer names, sound

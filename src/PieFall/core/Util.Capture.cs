@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Rendering;
+
+namespace PieFall.Core;
 
 public static partial class Util
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 public static partial class Util
 {

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core;
 
 public static partial class Util
 {

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+
+namespace PieFall.Core;
 
 public static partial class Util
 {

@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core.Languages;
+using PieFall.Shell;
+using PieFall.UI.Screens;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 public static partial class Util
 {
@@ -65,7 +68,7 @@ public static partial class Util
     public static bool OpenPage(string? url)
     {
         if (GameContext.Runtime.Urls.Open(url)) return true;
-        if (Localization.HasInstance) KvToast.Toast.ShowToast(Localization.Instance.GetString(ScreenTextKeys.PageNotOpened), false);
+        if (Localization.HasInstance) PieFall.KvToast.Toast.ShowToast(Localization.Instance.GetString(ScreenTextKeys.PageNotOpened), false);
         return false;
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 
-namespace PieFall;
+namespace PieFall.Core;
 
 public static partial class Util
 {

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Core;
 
 /// <summary>Small shared operations of the game.</summary>
 public static partial class Util

@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Shell;
+using PieFall.Shell.Ads;
+using PieFall.Shell.Ads.House;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The advert service's objects: <see cref="SDKManagerV2"/> with the switches of the settings, its

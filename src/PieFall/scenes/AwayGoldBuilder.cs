@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The away-gold manager on the managers' object and its dialog: the time away, the gold, and the plain and doubled claims.</summary>
 internal static class AwayGoldBuilder

@@ -1,6 +1,8 @@
-using static PieFall.SceneKit;
+using PieFall.Engine;
+using PieFall.Game.Board;
+using static PieFall.Scenes.SceneKit;
 
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The board's answers to the player: the feedback hub, the ring that pops out of a merged plate, the

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Physics;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The physics settings of the main scene: the named layers of the board and which of them meet.

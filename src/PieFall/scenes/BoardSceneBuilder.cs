@@ -1,6 +1,12 @@
-using static PieFall.SceneKit;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Game.Board;
+using static PieFall.Scenes.SceneKit;
 
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The world half of the main scene: the game camera, the backdrop, the tray and drop-area

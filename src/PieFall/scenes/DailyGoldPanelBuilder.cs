@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The daily gold dialog: the gift's icon, the greeting with the amount, and the advert and plain claim buttons.</summary>
 internal static class DailyGoldPanelBuilder

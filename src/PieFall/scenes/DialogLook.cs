@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The sizes of a dialog's title ribbon and close button (canvas units of the 1080 × 1920 reference

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Game.State;
+
+namespace PieFall.Scenes;
 
 /// <summary>The game's scenes by name, and their registration with a runtime.</summary>
 public static class GameScenes

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
+using PieFall.Engine;
+using PieFall.Engine.Assets;
+using PieFall.Engine.Rendering;
 
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The game's pictures as the sprite manifest (sprites/sprites.json) describes them: each name gives a

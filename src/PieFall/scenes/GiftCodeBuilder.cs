@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The gift-code input panel on the shared canvas: a title, the code box with its prompt, OK and a back button. Canvas units, y up.</summary>
 internal static class GiftCodeBuilder

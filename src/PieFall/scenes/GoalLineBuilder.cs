@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The next-goal line: a dark pill just under the top bar with the goal's text and a thin gold progress bar at its foot.</summary>
 internal static class GoalLineBuilder

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The gold feedback over the board and under the dialogs: the pooled coins, the counter they fly to, and the best-pie banner.</summary>
 internal static class GoldFeedbackBuilder

@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The full-screen house advert: a coloured backdrop that takes every touch, the poster with the

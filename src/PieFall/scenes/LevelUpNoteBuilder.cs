@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The note before a level change: what starts again, what is kept, a "Don't show again" switch and the two choices.</summary>
 internal static class LevelUpNoteBuilder

@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The main panel over the board: the top bar with level and gold, the settings button, the round

@@ -1,4 +1,13 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Shell;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Builds the main scene: the managers with the tables, the portrait game camera, the board with

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Game.State;
+
+namespace PieFall.Scenes;
 
 /// <summary>What the main scene is built from, beyond its fixed layout.</summary>
 public sealed class MainSceneOptions

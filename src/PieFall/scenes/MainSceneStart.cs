@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
+using PieFall.Shell.Ads;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Starts the advert service and the game's logic once a main scene built without the shell (tests,

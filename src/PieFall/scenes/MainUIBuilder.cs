@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The UI half of the main scene: the canvas scaled for the 1080 × 1920 reference, the full-screen

@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Layout;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The pie collection dialog: a scrolling list of rows (icon, name and effect, and the advert

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Scenes;
 
 /// <summary>Small helpers the scene builders share to make objects, pictures and labels.</summary>
 internal static class SceneKit

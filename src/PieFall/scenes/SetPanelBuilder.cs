@@ -1,4 +1,16 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Layout;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The settings dialog: three switch rows (sound, music, pie values) with their on/off markers, the

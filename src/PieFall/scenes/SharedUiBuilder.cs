@@ -1,4 +1,14 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Layout;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Builds the interface every scene shares: the root canvas "UIRootCanvas" with its scaler and the

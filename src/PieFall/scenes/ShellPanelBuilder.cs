@@ -1,4 +1,17 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Layout;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell;
+using PieFall.Shell.Account;
+using PieFall.Shell.Privacy;
+using PieFall.UI.Framework.Widgets;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Builds the shell's panels on the shared canvas: the consent panel, the TapTap sign-in panel and

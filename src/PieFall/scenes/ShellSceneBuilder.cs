@@ -1,6 +1,15 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine;
+using PieFall.Game.State;
+using PieFall.Shell;
+using PieFall.Shell.Account;
+using PieFall.Shell.Ads;
+using PieFall.Shell.Privacy;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Builds the main scene's application shell: <see cref="Main"/> with its settings, the consent,

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Shell;
+using PieFall.Shell.Account;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// What the main scene's shell is built from beyond the settings: the network check, the device's

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The skill dialog: three rows (two pies, gold gift, five plates), each with its icon, its text and an advert button.</summary>
 internal static class SkillPanelBuilder

@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Shell;
+using PieFall.Shell.Startup;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Builds the start scene's movie controllers: the splash movie (<see cref="SplashVideo"/>) on a

@@ -1,6 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Shell;
+using PieFall.Shell.Startup;
 
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Builds the start scene: a warm background with the logo (a pie seen from above, the game's name in

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>The thank-you letter: a dimmed screen, the letter's page with its text, the reward button and the two hidden link buttons.</summary>
 internal static class ThanksUIBuilder

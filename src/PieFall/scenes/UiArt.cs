@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
 
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The interface's pictures by name: the file under that name when there is one, otherwise a

@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+
+namespace PieFall.Scenes;
 
 /// <summary>Small steps for building interface trees in code: rectangles, images, texts and buttons.</summary>
 public static class UiBuild

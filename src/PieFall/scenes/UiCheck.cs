@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>Drives the interface check scene: shows the two-button box and logs each press.</summary>
 public sealed class UiCheck : Behaviour

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// A developer scene for checking the interface in a real window: the shared interface with a

@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.Board;
+using PieFall.UI.Screens;
+
+namespace PieFall.Scenes;
 
 /// <summary>
 /// The interface's answers to the player, placed over the main panel and under the pop-up panels:

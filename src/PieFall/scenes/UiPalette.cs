@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>The interface's colours: warm bakery tones on a cream ground.</summary>
 public static class UiPalette

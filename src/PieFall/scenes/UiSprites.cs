@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Scenes;
 
 /// <summary>
 /// Names of the interface's pictures (under assets/sprites/ when an artist supplies them) and the

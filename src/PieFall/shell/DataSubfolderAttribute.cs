@@ -1,6 +1,6 @@
 using System.ComponentModel.DataAnnotations;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>
 /// Marks a setting that names a folder inside the data folder: a relative path that never climbs out

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core.Sound;
+using PieFall.Engine;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+
+namespace PieFall.Shell;
 
 /// <summary>
 /// Holds the game while a full-screen advert covers it, as a phone does behind one: the board's bodies

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>The studio's products; a build names its own in the settings.</summary>
 public enum GameKind

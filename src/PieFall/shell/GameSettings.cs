@@ -2,8 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
+using PieFall.Shell.Ads;
+using PieFall.Shell.GiftCode;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>
 /// Build switches and outside-service settings: the sales channel and the web addresses the game opens.

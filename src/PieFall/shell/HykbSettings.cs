@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>The HYKB store's web services: the version check, the key service and the app's web page.</summary>
 public sealed class HykbSettings

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>One product of the studio with its store pages, as the settings list them.</summary>
 public sealed class KorvaneGameData

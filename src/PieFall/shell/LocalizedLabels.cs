@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+
+namespace PieFall.Shell;
 
 /// <summary>Puts the texts of their keys, in the game's language, into labels when the object wakes and after a change of language.</summary>
 public sealed class LocalizedLabels : Behaviour, ILanguageTexts

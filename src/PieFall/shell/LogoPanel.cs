@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Scenes;
+
+namespace PieFall.Shell;
 
 /// <summary>
 /// Start-up controller of the first scene: shows the logo for <see cref="logoDurTime"/> seconds and

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Shell;
 
 public sealed partial class Main
 {
@@ -61,7 +63,7 @@ public sealed partial class Main
     public void AndroidNativeShare(string shareText)
     {
         Runtime.Clipboard.SetText(shareText ?? "");
-        KvToast.Toast.ShowToast(ShellTexts.Get(ShellTexts.CopiedToClipboard), false);
+        PieFall.KvToast.Toast.ShowToast(ShellTexts.Get(ShellTexts.CopiedToClipboard), false);
     }
 
     /// <summary>Whether another app is installed; the desktop, like the editor, knows of none.</summary>

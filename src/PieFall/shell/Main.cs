@@ -1,6 +1,11 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Storage;
+using PieFall.Shell.Privacy;
+using PieFall.UI.Framework.Widgets;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>
 /// The application shell of the main scene, alive for the whole run. When created it switches the

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
+using PieFall.Core;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>A network counts as there when any interface other than loopback is up.</summary>
 public sealed class NetworkInterfaceReachability : INetworkReachability

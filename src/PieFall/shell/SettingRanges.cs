@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>The ranges that numeric settings share, and the wording of a range in a settings warning.</summary>
 public static class SettingRanges

@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>
 /// Makes a settings file safe to read: walks its JSON against the settings classes and takes out every
@@ -61,5 +61,5 @@ internal static class SettingsSections
     /// <summary>A settings class of the game with settings of its own inside, read entry by entry.</summary>
     private static bool IsSection(Type type) =>
         type.IsClass && type != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(type)
-        && type.Namespace == typeof(SettingsSections).Namespace && type.GetConstructor(Type.EmptyTypes) != null;
+        && type.Assembly == typeof(SettingsSections).Assembly && type.GetConstructor(Type.EmptyTypes) != null;
 }

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Shell;
 
 /// <summary>
 /// The shell's one-way boxes (no network, refusals, sign-in retry): the shared message box with one

@@ -1,6 +1,6 @@
 using System.ComponentModel.DataAnnotations;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>
 /// The start-up shell's settings (the "shell" object of settings.json): the start controller, this

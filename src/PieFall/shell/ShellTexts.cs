@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Shell.Account;
+
+namespace PieFall.Shell;
 
 /// <summary>
 /// The shell's texts by key. Most follow the game's language; the no-network box follows the

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>
 /// The shell's web requests: one shared client, https only (plain http only to a loopback address,

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Shell.Startup;
+
+namespace PieFall.Shell;
 
 /// <summary>Which start-up controller the first scene runs.</summary>
 public enum StartController

@@ -1,6 +1,6 @@
 using System.ComponentModel.DataAnnotations;
 
-namespace PieFall;
+namespace PieFall.Shell;
 
 /// <summary>
 /// The TapTap sign-in and compliance settings (the client's ids are those of the platform id table,

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using System.Buffers.Binary;
-using PieFall.Engine;
+using PieFall.Engine.Assets;
 using PieFall.Engine.Tests.Audio;
 
 namespace PieFall.Engine.Tests.Assets;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using PieFall.Engine;
+using PieFall.Engine.Audio;
 
 namespace PieFall.Engine.Tests.Audio;
 

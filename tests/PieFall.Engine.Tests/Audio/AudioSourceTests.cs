@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Extensions.Logging;
-using PieFall.Engine;
+using PieFall.Engine.Audio;
 
 namespace PieFall.Engine.Tests.Audio;
 

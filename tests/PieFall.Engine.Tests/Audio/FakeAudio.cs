@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
-using PieFall.Engine;
+using PieFall.Engine.Audio;
 
 namespace PieFall.Engine.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using PieFall.Engine.Hosting;
 
 namespace PieFall.Engine.Tests.Hosting;
 

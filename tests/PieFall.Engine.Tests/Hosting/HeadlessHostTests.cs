@@ -1,5 +1,9 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Input;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.Timing;
 
 namespace PieFall.Engine.Tests.Hosting;
 

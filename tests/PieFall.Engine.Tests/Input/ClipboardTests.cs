@@ -1,4 +1,4 @@
-using PieFall.Engine;
+using PieFall.Engine.Input;
 
 namespace PieFall.Engine.Tests.Input;
 

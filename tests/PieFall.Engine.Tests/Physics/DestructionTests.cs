@@ -1,4 +1,6 @@
 using Microsoft.Xna.Framework;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Scenes;
 
 namespace PieFall.Engine.Tests.Physics;
 

@@ -1,4 +1,7 @@
 using Microsoft.Xna.Framework;
+using PieFall.Engine.Input;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Rendering;
 
 namespace PieFall.Engine.Tests.Physics;
 

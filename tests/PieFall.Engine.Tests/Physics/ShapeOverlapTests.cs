@@ -1,3 +1,4 @@
+using PieFall.Engine.Physics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using PieFall.Engine.Physics;
 
 namespace PieFall.Engine.Tests.Physics;
 

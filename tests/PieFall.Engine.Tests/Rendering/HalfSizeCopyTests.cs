@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Microsoft.Xna.Framework;
+using PieFall.Engine.Rendering;
 
 namespace PieFall.Engine.Tests.Rendering;
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Rendering.FrameCache;
 
 namespace PieFall.Engine.Tests.Rendering;
 

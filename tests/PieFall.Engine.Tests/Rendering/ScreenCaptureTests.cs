@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Rendering;
 using PieFall.Engine.Tests.Audio;
 using PieFall.TestSupport;
 

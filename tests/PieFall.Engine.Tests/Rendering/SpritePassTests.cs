@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
 
 namespace PieFall.Engine.Tests.Rendering;
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
 
 namespace PieFall.Engine.Tests.Rendering;
 

@@ -1,3 +1,5 @@
+using PieFall.Engine.Rendering;
+
 namespace PieFall.Engine.Tests.Rendering;
 
 public class TexelHalvingTests

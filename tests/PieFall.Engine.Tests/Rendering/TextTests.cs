@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Assets;
+using PieFall.Engine.Rendering;
 
 namespace PieFall.Engine.Tests.Rendering;
 

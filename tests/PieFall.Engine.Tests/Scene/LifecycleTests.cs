@@ -1,4 +1,4 @@
-using PieFall.Engine;
+using PieFall.Engine.Scenes;
 
 namespace PieFall.Engine.Tests.Scene;
 

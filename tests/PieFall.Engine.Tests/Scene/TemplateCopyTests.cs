@@ -1,5 +1,3 @@
-using PieFall.Engine;
-
 namespace PieFall.Engine.Tests.Scene;
 
 public class TemplateCopyTests

@@ -1,3 +1,4 @@
+using PieFall.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace PieFall.Engine.Tests.Storage;

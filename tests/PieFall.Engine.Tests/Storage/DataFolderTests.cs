@@ -1,3 +1,5 @@
+using PieFall.Engine.Storage;
+
 namespace PieFall.Engine.Tests.Storage;
 
 public sealed class DataFolderTests

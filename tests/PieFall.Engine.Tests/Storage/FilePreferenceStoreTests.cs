@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Storage;
 
 namespace PieFall.Engine.Tests.Storage;
 

@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using PieFall.Engine.Storage;
 using PieFall.TestSupport;
 
 namespace PieFall.Engine.Tests.Storage;

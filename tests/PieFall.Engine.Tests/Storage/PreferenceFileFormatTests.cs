@@ -1,4 +1,5 @@
 using CsCheck;
+using PieFall.Engine.Storage;
 
 namespace PieFall.Engine.Tests.Storage;
 

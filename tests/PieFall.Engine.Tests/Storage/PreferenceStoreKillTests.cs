@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PieFall.Engine.Storage;
 using PieFall.StoreWriter;
 using Xunit.Abstractions;
 

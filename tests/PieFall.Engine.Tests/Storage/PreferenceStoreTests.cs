@@ -1,3 +1,5 @@
+using PieFall.Engine.Storage;
+
 namespace PieFall.Engine.Tests.Storage;
 
 /// <summary>Behaviour shared by the memory store and the file store.</summary>

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using PieFall.Engine.Storage;
 
 namespace PieFall.Engine.Tests.Storage;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using PieFall.Engine;
 
 namespace PieFall.Engine.Tests.Timing;
 

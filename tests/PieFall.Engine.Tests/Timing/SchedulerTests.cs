@@ -1,5 +1,5 @@
 using System.Collections;
-using PieFall.Engine;
+using PieFall.Engine.Timing;
 
 namespace PieFall.Engine.Tests.Timing;
 
@@ -106,7 +106,7 @@ public class SchedulerTests
     public void DestroyedOwner_LosesItsCallsAndCoroutines()
     {
         var go = _rt.CreateObject("owner");
-        var b = go.AddComponent<Scene.Probe>();
+        var b = go.AddComponent<PieFall.Engine.Tests.Scene.Probe>();
         b.Invoke("x", 0.2f, () => _log.Add("invoke"));
         b.StartCoroutine(Routine());
         _rt.Destroy(go);

@@ -1,4 +1,4 @@
-using PieFall.Engine;
+using PieFall.Engine.Tweens;
 
 namespace PieFall.Engine.Tests.Tweens;
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
 
 namespace PieFall.Engine.Tests.Tweens;
 
@@ -39,7 +40,7 @@ public class TweenManagerTests
     public void TweenMadeDuringAFrame_CountsTimeFromThatFrame()
     {
         var go = _rt.CreateObject("starter");
-        var starter = go.AddComponent<Scene.Probe>();
+        var starter = go.AddComponent<PieFall.Engine.Tests.Scene.Probe>();
         Tween tw = default;
         starter.OnUpdate = () =>
         {
@@ -169,7 +170,7 @@ public class TweenManagerTests
     public void DestroyedTarget_EndsItsTweensSilently()
     {
         var tint = _tr.GameObject.AddComponent<Tinted>();
-        var owner = _rt.CreateObject("owner").AddComponent<Scene.Probe>();
+        var owner = _rt.CreateObject("owner").AddComponent<PieFall.Engine.Tests.Scene.Probe>();
         float lastValue = -1f;
         int writes = 0;
         var move = _rt.Tweens.Move(_tr, Vector2.One, 1f).OnComplete(Done);

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
+using PieFall.Engine.Rendering;
 using PieFall.Engine.Tests.Rendering;
+using PieFall.Engine.UI.Texts;
 
 namespace PieFall.Engine.Tests.UI;
 

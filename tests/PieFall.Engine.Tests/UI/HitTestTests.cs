@@ -1,5 +1,8 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Input;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
 
 namespace PieFall.Engine.Tests.UI;
 

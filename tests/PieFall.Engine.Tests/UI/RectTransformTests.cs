@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
 
 namespace PieFall.Engine.Tests.UI;
 

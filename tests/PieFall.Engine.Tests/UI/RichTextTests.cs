@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.UI.Texts;
 
 namespace PieFall.Engine.Tests.UI;
 

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Layout;
+using PieFall.Engine.UI.Widgets;
 
 namespace PieFall.Engine.Tests.UI;
 

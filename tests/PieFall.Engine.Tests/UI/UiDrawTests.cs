@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
 using PieFall.Engine.Tests.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
 
 namespace PieFall.Engine.Tests.UI;
 

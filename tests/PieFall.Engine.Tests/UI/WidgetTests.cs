@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using PieFall.Engine;
 using PieFall.Engine.Tests.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
 
 namespace PieFall.Engine.Tests.UI;
 

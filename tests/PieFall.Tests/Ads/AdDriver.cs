@@ -1,6 +1,15 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core.Languages;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.Shell.Ads;
+using PieFall.Shell.Ads.House;
 using PieFall.Tests.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Ads;
 

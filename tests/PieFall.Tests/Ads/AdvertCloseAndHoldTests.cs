@@ -1,5 +1,9 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Ads;
 

@@ -1,6 +1,11 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
+using PieFall.Shell.Ads.House;
 using PieFall.Tests.Board;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using PieFall.Shell.Ads.Mediation;
+
 namespace PieFall.Tests.Ads;
 
 /// <summary>A mediation SDK that records what the adapter asks and raises the rewarded events a test chooses.</summary>

@@ -1,4 +1,8 @@
+using PieFall.Core;
+using PieFall.Shell;
+using PieFall.Shell.Ads;
 using PieFall.Tests.Board;
+using PieFall.UI.Framework.Panels;
 
 namespace PieFall.Tests.Ads;
 

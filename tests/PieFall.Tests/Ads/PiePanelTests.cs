@@ -1,4 +1,9 @@
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Ads;
 
@@ -103,7 +108,7 @@ public class PiePanelTests
         Assert.False(row.adBtn!.GameObject.ActiveSelf);
         Assert.True(row.lockedObj!.ActiveSelf);
 
-        d.Click(row.lockedObj!.GetComponent<PieFall.Engine.Image>()!); // where the buttons stand
+        d.Click(row.lockedObj!.GetComponent<PieFall.Engine.UI.Image>()!); // where the buttons stand
 
         Assert.NotEqual(row.dbData!.Id, d.Scene.Data.curPieId);
         Assert.NotEqual(row.dbData!.Id, d.Scene.Store.GetInt(UConst.Key_CurPie, 0));

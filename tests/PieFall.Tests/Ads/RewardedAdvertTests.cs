@@ -1,3 +1,8 @@
+using PieFall.Core.Languages;
+using PieFall.Shell.Ads;
+using PieFall.Shell.Ads.House;
+using PieFall.UI.Framework.Panels;
+
 namespace PieFall.Tests.Ads;
 
 /// <summary>The advert service in the real main scene, over the house network: letters, counting, refusals.</summary>

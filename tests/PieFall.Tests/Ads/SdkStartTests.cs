@@ -1,3 +1,4 @@
+using PieFall.Shell.Ads;
 using PieFall.Tests.Board;
 
 namespace PieFall.Tests.Ads;

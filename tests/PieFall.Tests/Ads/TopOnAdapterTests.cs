@@ -1,3 +1,6 @@
+using PieFall.Shell;
+using PieFall.Shell.Ads;
+using PieFall.Shell.Ads.Mediation;
 using PieFall.Tests.Board;
 
 namespace PieFall.Tests.Ads;

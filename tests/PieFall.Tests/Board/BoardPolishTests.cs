@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
 
 namespace PieFall.Tests.Board;
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Game.State;
 namespace PieFall.Tests.Board;
 
 /// <summary>Plate kinds with round values that tests add to the shipped tables.</summary>

@@ -1,6 +1,20 @@
 using Microsoft.Xna.Framework;
+using PieFall.Core;
+using PieFall.Core.Sound;
 using PieFall.Engine;
+using PieFall.Engine.Audio;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Input;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Board;
 

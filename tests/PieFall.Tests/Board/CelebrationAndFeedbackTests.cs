@@ -1,5 +1,8 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Board;
 

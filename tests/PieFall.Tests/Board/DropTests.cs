@@ -1,5 +1,8 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Input;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.Board;
 

@@ -1,5 +1,8 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Scenes;
 using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Board;

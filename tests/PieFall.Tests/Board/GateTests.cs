@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.Board;
 

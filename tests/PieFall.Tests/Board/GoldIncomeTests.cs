@@ -1,7 +1,12 @@
 using System.Reflection;
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Physics;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 using PieFall.Tests.Ads;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Board;
 

@@ -1,5 +1,11 @@
 using Microsoft.Xna.Framework;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Scenes;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Board;
 

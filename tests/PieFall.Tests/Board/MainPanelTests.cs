@@ -1,5 +1,9 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Board;
 

@@ -1,4 +1,8 @@
+using PieFall.Core;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 using PieFall.Tests.Ads;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Board;
 

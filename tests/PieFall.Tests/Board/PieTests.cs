@@ -1,5 +1,10 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Physics;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Scenes;
 
 namespace PieFall.Tests.Board;
 

@@ -1,3 +1,5 @@
+using PieFall.Game.Board;
+
 namespace PieFall.Tests.Board;
 
 public class PlateLabelTests

@@ -1,5 +1,12 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Board;
 

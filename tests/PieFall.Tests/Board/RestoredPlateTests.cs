@@ -1,4 +1,7 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.Board;
 

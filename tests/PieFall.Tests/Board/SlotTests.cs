@@ -1,5 +1,9 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Shell.Ads.House;
 
 namespace PieFall.Tests.Board;
 
@@ -83,7 +87,7 @@ public class SlotTests
     [InlineData(false)]
     public void AnAdvertSlot_OpensOnlyWhenTheRewardIsEarned(bool rewarded)
     {
-        var ads = new Ads.AdDriver();
+        var ads = new PieFall.Tests.Ads.AdDriver();
         var scene = ads.Scene;
         var slot = scene.Top(AdTop);
         Assert.True(slot.adUnLock!.ActiveSelf);

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
 namespace PieFall.Tests.Board;
 
 public class SmokeTests

@@ -1,7 +1,15 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.Shell;
 using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Core;

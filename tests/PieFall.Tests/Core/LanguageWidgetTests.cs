@@ -1,6 +1,10 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
 using PieFall.KvEvent;
+using PieFall.Scenes;
 using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Core;

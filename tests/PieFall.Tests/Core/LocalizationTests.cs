@@ -1,5 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
 using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Core;

@@ -1,4 +1,6 @@
 using Microsoft.Xna.Framework;
+using PieFall.Core;
+using PieFall.Core.Pools;
 using PieFall.Engine;
 using PieFall.Tests.Support;
 using CorePool = PieFall.Core.ObjectPool;

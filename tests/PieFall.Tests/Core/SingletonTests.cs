@@ -1,3 +1,4 @@
+using PieFall.Core;
 using PieFall.Engine;
 
 namespace PieFall.Tests.Core;

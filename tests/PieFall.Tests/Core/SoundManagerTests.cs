@@ -1,4 +1,8 @@
+using PieFall.Core;
+using PieFall.Core.Sound;
 using PieFall.Engine;
+using PieFall.Engine.Audio;
+using PieFall.Engine.Storage;
 using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Core;

@@ -1,5 +1,10 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Shell;
 using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Core;

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
 
 namespace PieFall.Tests.Core;
 

@@ -1,3 +1,6 @@
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
 
 namespace PieFall.Tests.Options;

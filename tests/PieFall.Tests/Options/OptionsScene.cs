@@ -1,5 +1,8 @@
-using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Options;
 

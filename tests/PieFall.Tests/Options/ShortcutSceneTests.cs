@@ -1,5 +1,10 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Options;
 

@@ -1,4 +1,8 @@
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Options;
 

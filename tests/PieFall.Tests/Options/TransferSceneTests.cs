@@ -1,4 +1,8 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
 using PieFall.TestSupport;
 

@@ -1,8 +1,12 @@
 using System.Globalization;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
 using PieFall.Tests.Support;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 

@@ -1,8 +1,13 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 
@@ -59,7 +64,7 @@ public class DocumentReaderTests
         string english = reader.bodyText!.Value;
 
         AdDriver.UseLanguage(SystemLanguage.Spanish);
-        KvEvent.EventManager.Instance.PushEvent(UConst.Event_LanguageChanage);
+        PieFall.KvEvent.EventManager.Instance.PushEvent(UConst.Event_LanguageChanage);
 
         Assert.NotEqual(english, reader.bodyText.Value);
         Assert.Equal(Localization.Instance.GetString("doc_privacy"), reader.bodyText.Value);

@@ -1,7 +1,11 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Hosting;
+using PieFall.Game.State;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 

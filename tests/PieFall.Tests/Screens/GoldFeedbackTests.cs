@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
 using PieFall.Tests.Support;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
-using PieFall.Engine;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI.Texts;
+using PieFall.Game.State;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 

@@ -1,6 +1,9 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 

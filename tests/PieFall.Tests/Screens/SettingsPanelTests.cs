@@ -1,6 +1,14 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
 using PieFall.Tests.Board;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 

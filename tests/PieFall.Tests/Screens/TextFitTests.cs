@@ -1,7 +1,12 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Core.Languages;
 using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Screens;
 

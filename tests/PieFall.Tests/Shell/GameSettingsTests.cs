@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
+using PieFall.Shell;
 using PieFall.Tests.Support;
 using PieFall.TestSupport;
 

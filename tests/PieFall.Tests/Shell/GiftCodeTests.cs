@@ -3,8 +3,14 @@ using System.Net;
 using System.Text;
 using System.Web;
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Core.Languages;
+using PieFall.Game.State;
+using PieFall.Shell;
+using PieFall.Shell.Ads;
+using PieFall.Shell.GiftCode;
 using PieFall.Tests.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 using Xunit.Abstractions;
 
 namespace PieFall.Tests.Shell;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Web;
+using PieFall.Shell;
+using PieFall.Shell.Startup;
 using PieFall.Tests.Board;
 using PieFall.TestSupport;
 

@@ -1,4 +1,9 @@
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Rendering;
+using PieFall.Scenes;
+using PieFall.Shell;
 
 namespace PieFall.Tests.Shell;
 

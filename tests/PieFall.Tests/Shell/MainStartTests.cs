@@ -1,4 +1,7 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Storage;
+using PieFall.Shell;
 
 namespace PieFall.Tests.Shell;
 

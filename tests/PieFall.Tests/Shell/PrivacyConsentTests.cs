@@ -1,4 +1,7 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Shell;
+using PieFall.Shell.Privacy;
 
 namespace PieFall.Tests.Shell;
 

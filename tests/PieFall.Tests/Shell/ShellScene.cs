@@ -1,6 +1,21 @@
 using Microsoft.Xna.Framework;
+using PieFall.Core;
+using PieFall.Core.Languages;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.Shell;
+using PieFall.Shell.Account;
+using PieFall.Shell.Ads;
+using PieFall.Shell.Privacy;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Shell;
 

@@ -1,3 +1,7 @@
+using PieFall.Core.Languages;
+using PieFall.Game.State;
+using PieFall.Shell;
+
 namespace PieFall.Tests.Shell;
 
 public class ShellTextsTests

@@ -1,5 +1,12 @@
 using Microsoft.Xna.Framework;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.Shell;
+using PieFall.Shell.Startup;
 using PieFall.Tests.Support;
 using PieFall.TestSupport;
 

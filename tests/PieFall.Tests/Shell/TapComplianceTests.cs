@@ -1,4 +1,8 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Storage;
+using PieFall.Shell;
+using PieFall.Shell.Account;
 
 namespace PieFall.Tests.Shell;
 

@@ -1,3 +1,5 @@
+using PieFall.Game.State;
+
 namespace PieFall.Tests.State;
 
 public class AlphabeticNotationArithmeticTests

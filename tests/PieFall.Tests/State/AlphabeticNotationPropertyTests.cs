@@ -1,4 +1,5 @@
 using CsCheck;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

@@ -1,3 +1,6 @@
+using PieFall.Core.Languages;
+using PieFall.Game.State;
+
 namespace PieFall.Tests.State;
 
 /// <summary>A temporary copy of the shipped tables and language files that a test may break, deleted afterwards.</summary>

@@ -1,4 +1,7 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using PieFall.Engine;
 
 namespace PieFall.Tests.State;
 

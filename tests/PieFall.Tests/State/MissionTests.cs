@@ -1,4 +1,5 @@
-using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

@@ -1,4 +1,6 @@
-using PieFall.Engine;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

@@ -1,4 +1,4 @@
-using PieFall.Engine;
+using PieFall.Engine.Storage;
 
 namespace PieFall.Tests.State;
 

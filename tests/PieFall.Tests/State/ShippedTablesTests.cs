@@ -1,3 +1,5 @@
+using PieFall.Game.State;
+
 namespace PieFall.Tests.State;
 
 /// <summary>The tables shipped with the game load cleanly and hold a playable, growing design.</summary>

@@ -1,4 +1,8 @@
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

@@ -1,4 +1,7 @@
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

@@ -1,5 +1,15 @@
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
 using PieFall.Engine;
+using PieFall.Engine.Hosting;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Storage;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
+using PieFall.Scenes;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Panels;
 
 namespace PieFall.Tests.State;
 

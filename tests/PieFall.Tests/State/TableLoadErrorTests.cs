@@ -1,3 +1,5 @@
+using PieFall.Game.State;
+
 namespace PieFall.Tests.State;
 
 /// <summary>Each fault in a copy of the shipped tables is reported once, naming its file, line and column,

@@ -1,4 +1,5 @@
 using System.Text;
+using PieFall.Game.State;
 
 namespace PieFall.Tests.State;
 

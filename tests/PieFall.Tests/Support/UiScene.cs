@@ -1,5 +1,11 @@
 using Microsoft.Xna.Framework;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Scenes;
+using PieFall.UI.Framework.Panels;
 
 namespace PieFall.Tests.Support;
 

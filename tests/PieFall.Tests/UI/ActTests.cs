@@ -1,6 +1,10 @@
 using Microsoft.Xna.Framework;
+using PieFall.Core;
 using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Acts;
 
 namespace PieFall.Tests.UI;
 

@@ -1,5 +1,6 @@
-using PieFall.Engine;
+using PieFall.Scenes;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Panels;
 
 namespace PieFall.Tests.UI;
 

@@ -1,6 +1,10 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Scenes;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Panels;
 
 namespace PieFall.Tests.UI;
 
@@ -207,8 +211,8 @@ public class PanelTests
     [Fact]
     public void Toast_ShowsTheMessageAtTheFootOfTheWindowForAboutTwoSeconds()
     {
-        KvToast.Toast.ShowToast("实名认证失败", false);
-        var view = KvToast.Toast.getActivity()!;
+        PieFall.KvToast.Toast.ShowToast("实名认证失败", false);
+        var view = PieFall.KvToast.Toast.getActivity()!;
         Assert.True(view.IsShowing);
         Assert.Equal("实名认证失败", view.Message);
         Assert.True(((RectTransform)view.Transform).ScreenRect.Center.Y > 1600f);

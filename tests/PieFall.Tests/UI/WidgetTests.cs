@@ -1,7 +1,13 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using PieFall.Engine;
+using PieFall.Engine.Input;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Scenes;
 using PieFall.Tests.Support;
+using PieFall.UI.Framework.Widgets;
 
 namespace PieFall.Tests.UI;
 

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering.FrameCache;
 
 /// <summary>Screen boxes kept apart: a box added to the list swallows every box it meets, until none overlap.</summary>
 internal static class BoxMerging

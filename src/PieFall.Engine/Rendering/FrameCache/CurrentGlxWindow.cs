@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering.FrameCache;
 
 /// <summary>
 /// The X window of the GL context current on this thread, through GLX and Xlib: its size as the X server has it

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering.FrameCache;
 
 /// <summary>
 /// Keeps the last frame as drawn in a framebuffer of the window's size (<see cref="GlFrameBlit"/>) and, while

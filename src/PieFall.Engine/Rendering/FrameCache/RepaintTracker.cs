@@ -1,7 +1,7 @@
 using System.Text;
 using RectangleF = System.Drawing.RectangleF;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering.FrameCache;
 
 /// <summary>
 /// Finds what changed on screen between two frames: it matches this frame's commands against the last

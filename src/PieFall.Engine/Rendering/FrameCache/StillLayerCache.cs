@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering.FrameCache;
 
 /// <summary>
 /// Keeps the still start of the frame (<see cref="StillPrefixTracker"/>: the camera's background, backdrop,

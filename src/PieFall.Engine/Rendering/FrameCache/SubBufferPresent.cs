@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering.FrameCache;
 
 /// <summary>
 /// Shows only parts of the back buffer in the window, where the driver offers GLX_MESA_copy_sub_buffer (Mesa's

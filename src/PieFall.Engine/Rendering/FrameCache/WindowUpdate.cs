@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.Rendering.FrameCache;
 
 /// <summary>What a frame left for the host to do to show it.</summary>
 public enum WindowUpdate

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Points the parts of a delegate whose target is inside a copied template at the copies.</summary>
 internal static class DelegateRemap

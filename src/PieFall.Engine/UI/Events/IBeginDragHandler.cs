@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Told when a press on the element has moved past the drag threshold.</summary>
 public interface IBeginDragHandler

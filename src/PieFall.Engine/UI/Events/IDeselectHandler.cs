@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Told when another element, or nothing, becomes the selected one.</summary>
 public interface IDeselectHandler

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Told on every pointer move of a drag of the element.</summary>
 public interface IDragHandler

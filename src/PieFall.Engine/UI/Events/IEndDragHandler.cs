@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Told when a drag of the element is released.</summary>
 public interface IEndDragHandler

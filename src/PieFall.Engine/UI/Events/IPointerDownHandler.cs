@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Told when a press begins on the element or one of its children.</summary>
 public interface IPointerDownHandler

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Told when a press that this element took ends, wherever the pointer is.</summary>
 public interface IPointerUpHandler

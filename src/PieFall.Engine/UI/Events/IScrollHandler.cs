@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>Told of a mouse-wheel turn over the element.</summary>
 public interface IScrollHandler

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>
 /// The pointer as the UI sees it during one press or hover. One instance per UI system is reused

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>
 /// Finds and calls the handlers of a UI event on an object: every enabled component of the object

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>
 /// A list of listeners without arguments (a button's click, a widget's change). Listeners run in the

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI.Events;
 
 /// <summary>A list of listeners taking one value (a slider's new value, an input field's text).</summary>
 public sealed class UIEvent<T>

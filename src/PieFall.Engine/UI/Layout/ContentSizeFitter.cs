@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI.Layout;
 
 /// <summary>
 /// Sizes its element to the preferred size of the text or layout group on the same element, along

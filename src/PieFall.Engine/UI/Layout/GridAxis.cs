@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Layout;
 
 /// <summary>The direction a grid fills first.</summary>
 public enum GridAxis

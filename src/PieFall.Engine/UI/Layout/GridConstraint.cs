@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Layout;
 
 /// <summary>What fixes the number of columns of a grid.</summary>
 public enum GridConstraint

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Layout;
 
 /// <summary>Places the children in cells of <see cref="CellSize"/>, filling rows (or columns) in sibling order.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Layout;
 
 /// <summary>Something with a size it would like: a text (its laid-out lines), a layout group (its children).</summary>
 public interface ILayoutElement

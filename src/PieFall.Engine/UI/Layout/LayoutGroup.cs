@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI.Layout;
 
 /// <summary>
 /// Places the active child rectangles of its element, in sibling order, during the UI layout pass.

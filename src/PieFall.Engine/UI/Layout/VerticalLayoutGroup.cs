@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Engine.UI.Layout;
 
 /// <summary>Stacks the children top to bottom with <see cref="Spacing"/> between them.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup

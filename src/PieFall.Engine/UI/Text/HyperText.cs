@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.Engine.UI.Texts;
 
 /// <summary>
 /// A text with clickable stretches: <c>&lt;link=id&gt;…&lt;/link&gt;</c> in the markup, and spans

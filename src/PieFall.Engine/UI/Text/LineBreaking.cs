@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Texts;
 
 /// <summary>
 /// Where lines may break: after spaces, and around each Chinese, Japanese or Korean character,

@@ -1,6 +1,6 @@
 using System.Collections.Frozen;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Texts;
 
 /// <summary>The colour names rich text understands (<c>&lt;color=orange&gt;</c>).</summary>
 internal static class NamedColors

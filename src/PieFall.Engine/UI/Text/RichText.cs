@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Texts;
 
 /// <summary>
 /// Reads the markup of UI texts into style runs. Tags: <c>&lt;color=#RRGGBB&gt;</c> (also #RGB,

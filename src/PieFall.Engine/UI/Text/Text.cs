@@ -1,6 +1,9 @@
 using Microsoft.Xna.Framework.Graphics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Layout;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Texts;
 
 /// <summary>
 /// A text in its element's rectangle, with rich-text markup (see <see cref="RichText"/>), wrapping,

@@ -1,4 +1,6 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Rendering;
+
+namespace PieFall.Engine.UI.Texts;
 
 /// <summary>
 /// Lays styled runs out in a box: lines broken at the text's newlines and, when wrapping, where the

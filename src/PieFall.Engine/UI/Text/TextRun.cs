@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Texts;
 
 /// <summary>
 /// A stretch of a text's source string drawn in one style: <see cref="Start"/> and

@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>
 /// Raises <see cref="OnClick"/> when a press that began on it is released over it while it is

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>The tints a selectable puts on its target graphic in each state.</summary>
 public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)

@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>
 /// Passes the pointer and selection events of its element on to plain C# events, for code that

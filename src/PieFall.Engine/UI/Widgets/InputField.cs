@@ -1,6 +1,9 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+using PieFall.Engine.UI.Texts;
 
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>
 /// A one-line text the player types into. A press selects it (focus); while focused it takes the

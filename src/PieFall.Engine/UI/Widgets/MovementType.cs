@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>How far a scroll view's content may move.</summary>
 public enum MovementType

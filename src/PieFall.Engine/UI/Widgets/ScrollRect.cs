@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>
 /// Scrolls a <see cref="Content"/> rectangle inside a <see cref="Viewport"/> (its own rectangle by

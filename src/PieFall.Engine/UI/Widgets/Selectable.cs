@@ -1,4 +1,7 @@
-namespace PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>
 /// A widget the player presses: it tracks hover and press, and tints its <see cref="TargetGraphic"/>

@@ -1,4 +1,4 @@
-namespace PieFall.Engine;
+namespace PieFall.Engine.UI.Widgets;
 
 /// <summary>The way a slider's value grows across its rectangle.</summary>
 public enum SliderDirection

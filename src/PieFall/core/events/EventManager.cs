@@ -1,3 +1,5 @@
+using PieFall.Core;
+
 namespace PieFall.KvEvent;
 
 /// <summary>

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Framework.Widgets;
+
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// One button that steps through <see cref="languageList"/>. With <see cref="changeNow"/> each press

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// A component that shows texts in the player's language. After a change of language every such

@@ -1,6 +1,10 @@
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
 using PieFall.KvEvent;
 
-namespace PieFall;
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// A button that switches the game to one language and announces the change on the event bus, after

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// A language text asset: a name (the language's file name, such as "English") and its lines of

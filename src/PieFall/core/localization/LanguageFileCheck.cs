@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// Reads the language files of a data folder and checks them as one set: each key once per file,

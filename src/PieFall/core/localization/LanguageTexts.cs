@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// The one way texts follow a change of language: on the "language_change" event every

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Storage;
+using PieFall.Game.State;
 using PieFall.KvEvent;
 
-namespace PieFall;
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// Translates texts by key for the display language: the player's stored choice, else the device's

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core.Languages;
 
 /// <summary>Languages a device can be set to; the stored form of a language is its value name.</summary>
 public enum SystemLanguage

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PieFall;
+namespace PieFall.Core.Languages;
 
 /// <summary>The device's language as a <see cref="SystemLanguage"/>, read from the user interface culture.</summary>
 public static class SystemLanguages

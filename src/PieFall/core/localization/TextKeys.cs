@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
+
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// The text keys the game's code asks <see cref="Localization"/> for. Every one must have a text in

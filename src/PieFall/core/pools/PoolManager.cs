@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
 
-namespace PieFall;
+namespace PieFall.Core.Pools;
 
 /// <summary>
 /// Pools of scene objects, grouped by purpose (models, effects, UI) under the scene object named

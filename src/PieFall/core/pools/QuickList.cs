@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Core.Pools;
 
 /// <summary>
 /// A growable array list that exposes its buffer: <see cref="Clear"/> keeps the storage,

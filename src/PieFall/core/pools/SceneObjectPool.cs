@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Core.Pools;
 
 /// <summary>
 /// Idle scene objects of one kind, handed out oldest first. Idle objects are inactive and kept under

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Core.Pools;
 
 /// <summary>A named set of scene-object pools, each keeping its idle objects under this group's root.</summary>
 public sealed class SceneObjectPoolGroup

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Audio;
+using PieFall.Engine.Storage;
 
-namespace PieFall;
+namespace PieFall.Core.Sound;
 
 /// <summary>
 /// The game's audio service: a pool of sound-effect channels, one music channel, an on/off switch

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// Small rewards on the board where the player looks: a merged plate sends out a ring that swells and

@@ -1,6 +1,8 @@
 using System.Globalization;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// A world label written in the rich-text form the game uses for prices ("&lt;color=#RRGGBB&gt;…&lt;/color&gt;"):

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>Drawing order of the board's renderers, back to front.</summary>
 public static class BoardSorting

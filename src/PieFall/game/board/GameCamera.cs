@@ -1,6 +1,8 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Rendering;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// Fits the orthographic size of the game camera to the screen's aspect ratio when the scene starts,

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Tweens;
+using PieFall.Game.State;
+
+namespace PieFall.Game.Board;
 
 /// <summary>Fly tips: a collected value rises from where it was won, stacked above the tips still rising.</summary>
 public partial class GamePlayPie

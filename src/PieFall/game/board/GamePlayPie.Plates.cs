@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Game.State;
+using PieFall.UI.Screens;
+
+namespace PieFall.Game.Board;
 
 /// <summary>Plates and slots: new and restored plates, the highlights during a drag, the refreshes other parts push, the slot strings of a save.</summary>
 public partial class GamePlayPie

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Game.State;
+
+namespace PieFall.Game.Board;
 
 /// <summary>Pie spawning: a pie (or two) at the top of the board at each step, collected pies kept for the next ones, and the list of pies in play.</summary>
 public partial class GamePlayPie

@@ -1,6 +1,10 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
+using PieFall.Shell.Ads;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// The play controller: builds a level's board from its table row (slots, plates, gates), spawns

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// Lays the board out once, from five screen anchors of the UI: the tray of bottom slots with the

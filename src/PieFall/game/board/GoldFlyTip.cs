@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Game.Board;
 
 /// <summary>The value of a collected pie, rising where it landed; pooled by the play controller.</summary>
 public class GoldFlyTip : Behaviour

@@ -1,6 +1,11 @@
 using System.Globalization;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// A gate: a band across the pies' path that multiplies the value of every pie entering it. It lies

@@ -1,6 +1,12 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// One falling pie. Physics moves it; it only reacts to contacts: an idle plate changes its value, a

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// Keeps the value labels of pies lying on top of one another from printing over each other: once per

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Physics;
+using PieFall.Game.State;
+
+namespace PieFall.Game.Board;
 
 /// <summary>Dragging a plate: highlights while it moves, and the drop decision when it is let go.</summary>
 public partial class PieProp

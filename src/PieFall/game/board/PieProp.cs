@@ -1,6 +1,11 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Physics;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// A plate in a slot. In a top slot falling pies strike it and take its effect; in the tray it waits.

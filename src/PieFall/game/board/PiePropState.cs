@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>What a plate is doing: only an idle plate acts on pies.</summary>
 public enum PiePropState

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
+using PieFall.Core;
+using PieFall.Engine.Rendering;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// The game's small shared tool object: the colours of the plate kinds, the pictures of the pie

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Game.State;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// Where the board and the main panel report what the player just did, for the parts that answer

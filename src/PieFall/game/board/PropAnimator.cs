@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// The strike animation of a plate: its picture swells and swings back to its size. A new strike

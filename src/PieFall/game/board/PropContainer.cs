@@ -1,6 +1,11 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// A slot that holds at most one plate: a top slot in the drop area (possibly locked until bought

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>Where a slot stands: in the drop area (top) or in the tray (bottom).</summary>
 public enum PropContainerType

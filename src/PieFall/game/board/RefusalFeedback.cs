@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// Shows a refusal without sound: a short side-to-side shake of <see cref="shakeTarget"/> that dies

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// The last few plates a pie parted from, and when. The physics breaks and remakes a contact while a

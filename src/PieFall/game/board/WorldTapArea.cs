@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// A rectangle on a board object that reacts to a tap: a press and a release both inside it. Used by

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Input;
+
+namespace PieFall.Game.Board;
 
 /// <summary>
 /// Routes presses on the world to <see cref="WorldTapArea"/>s, after the UI and before world

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// A large number: <see cref="Coefficient"/> × 1000^<see cref="Magnitude"/>, kept normalised so that

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Writes and reads the text form of <see cref="AlphabeticNotation"/>. Numbers always use '.' as

@@ -1,6 +1,7 @@
 using System.Globalization;
+using PieFall.Core;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The notation every displayed amount uses, chosen in the settings and kept under

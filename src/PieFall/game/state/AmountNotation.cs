@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>How amounts are written on screen. Stored as its number; storage always keeps the letters.</summary>
 public enum AmountNotation

@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Game.Board;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Gold for the time away. While the game is played it measures the gold that collected pies bring

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// How gold is paid for time away: the share of the measured active rate, the shortest absence that

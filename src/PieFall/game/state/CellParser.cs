@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Reads single table cells in invariant culture; each reader returns null or the reason the cell is wrong.</summary>
 internal static class CellParser

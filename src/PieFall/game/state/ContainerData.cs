@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The saved state of one slot: which plate it holds and whether it is open. The slot object keeps

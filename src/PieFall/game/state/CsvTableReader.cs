@@ -1,7 +1,7 @@
 using System.Globalization;
 using CsvHelper;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Reads one table file against its schema, reporting every faulty cell.</summary>
 internal static class CsvTableReader

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Game.Board;
+
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Layout state of the current level: its slot rows and the state of every top slot (by board

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The translated-text table.</summary>
 public class DBLanguage : TableAsset<DBLanguageData>

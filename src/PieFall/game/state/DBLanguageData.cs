@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One translatable text: its lookup key and its Chinese and English texts.</summary>
 public class DBLanguageData

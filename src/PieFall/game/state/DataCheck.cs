@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Checks a folder of tables and reports the outcome in text, for the data-check command.</summary>
 public static class DataCheck

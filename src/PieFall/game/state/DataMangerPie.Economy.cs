@@ -1,6 +1,11 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Game.Board;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The economy: the start value of pies, the spawn rate and the prices of the four purchases, all

@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Game.Board;
+using PieFall.UI.Screens;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The pie roster: which kinds are unlocked, which one is current and its effect, plus the two-pie

@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+using PieFall.Game.Board;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The game's state for the whole run: the table rows, the player's progress and everything derived

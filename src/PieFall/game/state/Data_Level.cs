@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The level table.</summary>
 public class Data_Level : TableAsset<Data_LevelData>

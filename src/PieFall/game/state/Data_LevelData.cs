@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One level: its prices, income and speed tuning, plate kinds, top slots and gates.</summary>
 /// <remarks>Large-number columns keep their text form; the economy parses them where it uses them.</remarks>

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The multiplier gate table.</summary>
 public class Data_MultiProp : TableAsset<Data_MultiPropData>

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One multiplier gate.</summary>
 public class Data_MultiPropData

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The pie kind table.</summary>
 public class Data_Pie : TableAsset<Data_PieData>

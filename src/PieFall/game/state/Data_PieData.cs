@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One pie kind with its passive effect.</summary>
 public class Data_PieData

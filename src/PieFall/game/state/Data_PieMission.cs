@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The mission table: one row per level of each mission chain.</summary>
 public class Data_PieMission : TableAsset<Data_PieMissionData>

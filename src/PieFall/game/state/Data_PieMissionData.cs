@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One mission level of one mission chain.</summary>
 public class Data_PieMissionData

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The plate kind table.</summary>
 public class Data_Prop : TableAsset<Data_PropData>

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One plate kind. A plate of level L adds <c>Addnumber + (L − 1) × Addnumberadd</c>
 /// and multiplies by <c>Multinumber + (L − 1) × Multinumberadd</c>, as its type says.</summary>

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The top-slot position table.</summary>
 public class Data_PropPos : TableAsset<Data_PropPosData>

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One possible top slot: its grid position, a small shift from it, and how it opens.</summary>
 public class Data_PropPosData

@@ -1,6 +1,13 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.UI;
+using PieFall.Game.Board;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Lifecycle of the game scene: starts the game's logic when the shell says play may begin, drives

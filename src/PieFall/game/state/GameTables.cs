@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.UI.Screens;
+
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The six table assets and the texts of every language, loaded from one folder — one CSV file per

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>A row as read from its file, with its line number and the columns whose cells were wrong.</summary>
 internal sealed class LoadedRow<TRow>

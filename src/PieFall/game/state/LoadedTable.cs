@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One table file as read: its rows, and whether the file could be read at all.</summary>
 internal sealed class LoadedTable<TRow>

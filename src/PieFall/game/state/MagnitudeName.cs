@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Names of the powers of 1000: "K", "M", "B", "T" for 1 to 4, then lowercase letters counted in

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Where a multiplier gate stands: on a side wall, on the floor, or gliding between two gate positions.</summary>
 public enum MultiPropType

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The current pie kind's passive effect: at most one of the five values is non-zero, and 0 means

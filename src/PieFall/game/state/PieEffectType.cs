@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Which value a pie kind modifies while it is the current pie.</summary>
 public enum PieEffectType

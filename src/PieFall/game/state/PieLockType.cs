@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>How a pie kind is obtained.</summary>
 public enum PieLockType

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>What a mission chain counts.</summary>
 public enum PieMType

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Game.State;
 
 /// <summary>The mission chains, one per mission type in the order of <see cref="PieMType"/>.</summary>
 public class PieMissionCtrl : Singleton<PieMissionCtrl>

@@ -1,6 +1,8 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Storage;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Progress of one mission chain: the current level with its target and reward, the count so far

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>State of a mission chain.</summary>
 public enum PieMissionState

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The red dot that tells the player a mission reward is waiting. The one-second cycle asks it each

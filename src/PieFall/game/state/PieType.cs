@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The pie kinds; each kind also selects its picture.</summary>
 public enum PieType

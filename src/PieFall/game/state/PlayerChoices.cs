@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Storage;
+
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Two choices of the player kept in the store: whether the next-goal line is shown (on unless turned

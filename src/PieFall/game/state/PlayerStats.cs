@@ -1,6 +1,8 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Storage;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The player's statistics across levels and restarts: gold earned in all and on this level, pies

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Storage;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Tells the player, in the shared message box, when the saved game was not what it should be: once

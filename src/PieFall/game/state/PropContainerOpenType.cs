@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>How a top slot is opened: from the start, by a rewarded advert, or bought with gold.</summary>
 public enum PropContainerOpenType

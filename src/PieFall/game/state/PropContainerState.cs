@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Whether a slot takes plates or waits to be unlocked.</summary>
 public enum PropContainerState

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>How a plate changes the value of a pie that strikes it.</summary>
 public enum PropType

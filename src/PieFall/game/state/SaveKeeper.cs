@@ -1,6 +1,13 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Storage;
+using PieFall.Game.Board;
+using PieFall.Scenes;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Keeps the saved game safe and movable: every <see cref="GenerationInterval"/> seconds of play an

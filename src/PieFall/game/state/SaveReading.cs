@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Storage;
+
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The result of reading a saved-game line: the table and its summary, or the text key of the reason

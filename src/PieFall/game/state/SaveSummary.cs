@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>What a saved game holds, as shown before it replaces the current one.</summary>
 public sealed record SaveSummary(int Level, AlphabeticNotation Gold, int PlaySeconds);

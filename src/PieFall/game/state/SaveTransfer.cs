@@ -1,6 +1,8 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Storage;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The saved game as one line of text (see <see cref="PreferenceTransfer"/>), for the settings'

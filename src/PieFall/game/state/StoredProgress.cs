@@ -1,6 +1,10 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Storage;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// The rules of the progress values kept in the preference store: what reads and what lies in range.
@@ -29,7 +33,7 @@ public static class StoredProgress
     /// <summary>Highest mission level taken; a level beyond the table's last row plays that row.</summary>
     public const int MaxMissionLevel = 100_000;
 
-    /// <summary>A check for <see cref="Engine.FilePreferenceStore.Open"/> against the given tables.</summary>
+    /// <summary>A check for <see cref="PieFall.Engine.Storage.FilePreferenceStore.Open"/> against the given tables.</summary>
     public static PreferenceCheck Check(GameTables tables) =>
         prefs => FirstProblem(prefs, tables.DataLevel.dataList, tables.DataPie.dataList);
 

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Shape shared by the seven read-only table assets: the authored rows in <see cref="dataArray"/>

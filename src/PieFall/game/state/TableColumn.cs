@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>One column of a table file: its header name and how a cell of it is read into a row.</summary>
 internal sealed class TableColumn<TRow>

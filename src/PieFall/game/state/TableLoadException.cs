@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Thrown by <see cref="GameTables.Load"/> when the tables cannot be used; the message is the first problem found.</summary>
 public sealed class TableLoadException : Exception

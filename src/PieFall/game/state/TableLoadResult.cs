@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Outcome of <see cref="GameTables.LoadAll"/>: the tables when they are sound, and every problem found.</summary>
 public sealed class TableLoadResult

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// One fault found while loading the tables, pinned to a file, a line (1 is the header row) and a

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The columns of one table file and the per-cell rules of each, built fluently.</summary>
 internal sealed class TableSchema<TRow> where TRow : class, new()

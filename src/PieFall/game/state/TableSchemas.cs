@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The column layout and per-cell rules of the seven table files.</summary>
 internal static class TableSchemas

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>The text of a data file, which must be UTF-8: another encoding would show garbled names.</summary>
 internal static class TableText

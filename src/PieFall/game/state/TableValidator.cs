@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// Checks that span rows and tables once every cell has been read: unique ids, references between

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>
 /// A value from outside (a table cell, a stored text) made fit for one line of a message: quoted,

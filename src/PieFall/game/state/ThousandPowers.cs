@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Game.State;
 
 /// <summary>Powers of 1000 that fit in a double, 1000^0 to 1000^102, each correctly rounded.</summary>
 internal static class ThousandPowers

@@ -1,8 +1,11 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Storage;
 
-namespace PieFall;
+namespace PieFall.Shell.Account;
 
 /// <summary>
 /// The desktop's stand-in for the TapTap service. The account is local: signing in asks for a display

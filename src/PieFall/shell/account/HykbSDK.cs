@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Shell.Account;
 
 /// <summary>The HYKB store component: HYKB builds run no compliance check, so it only starts and can show the refusal box.</summary>
 public sealed partial class HykbSDK : Singleton<HykbSDK>

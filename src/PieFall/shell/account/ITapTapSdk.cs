@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Account;
 
 /// <summary>
 /// The TapTap store's sign-in and age-compliance service as the game uses it. The account query

@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.Shell.Account;
 
 /// <summary>
 /// The TapTap sign-in. Started once by the platform services: it starts the service with the

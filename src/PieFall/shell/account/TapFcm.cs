@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.Shell.Account;
 
 /// <summary>
 /// Age compliance: registers the result callback and starts compliance for a user id. Code 500 lets
@@ -44,7 +47,7 @@ public sealed class TapFcm : Behaviour
         {
             case MayPlay:
                 GameLog.Info(LogPrefix + "玩家登录后判断当前玩家可以进行游戏");
-                KvToast.Toast.ShowToast(ShellTexts.Get(ShellTexts.FcmMayPlay), false);
+                PieFall.KvToast.Toast.ShowToast(ShellTexts.Get(ShellTexts.FcmMayPlay), false);
                 UIManager.Instance.tapLoginPanel?.Hide();
                 if (Main.HasInstance) Main.Instance.CallGameLogicCB();
                 break;

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Shell.Account;
 
 /// <summary>The TapTap sign-in panel: its one button checks the stored account or signs in.</summary>
 public sealed class TapLoginUI : BasePanelUI

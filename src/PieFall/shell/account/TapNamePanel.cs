@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Shell.Account;
 
 /// <summary>
 /// The desktop sign-in's small panel: a display name typed into a field, then sign in or cancel.

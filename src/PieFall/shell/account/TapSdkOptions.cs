@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Account;
 
 /// <summary>What the TapTap SDK is started with: the client's id and token, region, language, logging and the compliance option.</summary>
 public sealed record TapSdkOptions(

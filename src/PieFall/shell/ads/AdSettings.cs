@@ -1,6 +1,7 @@
 using System.ComponentModel.DataAnnotations;
+using PieFall.Shell.Ads.House;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The advert build switches and the settings of the outside advert and analytics services, read

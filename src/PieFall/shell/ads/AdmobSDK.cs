@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The Admob adapter. It reads its ids but reaches no network: it loads nothing, is never ready, and

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>The advert networks the first-generation manager takes in turn.</summary>
 public enum EADType

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>The 4399 store's adapter: it reads its game key and screen orientation, and does nothing else.</summary>
 public sealed class Game4399SDK : Singleton<Game4399SDK>

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>What the game asks of the analytics SDK: a start with app key and channel, and the reports it offers.</summary>
 public interface IAnalyticsSdk

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>The privacy consent panel as the first-generation advert manager asks it.</summary>
 public interface IPrivacyPanel

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.UI;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>The mini-game channel's adapter: it keeps an advert callback when its adverts are on, and does nothing else.</summary>
 public sealed class KvMiniGameSDK : Singleton<KvMiniGameSDK>

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>The desktop's analytics: every report becomes a log line. The app key is shown only by its last four characters.</summary>
 public sealed class LogAnalytics : IAnalyticsSdk

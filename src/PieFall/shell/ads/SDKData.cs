@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>The first-generation id asset (data/SDKData.json): ids and keys of more networks and services, Android and iOS.</summary>
 public sealed class SDKData

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using PieFall.Core;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The ids and keys of the platform services (advert networks, analytics, store login), a table

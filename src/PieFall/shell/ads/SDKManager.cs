@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The first-generation advert manager, kept beside <see cref="SDKManagerV2"/> and called by nothing

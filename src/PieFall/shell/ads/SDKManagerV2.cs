@@ -1,6 +1,13 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
+using PieFall.Shell.Account;
+using PieFall.Shell.Privacy;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The advert service: every bonus paid for by watching an advert goes through

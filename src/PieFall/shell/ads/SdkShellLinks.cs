@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// What the advert service and its adapters read from the shell: the sales channel, the debug

@@ -1,6 +1,7 @@
 using System.Globalization;
+using PieFall.Core;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The TapADN adapter. It reads its ids and records the main thread, but reaches no network: its

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Shell.Ads.Mediation;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>Logs the downloads of apps that adverts promote.</summary>
 public sealed class TopOnDownloadListener : IMediationDownloadListener

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Shell.Ads.Mediation;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>Logs how the mediation SDK's start went; nothing waits for it.</summary>
 public sealed class TopOnInitListener : IMediationInitListener

@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Shell.Ads.Mediation;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>The TopOn interstitial placement: loads, tests and shows its advert; its events are only logged.</summary>
 public sealed class TopOnInter : Behaviour

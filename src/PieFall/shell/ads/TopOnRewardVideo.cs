@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Shell.Ads.Mediation;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The TopOn rewarded-video placement: loads, tests and shows its advert and runs the reward

@@ -1,6 +1,11 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Shell.Ads.Mediation;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Screens;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The TopOn adapter: starts the mediation SDK with the build's ids and settings, and wraps one

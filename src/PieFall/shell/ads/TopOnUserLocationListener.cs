@@ -1,6 +1,8 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Shell.Ads.Mediation;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads;
 
 /// <summary>Hears the user's location; a user in the EU whose consent is not yet known is shown the SDK's consent dialog.</summary>
 public sealed class TopOnUserLocationListener : IMediationUserLocationListener

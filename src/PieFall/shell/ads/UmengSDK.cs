@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core;
+
+namespace PieFall.Shell.Ads;
 
 /// <summary>The analytics starter: starts the analytics SDK with the Android key and the channel's name, and passes on reports.</summary>
 public sealed class UmengSDK : Singleton<UmengSDK>

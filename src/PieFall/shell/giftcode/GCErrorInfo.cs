@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.GiftCode;
 
 /// <summary>The details of a refusal, for developers.</summary>
 public sealed class GCErrorInfo

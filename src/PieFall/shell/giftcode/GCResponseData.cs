@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.GiftCode;
 
 /// <summary>The gift-code service's answer to a redeemed code; keys missing from the body keep their defaults.</summary>
 public sealed class GCResponseData

@@ -5,8 +5,13 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Shell.Account;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.Shell.GiftCode;
 
 /// <summary>
 /// Redeems gift codes with the store's gift-code service: a signed form post, the loading panel up

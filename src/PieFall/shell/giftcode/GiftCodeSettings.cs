@@ -1,6 +1,6 @@
 using System.ComponentModel.DataAnnotations;
 
-namespace PieFall;
+namespace PieFall.Shell.GiftCode;
 
 /// <summary>The gift-code service: where codes are sent, the nonce signed with each and the answer deadline.</summary>
 public sealed class GiftCodeSettings

@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
+using PieFall.UI.Framework.Widgets;
+
+namespace PieFall.Shell.Privacy;
 
 /// <summary>
 /// The consent panel: a text whose two document titles open their pages, an agree button that runs

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Startup;
 
 /// <summary>The HYKB version check's answer.</summary>
 public sealed class CheckUpdateData

@@ -3,8 +3,11 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Storage;
 
-namespace PieFall;
+namespace PieFall.Shell.Startup;
 
 /// <summary>
 /// The HYKB key check: a form post signed with an MD5 token, sent with a device id that is kept in a

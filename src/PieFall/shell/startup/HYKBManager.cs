@@ -3,9 +3,16 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
 using PieFall.KvEvent;
+using PieFall.Scenes;
 
-namespace PieFall;
+namespace PieFall.Shell.Startup;
 
 /// <summary>
 /// Start-up controller of the HYKB channel: the main scene loads in the background while the start

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+
+namespace PieFall.Shell.Startup;
 
 /// <summary>
 /// Plays a movie made of frames on an image: the frames follow each other at

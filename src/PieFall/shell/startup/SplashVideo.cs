@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Scenes;
+
+namespace PieFall.Shell.Startup;
 
 /// <summary>
 /// Start-up controller of the splash movie: plays <see cref="videoUrl"/> full screen on white, and

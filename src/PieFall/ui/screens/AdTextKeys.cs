@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The text keys of the advert screens, the letter and the three panels they pay for. Every one has

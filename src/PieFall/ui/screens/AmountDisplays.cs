@@ -1,6 +1,9 @@
+using PieFall.Core;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 using PieFall.KvEvent;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>Rewrites every amount on screen, after the player picked another number notation.</summary>
 public static class AmountDisplays

@@ -1,6 +1,13 @@
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
 using PieFall.KvEvent;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// "While you were away": shows the time away and the gold it earned, once for each new grant of

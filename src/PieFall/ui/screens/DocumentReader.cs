@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The in-game reader of the documents that ship with the game (the user agreement and the privacy

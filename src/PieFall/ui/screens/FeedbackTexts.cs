@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>The text keys of the first-run guide, the level-up celebration and its note, the away gold, the goal line and the gold feedback, which every language must carry.</summary>
 public static class FeedbackTexts

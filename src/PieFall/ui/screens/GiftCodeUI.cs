@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell.GiftCode;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The gift-code input: the player types a code and presses OK; a code of 10 to 15 characters

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// Picks the nearest useful goal on the board: a mission reward waiting to be taken, then the cheapest

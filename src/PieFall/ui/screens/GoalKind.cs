@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>What the next-goal line points at.</summary>
 public enum GoalKind

@@ -1,6 +1,13 @@
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 using PieFall.KvEvent;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// One short line under the top bar naming the nearest useful goal (<see cref="GoalFinder"/>) with its

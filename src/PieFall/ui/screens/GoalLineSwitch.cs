@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>The settings row that turns the next-goal line on and off, with its on/off markers.</summary>
 public sealed class GoalLineSwitch : Behaviour

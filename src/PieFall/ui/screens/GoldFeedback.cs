@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The answers to gold: a big collection sends a burst of coins from where the pie ended to the gold

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>What the first-run guide's hand shows.</summary>
 public enum GuideGesture

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The first-run guide's hand: it presses a point again and again with a ring swelling under the

@@ -1,4 +1,13 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell;
+using PieFall.Shell.Ads.House;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The full-screen house advert: a poster of one of the studio's games, its name and line, a

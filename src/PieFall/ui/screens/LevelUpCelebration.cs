@@ -1,4 +1,13 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The moment of success when the next level is bought: a banner with the new level swells in over

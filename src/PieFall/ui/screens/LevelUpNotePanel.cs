@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The note before a level change: what starts again on the next level and what the player keeps, with

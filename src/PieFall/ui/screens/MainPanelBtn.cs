@@ -1,7 +1,16 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// One of the four upgrade buttons: it shows the current value, the value after the upgrade and the

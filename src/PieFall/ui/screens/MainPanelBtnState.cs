@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>What an upgrade button's cost text shows: affordable, unaffordable, or to be rebuilt.</summary>
 public enum MainPanelBtnState

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>Which purchase an upgrade button of the main panel makes.</summary>
 public enum MainPanelBtnType

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Game.State;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>The goal the line names: its kind, its price in gold (zero when it has none) and, for the next level, that level.</summary>
 public readonly record struct NextGoal(GoalKind Kind, AlphabeticNotation Price, int Level)

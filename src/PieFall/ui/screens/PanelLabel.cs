@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// A fixed label of a dialog, written from its text key when it starts and again whenever the

@@ -1,6 +1,8 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// Texts of the game's dialogs by key: the current language's, or the English text where the

@@ -1,4 +1,13 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The daily gold gift: three times the new-plate cost at the moment the panel opens, taken plainly

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Languages;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>The page of keyboard shortcuts opened from the settings, read from the scene's <see cref="KeyShortcuts"/>.</summary>
 public class PieKeysPanel : RowListPanel

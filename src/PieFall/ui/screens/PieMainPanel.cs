@@ -1,6 +1,14 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The heads-up panel over the board for the whole game: level and gold, the four upgrade buttons,

@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The mission dialog: one row per mission kind, made on the first opening and refreshed on every

@@ -1,4 +1,10 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Game.State;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The pie collection: one row per pie kind of the pie table, created on the first opening and

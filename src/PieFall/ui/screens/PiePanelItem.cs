@@ -1,6 +1,16 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Shell.Ads;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>One row of the pie collection: icon, name and effect, and the advert unlock or use button.</summary>
 public sealed class PiePanelItem : Behaviour, ILanguageTexts

@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+using PieFall.Shell.GiftCode;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The settings dialog: sound effects, music and the value labels on the pies switched on and off,

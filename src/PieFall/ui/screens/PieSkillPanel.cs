@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Sound;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>The skill panel: three one-shot bonuses (two pies at a time, a gold gift, five plates), each paid for by an advert.</summary>
 public sealed class PieSkillPanel : BasePanelV2

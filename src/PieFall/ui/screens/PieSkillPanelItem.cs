@@ -1,6 +1,16 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.Board;
+using PieFall.Game.State;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// One row of the skill panel. Its advert button asks for a rewarded advert (the plates row first

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>The three bonuses of the skill panel.</summary>
 public enum PieSkillType

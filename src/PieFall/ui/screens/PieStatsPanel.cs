@@ -1,6 +1,9 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>The statistics page opened from the settings: the counts of <see cref="PlayerStats"/> and the time of each level.</summary>
 public class PieStatsPanel : RowListPanel

@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>A dialog that shows a list of rows, each a label on the left and a value on the right.</summary>
 public abstract class RowListPanel : BasePanelV2, ILanguageTexts

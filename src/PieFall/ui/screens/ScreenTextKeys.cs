@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// Text keys of the screens' refusals, notices and the document reader. Every one has a text in every

@@ -1,4 +1,12 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.State;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The settings rows for the player's options: the number notation (one button that steps through

@@ -1,4 +1,11 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Shell.Ads;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The thank-you letter that stands in for an advert every few adverts: a note from the studio and

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// Chooses, when the UI canvas starts, whether the UI scales with the screen's height (screens up

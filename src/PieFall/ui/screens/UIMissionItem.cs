@@ -1,6 +1,15 @@
 using System.Globalization;
+using PieFall.Core;
+using PieFall.Core.Languages;
+using PieFall.Core.Sound;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.Game.Board;
+using PieFall.Game.State;
 
-namespace PieFall;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// One row of the mission dialog: the kind's icon, its name with the mission level and the

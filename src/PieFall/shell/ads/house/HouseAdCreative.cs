@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.Rendering;
+
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>One house advert: a game of the studio with its poster, its name and line (text keys) and a colour.</summary>
 public sealed class HouseAdCreative

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Shell.Ads.Mediation;
+using PieFall.UI.Screens;
+
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>
 /// The desktop's own advert network behind the mediation interface: its adverts are full-screen

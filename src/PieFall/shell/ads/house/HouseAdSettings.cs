@@ -1,6 +1,6 @@
 using System.ComponentModel.DataAnnotations;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>How the desktop's house advert network behaves: load time, advert length and how often a load fills.</summary>
 public sealed class HouseAdSettings

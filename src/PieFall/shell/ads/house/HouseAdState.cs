@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>Where one placement of the house network stands.</summary>
 public enum HouseAdState

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Shell.Ads.Mediation;
+
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>The house network's interstitial placements: the advert plays its countdown and closes when the player closes it.</summary>
 public sealed class HouseInterstitial : HousePlacements, IMediationInterstitial

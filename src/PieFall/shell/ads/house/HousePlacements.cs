@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Shell.Ads.Mediation;
+
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>
 /// The placements of one kind in the house network: a load answers after the load delay, filled at

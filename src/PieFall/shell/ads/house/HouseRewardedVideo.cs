@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Shell.Ads.Mediation;
+
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>The house network's rewarded placements: the reward comes when the countdown ends, the close when the player closes.</summary>
 public sealed class HouseRewardedVideo : HousePlacements, IMediationRewardedVideo

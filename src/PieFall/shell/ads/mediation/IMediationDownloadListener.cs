@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>Hears the downloads of apps that adverts promote.</summary>
 public interface IMediationDownloadListener

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>Hears how the mediation SDK's start went.</summary>
 public interface IMediationInitListener

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>The mediation SDK's interstitial placements.</summary>
 public interface IMediationInterstitial

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>
 /// The mediation SDK's rewarded-video placements. The ready test is true only when an advert can be

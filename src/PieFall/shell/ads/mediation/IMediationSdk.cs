@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>
 /// What the game asks of the advert mediation SDK the TopOn adapter speaks to: its start-up

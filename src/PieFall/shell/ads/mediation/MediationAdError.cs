@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>Why a load or a show failed: the SDK's error code and message.</summary>
 public sealed class MediationAdError

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>What the mediation SDK tells about the advert behind an event: where it came from and what it is worth.</summary>
 public sealed class MediationAdInfo

@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.Shell.Ads.Mediation;
 
 /// <summary>The mediation SDK's values for the data-consent level and the user's location.</summary>
 public static class MediationConstants

@@ -1,6 +1,9 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Timing;
 
-namespace PieFall;
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>
 /// A small timed UI action that reports once when it has finished. Lifecycle: created (optionally

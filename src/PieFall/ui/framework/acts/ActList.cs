@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace PieFall;
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>An act made of child acts; while it plays its children cannot be changed.</summary>
 public abstract class ActList : Act

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace PieFall;
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>Plays all its children at once and finishes when every one of them has finished once.</summary>
 public sealed class ActParallel : ActList

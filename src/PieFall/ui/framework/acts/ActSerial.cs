@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>
 /// Plays its children one after another: each child starts (after its own delay) when the previous

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>
 /// An act that animates one UI element with a tween component it adds to the element's object.

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>Fades the tint of an element between two colours.</summary>
 public sealed class UIActColor : UIAct<TweenColor>

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>Moves an element between two local positions.</summary>
 public sealed class UIActPosition : UIAct<TweenPosition>

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+
+namespace PieFall.UI.Framework.Acts;
 
 /// <summary>Scales an element uniformly between two factors.</summary>
 public sealed class UIActScale : UIAct<TweenScale>

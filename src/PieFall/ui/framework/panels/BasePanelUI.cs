@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
+
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>
 /// A panel shown and hidden at once: its visibility is the active flag of <see cref="rootRect"/>.

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Widgets;
+
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>
 /// A dialog that pops in by scaling its content (<see cref="aniRoot"/>) from nothing to full size

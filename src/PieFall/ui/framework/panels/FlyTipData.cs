@@ -1,4 +1,4 @@
-namespace PieFall;
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>A fly tip waiting to be shown: its text and how long it stays, in seconds.</summary>
 public sealed class FlyTipData

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.UI.Texts;
+
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>A panel that says something is loading; its user hides it with <see cref="BasePanelUI.Hide"/>.</summary>
 public class LoadingPanel : BasePanelUI

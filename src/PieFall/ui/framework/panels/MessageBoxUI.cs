@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core.Languages;
+using PieFall.Engine.UI.Texts;
+using PieFall.Engine.UI.Widgets;
+using PieFall.UI.Screens;
+
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>
 /// The shared message box with one or two buttons. A button's callback runs before the box hides,

@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>A fly tip: a short text that travels along its position tween and hides itself after its time.</summary>
 public class MessageTipUI : BasePanelUI

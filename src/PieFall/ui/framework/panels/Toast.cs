@@ -1,3 +1,6 @@
+using PieFall.Core;
+using PieFall.UI.Framework.Panels;
+
 namespace PieFall.KvToast;
 
 /// <summary>

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Tweens;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>
 /// The desktop toast: a short message at the foot of the window that stays for a couple of seconds

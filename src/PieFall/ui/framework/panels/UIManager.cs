@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.UI.Screens;
+
+namespace PieFall.UI.Framework.Panels;
 
 /// <summary>
 /// The UI service: the root canvas and its scaler, the shared message box, the fly tips with their

@@ -1,4 +1,9 @@
-namespace PieFall;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.UI.Framework.Panels;
+
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>
 /// Sizes a background image to the UI root: on a landscape canvas it always covers the canvas, on a

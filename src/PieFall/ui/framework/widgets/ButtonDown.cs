@@ -1,6 +1,9 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Timing;
+using PieFall.Engine.UI.Events;
 
-namespace PieFall;
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>
 /// Reports presses of its element: <see cref="onButtonDown"/> on every press, and

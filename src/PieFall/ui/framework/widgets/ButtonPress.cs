@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.Timing;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>
 /// A hold button: <see cref="OnDownEvent"/> on press, <see cref="m_voidEvent"/> once every frame

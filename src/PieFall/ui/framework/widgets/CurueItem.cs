@@ -1,4 +1,8 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
+using PieFall.Engine.UI.Texts;
+
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>One bar of a <see cref="CuruePanel"/>: a coloured bar of a given height with its index under it.</summary>
 public sealed class CurueItem : Behaviour

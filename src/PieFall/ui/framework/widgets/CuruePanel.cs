@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Engine.Scenes;
 
-namespace PieFall;
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>
 /// A bar chart of a list of values, one bar per value copied from a template into a layout node.

@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI.Events;
+
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>Passes its element's pointer and selection events on to callbacks set by code.</summary>
 public sealed class EventTriggerListener : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler,

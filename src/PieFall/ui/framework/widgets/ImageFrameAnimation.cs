@@ -1,6 +1,9 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Rendering;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
 
-namespace PieFall;
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>Shows the sprites of <see cref="spriteList"/> in turn on an image, one every <see cref="rate"/> seconds, looping.</summary>
 public sealed class ImageFrameAnimation : Behaviour

@@ -1,4 +1,6 @@
-namespace PieFall;
+using PieFall.Engine.UI.Texts;
+
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>
 /// A text whose phrases can be tapped, for the privacy links: each phrase registered with

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Engine.Scenes;
+using PieFall.Engine.UI;
 
-namespace PieFall;
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>
 /// A drop shadow for the image on its element: a tinted copy of the picture drawn behind it,

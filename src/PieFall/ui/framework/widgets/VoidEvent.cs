@@ -1,4 +1,7 @@
-namespace PieFall;
+using PieFall.Core;
+using PieFall.Engine.Scenes;
+
+namespace PieFall.UI.Framework.Widgets;
 
 /// <summary>
 /// An event without arguments. Its listeners are bound by the scene builder (or by code); raising it
