@@ -264,7 +264,7 @@ public sealed class FrameCacheWindowTests : IDisposable
     private static UIRect NewPlateButton()
     {
         HeadlessMain.Start(new MainSceneOptions());
-        return ((RectTransform)GameManagerPie.Instance.pieMainPanel!.newPropBtn!.Transform).ScreenRect;
+        return ((RectTransform)((PieMainPanel)GameManagerPie.Instance.pieMainPanel!).newPropBtn!.Transform).ScreenRect;
     }
 
     private static (Vector2 TraySlot, Vector2 OpenTop) BoardPlaces()

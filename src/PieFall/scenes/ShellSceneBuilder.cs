@@ -65,8 +65,8 @@ public static class ShellSceneBuilder
         Main.Instance = main;
 
         // The documents ship with the game, in its languages: the titles open them in the reader.
-        privacy.openPrivacy = () => ui.documentReader?.OpenPrivacyPolicy();
-        privacy.openUserAgreement = () => ui.documentReader?.OpenUserAgreement();
+        privacy.openPrivacy = () => (ui.documentReader as DocumentReader)?.OpenPrivacyPolicy();
+        privacy.openUserAgreement = () => (ui.documentReader as DocumentReader)?.OpenUserAgreement();
         privacy.privacyAltKey = ShellTexts.PrivacyPolicyLink;
         privacy.userAgreementAltKey = ShellTexts.UserAgreementLink;
 

@@ -81,7 +81,7 @@ public sealed class BoardScene
         Host.Step();
     }
 
-    public PieMainPanel Panel => GameManagerPie.Instance.pieMainPanel!;
+    public PieMainPanel Panel => (PieMainPanel)GameManagerPie.Instance.pieMainPanel!;
 
     /// <summary>The texts of the fly tips shown now.</summary>
     public List<string> FlyTips() =>
