@@ -24,6 +24,9 @@ public static class TextKeys
     /// <summary>Fly tip of gold received; {0} is the amount.</summary>
     public const string TipGoldGain = "tip_goldGain";
 
+    /// <summary>Message of a page the browser could not be given.</summary>
+    public const string PageNotOpened = "page_notOpened";
+
     /// <summary>The message box's own button labels, shown when a box is given none.</summary>
     public const string BoxOk = "box_ok";
     public const string BoxCancel = "box_cancel";
@@ -45,6 +48,7 @@ public static class TextKeys
         yield return BoxOk;
         yield return BoxCancel;
         yield return TipGoldGain;
+        yield return PageNotOpened;
         foreach (var type in Enum.GetNames<PieMType>())
         {
             yield return MissionNamePrefix + type;

@@ -12,12 +12,8 @@ public static class ScreenTextKeys
     /// <summary>Tip of a rewarded advert closed before its end.</summary>
     public const string AdClosedEarly = "ad_closedEarly";
 
-    /// <summary>Message of a page the browser could not be given.</summary>
-    public const string PageNotOpened = "page_notOpened";
-
     public static IEnumerable<string> All()
     {
-        yield return PageNotOpened;
         yield return PieLocked;
         yield return AdClosedEarly;
     }
