@@ -90,7 +90,7 @@ public static class GameLauncher
     /// <summary>Starts reading what needs no log: the tables, the fonts and the logo's picture, while the log is set up.</summary>
     private static StartupReads StartReading(string tablesDir)
     {
-        var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir));
+        var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir, GameTextKeys.All));
         var fonts = Task.Run(() =>
         {
             var library = FontLibrary.Load(new AssetStore());

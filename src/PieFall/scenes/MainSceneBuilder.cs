@@ -16,7 +16,7 @@ public static class MainSceneBuilder
     public static void Build(GameRuntime runtime, MainSceneOptions options)
     {
         BoardPhysics.Setup(runtime);
-        var tables = options.Tables ?? GameTables.Load(options.TablesDir);
+        var tables = options.Tables ?? GameTables.Load(options.TablesDir, GameTextKeys.All);
         var art = GameSprites.Load(runtime);
 
         var data = BuildManagers(runtime, tables, art);
@@ -29,6 +29,8 @@ public static class MainSceneBuilder
         var uiRoot = MainUIBuilder.BuildCanvas(runtime);
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
         var manager = GameManagerPie.Instance;
+        // The spawn timer and the one-second cycle with the two-pie countdown.
+        GameHold.HoldWith(board, manager);
         manager.uiRootRect = uiRoot;
         var mainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
         mainPanel.Listen(data, board);

@@ -42,7 +42,7 @@ public sealed class ShellScene
         Host.Step();
     }
 
-    private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir);
+    private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
 
     public ListLogger Log { get; } = new();
     public GameRuntime Runtime { get; }

@@ -111,7 +111,7 @@ public sealed class HouseAdView : Behaviour, ILanguageTexts, IDialog
         root?.GameObject.SetActive(false);
         ReleasePoster();
         GameHold.Set(Runtime, false);
-        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(ScreenTextKeys.AdClosedEarly), EarlyCloseTipTime);
+        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(AdTextKeys.AdClosedEarly), EarlyCloseTipTime);
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();
