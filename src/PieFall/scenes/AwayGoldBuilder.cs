@@ -11,6 +11,7 @@ internal static class AwayGoldBuilder
     {
         var away = managers.AddComponent<AwayGold>();
         away.settings = settings;
+        away.play = PlayFeedback.Instance;
         if (clock != null) away.clock = clock;
         AwayGold.Instance = away;
 
