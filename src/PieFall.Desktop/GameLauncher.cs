@@ -93,7 +93,7 @@ public static class GameLauncher
         var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir, GameTextKeys.All));
         var fonts = Task.Run(() =>
         {
-            var library = FontLibrary.Load(new AssetStore());
+            var library = new AssetStore().LoadFonts();
             library.WarmRasterizer();
             return library;
         });
