@@ -149,7 +149,7 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
         }
         // The board's slots hold the records that are current: after a level change the tray keeps
         // its records while the level layout is made anew, so the strings come from the slots.
-        var slots = board is { HasSlots: true } built ? built : null;
+        var slots = board is { HasSlots: true } ? board : null;
         string bottomStr = slots != null ? slots.GetBottomContainerDataStr() : curLevelData.GetBottomContainerDataStr();
         GameLog.Info("bottomStr : " + bottomStr);
         Prefs.SetString(UConst.Key_BottomPropInfo, bottomStr);

@@ -2,8 +2,8 @@ namespace PieFall;
 
 /// <summary>
 /// The board as the rules and the lifecycle see it: laid out and built for a level at the start, and
-/// asked for its slots' records when the progress is saved. The play controller is one; the scene
-/// builder hands it to <see cref="DataMangerPie.board"/>.
+/// asked for its slots' records when the progress is saved. The play controller is one: it becomes
+/// <see cref="DataMangerPie.board"/> when the scene builder has it listen to the state.
 /// </summary>
 public interface IPlayBoard
 {
