@@ -53,27 +53,12 @@ public static class SlotStrings
     /// The top string of <paramref name="slots"/> (board position → state), in the order given. A slot
     /// without a state is logged with its place in the list and left out.
     /// </summary>
-    public static string Top(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < slots.Count; i++)
-        {
-            var data = slots[i].Value;
-            if (data == null)
-            {
-                GameLog.Info("container data is null " + i.ToString(CultureInfo.InvariantCulture));
-                continue;
-            }
-            AppendInt(sb, slots[i].Key).Append(',');
-            AppendInt(sb, data.propId).Append(',');
-            AppendInt(sb, data.propLevel).Append(',');
-            AppendInt(sb, data.containState == PropContainerState.Lock ? -1 : 1).Append('|');
-        }
-        return sb.ToString();
-    }
+    public static string Top(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots) => Write(slots, withState: true);
 
     /// <summary>The tray string of <paramref name="slots"/> (tray index → state), in the order given.</summary>
-    public static string Tray(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots)
+    public static string Tray(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots) => Write(slots, withState: false);
+
+    private static string Write(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots, bool withState)
     {
         var sb = new StringBuilder();
         for (int i = 0; i < slots.Count; i++)
@@ -86,7 +71,9 @@ public static class SlotStrings
             }
             AppendInt(sb, slots[i].Key).Append(',');
             AppendInt(sb, data.propId).Append(',');
-            AppendInt(sb, data.propLevel).Append('|');
+            AppendInt(sb, data.propLevel);
+            if (withState) AppendInt(sb.Append(','), data.containState == PropContainerState.Lock ? -1 : 1);
+            sb.Append('|');
         }
         return sb.ToString();
     }
