@@ -24,7 +24,7 @@ public static class MainSceneBuilder
         BoardSceneBuilder.Build(runtime, art, options);
         BoardFeedbackBuilder.Build(runtime, art);
 
-        var uiRoot = MainUIBuilder.BuildCanvas(runtime);
+        var uiRoot = MainUIBuilder.BuildCanvas(runtime, art);
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
         var manager = GameManagerPie.Instance;
         manager.uiRootRect = uiRoot;
@@ -44,7 +44,7 @@ public static class MainSceneBuilder
         AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
         OptionsBuilder.Build(runtime, uiRoot, manager, art);
 
-        if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
+        if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, art, options.Shell);
         else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }
 
