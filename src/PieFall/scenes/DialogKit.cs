@@ -113,8 +113,8 @@ internal static class DialogKit
         return (advert, plain);
     }
 
-    public static readonly Vector2 CancelOkSize = new(340f, 130f);
-    public const float CancelOkTextSize = 52f;
+    public static readonly Vector2 PlainButtonSize = new(340f, 130f);
+    public const float PlainButtonTextSize = 52f;
 
     /// <summary>
     /// A centred row of the plain cancel and OK buttons at <paramref name="bottom"/> above the frame's lower edge;
@@ -124,14 +124,14 @@ internal static class DialogKit
     {
         var row = UiBuild.Placed(rt, "Buttons", frame, new Vector2(0.5f, 0f), new Vector2(frame.SizeDelta.X - 80f, 150f), new Vector2(0f, bottom));
         var grid = row.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CancelOkSize;
+        grid.CellSize = PlainButtonSize;
         grid.Spacing = new Vector2(60f, 0f);
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
-        var (cancel, cancelText) = Button(rt, row, art, "CancelButton", "btn_plainOrange", new Vector2(0.5f), CancelOkSize, Vector2.Zero, null,
-            CancelOkTextSize);
-        var (ok, okText) = Button(rt, row, art, "OkButton", "btn_plainGreen", new Vector2(0.5f), CancelOkSize, Vector2.Zero, null, CancelOkTextSize);
+        var (cancel, cancelText) = Button(rt, row, art, "CancelButton", "btn_plainOrange", new Vector2(0.5f), PlainButtonSize, Vector2.Zero, null,
+            PlainButtonTextSize);
+        var (ok, okText) = Button(rt, row, art, "OkButton", "btn_plainGreen", new Vector2(0.5f), PlainButtonSize, Vector2.Zero, null, PlainButtonTextSize);
         return (cancel, cancelText, ok, okText);
     }
 

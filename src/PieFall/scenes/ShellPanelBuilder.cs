@@ -94,7 +94,7 @@ public static class ShellPanelBuilder
         var (panel, root, _, frame) = DialogKit.Framed(rt, parent, "TapLoginUI", LoginFrameSize, art, DialogLook.Plain, LoginBackdrop);
         var title = Title(rt, frame, 60f);
         var (button, label) = DialogKit.Button(rt, frame, art, "TapLoginBtn", "btn_plainGreen", new Vector2(0.5f, 0f), WideButtonSize,
-            new Vector2(0f, 110f), null, DialogKit.CancelOkTextSize);
+            new Vector2(0f, 110f), null, DialogKit.PlainButtonTextSize);
 
         var ui = panel.GameObject.AddComponent<TapLoginUI>();
         ui.rootRect = root;

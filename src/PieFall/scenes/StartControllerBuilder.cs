@@ -36,7 +36,7 @@ public static class StartControllerBuilder
         tip.SupportRichText = false; // part of it comes from the store's answer
         tipRect.GameObject.SetActive(false);
         var (update, updateLabel) = DialogKit.Button(rt, screen, art, "UpdateButton", "btn_plainGreen", new Vector2(0.5f), new Vector2(440f, 140f),
-            new Vector2(0f, -300f), null, DialogKit.CancelOkTextSize);
+            new Vector2(0f, -300f), null, DialogKit.PlainButtonTextSize);
         update.GameObject.SetActive(false);
 
         var manager = go.AddComponent<HYKBManager>();

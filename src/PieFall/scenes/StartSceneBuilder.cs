@@ -15,7 +15,7 @@ public static class StartSceneBuilder
 
     public static readonly Color Background = new(0xF7, 0xB2, 0x6B);
 
-    /// <summary>Where the pie behind the name stands; its picture has one texel per virtual-screen pixel.</summary>
+    /// <summary>The pie behind the name, a cream filling inside a golden crust; its picture has one texel per virtual-screen pixel.</summary>
     public const string PieSprite = "logo_pie";
     public static readonly Vector2 PieCenter = new(540, 900);
 
