@@ -113,6 +113,7 @@ internal static class DialogKit
         return (advert, plain);
     }
 
+    /// <summary>The plain boxes' buttons: the size of a <see cref="CancelOkRow"/> cell, and the label size of every plain button.</summary>
     public static readonly Vector2 PlainButtonSize = new(340f, 130f);
     public const float PlainButtonTextSize = 52f;
 
