@@ -26,7 +26,7 @@ public static class MainSceneBuilder
         board.Listen(data);
         BoardFeedbackBuilder.Build(runtime, art);
 
-        var uiRoot = MainUIBuilder.BuildCanvas(runtime);
+        var uiRoot = MainUIBuilder.BuildCanvas(runtime, art);
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
         var manager = GameManagerPie.Instance;
         // The spawn timer and the one-second cycle with the two-pie countdown.
@@ -52,7 +52,7 @@ public static class MainSceneBuilder
         AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
         OptionsBuilder.Build(runtime, uiRoot, manager, art);
 
-        if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
+        if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, art, options.Shell);
         else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }
 
