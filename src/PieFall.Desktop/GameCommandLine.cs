@@ -115,7 +115,7 @@ public static class GameCommandLine
             error.WriteLine($"piefall: check-data: no folder '{dir}'.");
             return UsageError;
         }
-        return PieFall.Game.State.DataCheck.Run(dir, output);
+        return PieFall.Game.State.DataCheck.Run(dir, PieFall.Scenes.GameTextKeys.All, output);
     }
 
     /// <summary>The names <c>--language</c> takes, case-insensitive, with the language each means.</summary>

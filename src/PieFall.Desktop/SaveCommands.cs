@@ -2,6 +2,7 @@ using System.CommandLine;
 using PieFall.Core;
 using PieFall.Engine.Storage;
 using PieFall.Game.State;
+using PieFall.Scenes;
 
 namespace PieFall.Desktop;
 
@@ -102,7 +103,7 @@ internal static class SaveCommands
             GameTables tables;
             try
             {
-                tables = GameTables.Load(tablesDir);
+                tables = GameTables.Load(tablesDir, GameTextKeys.All);
             }
             catch (TableLoadException e)
             {

@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using PieFall.Engine.Assets;
 using PieFall.Engine.Audio;
-using PieFall.Engine.Hosting;
 using PieFall.Engine.Input;
 using PieFall.Engine.Physics;
 using PieFall.Engine.Rendering;
@@ -100,7 +99,7 @@ public sealed class GameRuntime
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>The font chains, loaded from the asset folder on first use.</summary>
-    public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Assets);
+    public FontLibrary Fonts => _fonts ??= Assets.LoadFonts();
 
     internal bool HasFonts => _fonts != null;
 

@@ -3,6 +3,7 @@ using PieFall.Core;
 using PieFall.Engine.Storage;
 using PieFall.Engine.Tests.Storage;
 using PieFall.Game.State;
+using PieFall.Scenes;
 using Xunit.Abstractions;
 
 namespace PieFall.Desktop.Tests;
@@ -64,7 +65,7 @@ public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
         writer.SetInt(UConst.Key_Level, -3);
         writer.Save();
 
-        var store = GameLauncher.OpenStore(dir, GameTables.Load(GameCommandLine.ShippedTablesDir), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        var store = GameLauncher.OpenStore(dir, GameTables.Load(GameCommandLine.ShippedTablesDir, GameTextKeys.All), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
 
         Assert.Equal(4, store.GetInt(UConst.Key_Level));
         Assert.Equal(PreferenceLoadSource.Backup, store.LoadReport.Source);

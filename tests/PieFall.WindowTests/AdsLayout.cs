@@ -3,6 +3,8 @@ using PieFall.Engine.UI;
 using PieFall.Game.Board;
 using PieFall.Game.State;
 using PieFall.Scenes;
+using PieFall.Shell.Ads;
+using PieFall.Shell.Ads.House;
 using PieFall.UI.Framework.Panels;
 using PieFall.UI.Screens;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
@@ -23,7 +25,7 @@ internal sealed record AdsLayout(
         var (runtime, host) = HeadlessMain.Start(new MainSceneOptions());
         var camera = runtime.MainCamera!;
         var manager = GameManagerPie.Instance;
-        var main = manager.pieMainPanel!;
+        var main = (PieMainPanel)manager.pieMainPanel!;
         var play = GamePlayPie.Instance;
         var pos = GamePlayPosCtrl.Instance;
 

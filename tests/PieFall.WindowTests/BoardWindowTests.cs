@@ -4,6 +4,7 @@ using PieFall.Engine.UI;
 using PieFall.Game.Board;
 using PieFall.Game.State;
 using PieFall.Scenes;
+using PieFall.UI.Screens;
 using Xunit.Abstractions;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 using static PieFall.WindowTests.WindowPixels;
@@ -42,7 +43,7 @@ public sealed class BoardWindowTests : IDisposable
         var pos = GamePlayPosCtrl.Instance;
         var play = GamePlayPie.Instance;
         var openTop = play.topContainerList.First(c => c.containerData!.containState == PropContainerState.Open);
-        var panel = GameManagerPie.Instance.pieMainPanel!;
+        var panel = (PieMainPanel)GameManagerPie.Instance.pieMainPanel!;
         return new Layout(HeadlessMain.Drop(runtime), HeadlessMain.OnScreen(runtime, pos.propBg!),
             camera.WorldToScreenPoint(play.bottomContainerList[0].Transform.Position),
             camera.WorldToScreenPoint(openTop.Transform.Position),

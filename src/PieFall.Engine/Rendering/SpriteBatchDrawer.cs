@@ -1,6 +1,5 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using PieFall.Engine.Assets;
 
 namespace PieFall.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using Microsoft.Xna.Framework.Graphics;
-using PieFall.Engine.Assets;
 using StbImageSharp;
 
 namespace PieFall.Engine.Rendering;

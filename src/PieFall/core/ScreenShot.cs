@@ -4,7 +4,6 @@ using Microsoft.Xna.Framework.Input;
 using PieFall.Engine.Rendering;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.UI.Widgets;
-using PieFall.Shell;
 
 namespace PieFall.Core;
 

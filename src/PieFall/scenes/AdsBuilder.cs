@@ -4,7 +4,6 @@ using PieFall.Shell;
 using PieFall.Shell.Ads;
 using PieFall.Shell.Ads.House;
 using PieFall.UI.Framework.Panels;
-using PieFall.UI.Screens;
 
 namespace PieFall.Scenes;
 

@@ -4,7 +4,7 @@ using PieFall.Engine.Scenes;
 using PieFall.Engine.UI;
 using PieFall.Engine.UI.Texts;
 using PieFall.Engine.UI.Widgets;
-using PieFall.UI.Screens;
+using PieFall.Shell.Ads.House;
 
 namespace PieFall.Scenes;
 

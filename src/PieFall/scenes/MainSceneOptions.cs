@@ -1,4 +1,5 @@
 using PieFall.Game.State;
+using PieFall.Shell;
 
 namespace PieFall.Scenes;
 

@@ -1,4 +1,3 @@
-using PieFall.Core;
 using PieFall.Engine;
 using PieFall.Engine.Rendering;
 using PieFall.Engine.Scenes;

@@ -3,6 +3,7 @@ using PieFall.Engine.Rendering;
 using PieFall.Engine.UI;
 using PieFall.Engine.UI.Layout;
 using PieFall.Engine.UI.Widgets;
+using PieFall.Shell.Ads;
 using PieFall.UI.Screens;
 
 namespace PieFall.Scenes;

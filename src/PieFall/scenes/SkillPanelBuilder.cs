@@ -1,6 +1,7 @@
 using PieFall.Engine;
 using PieFall.Engine.Rendering;
 using PieFall.Engine.UI;
+using PieFall.Shell.Ads;
 using PieFall.UI.Screens;
 
 namespace PieFall.Scenes;

@@ -3,11 +3,10 @@ using PieFall.Engine.Rendering;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.UI;
 using PieFall.Engine.UI.Texts;
-using PieFall.Engine.UI.Widgets;
 
 namespace PieFall.Scenes;
 
-/// <summary>Small steps for building interface trees in code: rectangles, images, texts and buttons.</summary>
+/// <summary>Small steps for building interface trees in code: rectangles, images and texts (dialogs and buttons: <see cref="DialogKit"/>).</summary>
 public static class UiBuild
 {
     public static RectTransform Rect(GameRuntime runtime, string name, Transform parent) =>
@@ -71,14 +70,4 @@ public static class UiBuild
 
     public static Text Label(RectTransform rt, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
         FontStyle style = FontStyle.Regular) => Label<Text>(rt, value, size, color, alignment, style);
-
-    /// <summary>A button with a picture and a centred label filling it; returns the button and its label.</summary>
-    public static (Button Button, Text Label) Button(GameRuntime runtime, string name, Transform parent, string sprite, string label, float labelSize)
-    {
-        var rt = Rect(runtime, name, parent);
-        Image(rt, UiArt.Get(runtime, sprite), Color.White);
-        var button = rt.GameObject.AddComponent<Button>();
-        var text = Label(Fill(runtime, "Label", rt, 12f), label, labelSize, UiPalette.ButtonLabel, style: FontStyle.Bold);
-        return (button, text);
-    }
 }

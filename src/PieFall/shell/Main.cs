@@ -1,9 +1,9 @@
 using System.Globalization;
 using PieFall.Core;
+using PieFall.Core.Events;
 using PieFall.Core.Languages;
 using PieFall.Engine.Storage;
 using PieFall.Shell.Privacy;
-using PieFall.UI.Framework.Widgets;
 
 namespace PieFall.Shell;
 

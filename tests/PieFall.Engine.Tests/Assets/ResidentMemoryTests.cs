@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using PieFall.Engine.Assets;
 using PieFall.Engine.Rendering;
 
 namespace PieFall.Engine.Tests.Assets;

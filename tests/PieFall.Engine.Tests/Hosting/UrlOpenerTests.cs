@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using PieFall.Engine.Hosting;
 using PieFall.Engine.Tests.Audio;
 
 namespace PieFall.Engine.Tests.Hosting;

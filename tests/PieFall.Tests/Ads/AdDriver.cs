@@ -9,7 +9,6 @@ using PieFall.Shell.Ads;
 using PieFall.Shell.Ads.House;
 using PieFall.Tests.Board;
 using PieFall.UI.Framework.Panels;
-using PieFall.UI.Screens;
 
 namespace PieFall.Tests.Ads;
 

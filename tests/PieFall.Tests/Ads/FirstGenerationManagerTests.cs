@@ -1,5 +1,4 @@
 using PieFall.Core;
-using PieFall.Shell;
 using PieFall.Shell.Ads;
 using PieFall.Tests.Board;
 using PieFall.UI.Framework.Panels;

@@ -1,4 +1,4 @@
-using PieFall.Shell;
+using PieFall.Core;
 using PieFall.Shell.Ads;
 using PieFall.Shell.Ads.Mediation;
 using PieFall.Tests.Board;

@@ -12,6 +12,7 @@ using PieFall.Engine.UI;
 using PieFall.Game.Board;
 using PieFall.Game.State;
 using PieFall.Scenes;
+using PieFall.Shell;
 using PieFall.Tests.Support;
 using PieFall.UI.Framework.Panels;
 using PieFall.UI.Screens;
@@ -37,7 +38,7 @@ public sealed class BoardScene
     public BoardScene(Action<GameTables>? editTables = null, Action<MemoryPreferenceStore>? saved = null, int seed = 1, bool start = true,
         TimeProvider? clock = null, AwayGoldSettings? away = null)
     {
-        Tables = GameTables.Load(GameTables.DefaultDataDir);
+        Tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         editTables?.Invoke(Tables);
         Store = new MemoryPreferenceStore();
         saved?.Invoke(Store);
@@ -95,7 +96,7 @@ public sealed class BoardScene
         Host.Step();
     }
 
-    public PieMainPanel Panel => GameManagerPie.Instance.pieMainPanel!;
+    public PieMainPanel Panel => (PieMainPanel)GameManagerPie.Instance.pieMainPanel!;
 
     /// <summary>The texts of the fly tips shown now.</summary>
     public List<string> FlyTips() =>

@@ -1,6 +1,7 @@
 using PieFall.Core;
 using PieFall.Game.Board;
 using PieFall.Game.State;
+using PieFall.Scenes;
 using PieFall.Tests.Ads;
 using PieFall.UI.Screens;
 
@@ -94,7 +95,7 @@ public class PieKindEffectTests
     [InlineData(PieType.Donut)]
     public void APieKindChosenWithPlatesAndAGateOnTheBoard_ChangesWhatPiesPickUp_UntilThePlainPieIsBack(PieType kind)
     {
-        var tables = GameTables.Load(GameTables.DefaultDataDir);
+        var tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         var types = Enum.GetValues<PropType>();
         var plateRows = types.ToDictionary(t => t, t => tables.DataProp.dataList.First(r => r.PROPTYPE == t));
         var posids = BoardRows.Level1(tables).Propposlist.Select(id => tables.DataPropPos.dataList.Single(p => p.Id == id).Posid).ToList();

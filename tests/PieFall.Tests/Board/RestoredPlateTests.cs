@@ -2,6 +2,7 @@ using System.Globalization;
 using PieFall.Core;
 using PieFall.Game.Board;
 using PieFall.Game.State;
+using PieFall.Scenes;
 
 namespace PieFall.Tests.Board;
 
@@ -49,7 +50,7 @@ public class RestoredPlateTests
     [InlineData(PropType.ReduceMulti)]
     public void PlatesOfLevelsOneToFive_AfterARestart_ShowAndGivePiesTheirLevelsValues(PropType type)
     {
-        var tables = GameTables.Load(GameTables.DefaultDataDir);
+        var tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         var row = tables.DataProp.dataList.First(r => r.PROPTYPE == type);
         var posids = BoardRows.Level1(tables).Propposlist
             .Select(id => tables.DataPropPos.dataList.Single(p => p.Id == id).Posid).ToList();

@@ -4,6 +4,7 @@ using PieFall.Core.Languages;
 using PieFall.Engine;
 using PieFall.Engine.Storage;
 using PieFall.Game.State;
+using PieFall.Scenes;
 using PieFall.Tests.Support;
 
 namespace PieFall.Tests.Core;
@@ -29,7 +30,7 @@ public class LocalizationTests
         go.SetActive(false);
         var loc = go.AddComponent<Localization>();
         loc.languageV2 = fromTable;
-        loc.languageDB = GameTables.Load(GameTables.DefaultDataDir).LanguageDB;
+        loc.languageDB = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All).LanguageDB;
         loc.languages = ShippedFiles;
         var previous = CultureInfo.CurrentUICulture;
         try
@@ -126,10 +127,10 @@ public class LocalizationTests
     [Fact]
     public void ShippedTexts_CoverEveryKeyTheGameAsksFor_InEveryLanguageFileAndTheTable()
     {
-        var required = GameTables.RequiredTextKeys().ToList();
+        var required = GameTextKeys.All.Required.ToList();
         var files = ShippedFiles;
         Assert.Equal(LanguageFile.KnownNames, files.Select(f => f.Name));
-        var table = GameTables.Load(GameTables.DefaultDataDir).LanguageDB;
+        var table = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All).LanguageDB;
         foreach (var file in files)
         {
             var dic = new Dictionary<string, string>();

@@ -3,6 +3,8 @@ using PieFall.Core;
 using PieFall.Core.Languages;
 using PieFall.Engine.Storage;
 using PieFall.Game.State;
+using PieFall.Scenes;
+using PieFall.Shell;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
 using PieFall.Tests.Support;
@@ -265,7 +267,7 @@ public class AwayGoldTests
         if (value is int i) prefs.SetInt(key, i);
         else if (value is float f) prefs.SetFloat(key, f);
         else prefs.SetString(key, (string)value);
-        var tables = GameTables.Load(GameTables.DefaultDataDir);
+        var tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         string? found = StoredProgress.FirstProblem(prefs, tables.DataLevel.dataList, tables.DataPie.dataList);
         if (problem == null) Assert.Null(found);
         else Assert.Contains(problem, found);

@@ -3,6 +3,7 @@ using PieFall.Core.Languages;
 using PieFall.Engine;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.UI.Texts;
+using PieFall.Shell.Ads;
 using PieFall.Tests.Ads;
 using PieFall.Tests.Board;
 using PieFall.UI.Framework.Panels;

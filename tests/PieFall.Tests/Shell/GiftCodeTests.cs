@@ -3,6 +3,7 @@ using System.Net;
 using System.Text;
 using System.Web;
 using Microsoft.Xna.Framework;
+using PieFall.Core;
 using PieFall.Core.Languages;
 using PieFall.Game.State;
 using PieFall.Shell;

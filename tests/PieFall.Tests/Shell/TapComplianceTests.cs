@@ -1,7 +1,6 @@
 using PieFall.Core;
 using PieFall.Core.Languages;
 using PieFall.Engine.Storage;
-using PieFall.Shell;
 using PieFall.Shell.Account;
 
 namespace PieFall.Tests.Shell;

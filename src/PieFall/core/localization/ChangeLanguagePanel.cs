@@ -1,7 +1,7 @@
+using PieFall.Core.Events;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.UI.Texts;
 using PieFall.Engine.UI.Widgets;
-using PieFall.UI.Framework.Widgets;
 
 namespace PieFall.Core.Languages;
 

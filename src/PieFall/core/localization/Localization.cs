@@ -1,7 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using PieFall.Engine.Storage;
-using PieFall.Game.State;
 using PieFall.KvEvent;
 
 namespace PieFall.Core.Languages;

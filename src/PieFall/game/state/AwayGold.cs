@@ -1,7 +1,7 @@
 using System.Globalization;
 using PieFall.Core;
 using PieFall.Engine.Storage;
-using PieFall.Game.Board;
+using PieFall.Shell;
 
 namespace PieFall.Game.State;
 
@@ -48,6 +48,9 @@ public sealed class AwayGold : Singleton<AwayGold>
 
     /// <summary>The wall clock and the monotonic clock the absences are measured with.</summary>
     public TimeProvider clock = TimeProvider.System;
+
+    /// <summary>The board's reports of collected pies and levels, which measure the rate; the scene builder sets them.</summary>
+    public IPlayReports? play;
     #endregion
 
     /// <summary>The grant waiting to be claimed (zero when none) and the seconds away it pays for.</summary>
@@ -99,9 +102,9 @@ public sealed class AwayGold : Singleton<AwayGold>
 
     protected override void OnDestroy()
     {
-        if (!PlayFeedback.HasInstance) return;
-        PlayFeedback.Instance.PieCollected -= _onCollected;
-        PlayFeedback.Instance.LevelReached -= _onLevel;
+        if (play == null) return;
+        play.PieCollected -= _onCollected;
+        play.LevelReached -= _onLevel;
     }
 
     private void Load()
@@ -115,8 +118,11 @@ public sealed class AwayGold : Singleton<AwayGold>
         if (HasPending) Grants++;
         _onCollected = (value, _) => _windowGold += value;
         _onLevel = _ => ResetRate();
-        PlayFeedback.Instance.PieCollected += _onCollected;
-        PlayFeedback.Instance.LevelReached += _onLevel;
+        if (play != null)
+        {
+            play.PieCollected += _onCollected;
+            play.LevelReached += _onLevel;
+        }
 
         long now = WallNow();
         long? stamp = ReadStamp(prefs);

@@ -1,3 +1,5 @@
+using PieFall.Core;
+
 namespace PieFall.Game.State;
 
 /// <summary>The level table.</summary>

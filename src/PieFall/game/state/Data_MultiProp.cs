@@ -1,3 +1,5 @@
+using PieFall.Core;
+
 namespace PieFall.Game.State;
 
 /// <summary>The multiplier gate table.</summary>

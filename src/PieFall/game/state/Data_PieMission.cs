@@ -1,3 +1,5 @@
+using PieFall.Core;
+
 namespace PieFall.Game.State;
 
 /// <summary>The mission table: one row per level of each mission chain.</summary>

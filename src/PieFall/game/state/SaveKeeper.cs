@@ -3,8 +3,6 @@ using PieFall.Core;
 using PieFall.Core.Languages;
 using PieFall.Core.Sound;
 using PieFall.Engine.Storage;
-using PieFall.Game.Board;
-using PieFall.Scenes;
 using PieFall.UI.Framework.Panels;
 
 namespace PieFall.Game.State;
@@ -80,7 +78,7 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         var data = DataMangerPie.Instance;
         if (!data.playerDataInit) return;
         data.SaveMoney();
-        if (GamePlayPie.HasInstance) data.SaveContainerPropInfo();
+        if (data.board != null) data.SaveContainerPropInfo();
         data.SaveTwoPieCD();
         if (PlayerStats.HasInstance) PlayerStats.Instance.Save();
     }
@@ -195,7 +193,8 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         GameLog.Info("Saved game imported");
         NoticeAfterLoad.Value = Loc.GetString("import_done");
         if (UIManager.HasInstance) Runtime.Destroy(UIManager.Instance.GameObject);
-        Runtime.Scenes.LoadScene(GameScenes.Main);
+        // A fresh copy of the scene being played.
+        Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
     }
     #endregion
 

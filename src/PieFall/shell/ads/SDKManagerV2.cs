@@ -1,11 +1,9 @@
 using System.Globalization;
 using PieFall.Core;
 using PieFall.Engine.Scenes;
-using PieFall.Game.State;
 using PieFall.Shell.Account;
 using PieFall.Shell.Privacy;
 using PieFall.UI.Framework.Panels;
-using PieFall.UI.Screens;
 
 namespace PieFall.Shell.Ads;
 
@@ -45,7 +43,7 @@ public sealed class SDKManagerV2 : Singleton<SDKManagerV2>
     public bool Game4399;
     public SDKDataV2? sdkData;
     /// <summary>Folder the id asset is read from.</summary>
-    public string dataDir = GameTables.DefaultDataDir;
+    public string dataDir = ShippedData.Dir;
     #endregion
 
     private bool _sdkStarted;

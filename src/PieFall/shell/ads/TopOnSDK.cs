@@ -1,9 +1,9 @@
 using System.Globalization;
 using PieFall.Core;
+using PieFall.Core.Languages;
 using PieFall.Engine;
 using PieFall.Shell.Ads.Mediation;
 using PieFall.UI.Framework.Panels;
-using PieFall.UI.Screens;
 
 namespace PieFall.Shell.Ads;
 

@@ -10,7 +10,6 @@ using PieFall.Engine.UI;
 using PieFall.Engine.UI.Texts;
 using PieFall.Engine.UI.Widgets;
 using PieFall.KvEvent;
-using PieFall.Scenes;
 
 namespace PieFall.Shell.Startup;
 
@@ -37,7 +36,7 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
     public string activityKeyUrl = "";
     public string checkUpdateUrl = "";
     public string videoUrl = "";
-    public string mainScene = GameScenes.Main;
+    public string mainScene = "";
     public Action? useActivityKeySuccessCallBack;
     public SceneLoadOperation? gameScene;
     public MoviePlayer? videoPlayer;

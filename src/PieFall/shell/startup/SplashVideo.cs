@@ -1,5 +1,4 @@
 using PieFall.Engine.Scenes;
-using PieFall.Scenes;
 
 namespace PieFall.Shell.Startup;
 
@@ -11,7 +10,8 @@ public sealed class SplashVideo : Behaviour
 {
     /// <summary>The movie: the name prefix of its frames.</summary>
     public string videoUrl = "";
-    public string mainScene = GameScenes.Main;
+    /// <summary>Scene loaded after the movie; the start scene's builder names it.</summary>
+    public string mainScene = "";
     public MoviePlayer? player;
 
     private bool _leaving;

@@ -1,4 +1,5 @@
 using PieFall.Core;
+using PieFall.Core.Languages;
 using PieFall.Core.Sound;
 using PieFall.Engine.UI.Texts;
 using PieFall.Engine.UI.Widgets;

@@ -1,4 +1,5 @@
 using PieFall.Core;
+using PieFall.Core.Languages;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.UI;
 using PieFall.Engine.UI.Texts;

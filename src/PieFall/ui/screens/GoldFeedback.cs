@@ -1,3 +1,4 @@
+using PieFall.Core.Languages;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.UI;
 using PieFall.Engine.UI.Texts;

@@ -1,4 +1,3 @@
-using PieFall.Core;
 using PieFall.Core.Languages;
 
 namespace PieFall.UI.Screens;

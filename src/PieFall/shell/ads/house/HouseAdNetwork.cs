@@ -1,7 +1,6 @@
 using PieFall.Core;
 using PieFall.Engine.Scenes;
 using PieFall.Shell.Ads.Mediation;
-using PieFall.UI.Screens;
 
 namespace PieFall.Shell.Ads.House;
 

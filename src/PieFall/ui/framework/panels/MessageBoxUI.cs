@@ -1,7 +1,6 @@
 using PieFall.Core.Languages;
 using PieFall.Engine.UI.Texts;
 using PieFall.Engine.UI.Widgets;
-using PieFall.UI.Screens;
 
 namespace PieFall.UI.Framework.Panels;
 

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using PieFall.Core.Events;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.Timing;
 using PieFall.Engine.UI.Events;

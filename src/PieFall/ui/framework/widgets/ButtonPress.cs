@@ -1,3 +1,4 @@
+using PieFall.Core.Events;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.Timing;
 using PieFall.Engine.UI.Events;

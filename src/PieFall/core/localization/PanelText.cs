@@ -1,8 +1,6 @@
 using System.Globalization;
-using PieFall.Core;
-using PieFall.Core.Languages;
 
-namespace PieFall.UI.Screens;
+namespace PieFall.Core.Languages;
 
 /// <summary>
 /// Texts of the game's dialogs by key: the current language's, or the English text where the

@@ -1,4 +1,4 @@
-namespace PieFall.Game.State;
+namespace PieFall.Shell;
 
 /// <summary>
 /// How gold is paid for time away: the share of the measured active rate, the shortest absence that

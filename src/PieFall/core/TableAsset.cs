@@ -1,4 +1,4 @@
-namespace PieFall.Game.State;
+namespace PieFall.Core;
 
 /// <summary>
 /// Shape shared by the seven read-only table assets: the authored rows in <see cref="dataArray"/>

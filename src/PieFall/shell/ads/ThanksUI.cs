@@ -2,10 +2,9 @@ using PieFall.Core;
 using PieFall.Core.Languages;
 using PieFall.Engine.UI.Texts;
 using PieFall.Engine.UI.Widgets;
-using PieFall.Shell.Ads;
 using PieFall.UI.Framework.Panels;
 
-namespace PieFall.UI.Screens;
+namespace PieFall.Shell.Ads;
 
 /// <summary>
 /// The thank-you letter that stands in for an advert every few adverts: a note from the studio and

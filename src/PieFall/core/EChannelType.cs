@@ -1,4 +1,4 @@
-namespace PieFall.Shell;
+namespace PieFall.Core;
 
 /// <summary>The sales channel the build is for; on the desktop it comes from the settings.</summary>
 public enum EChannelType

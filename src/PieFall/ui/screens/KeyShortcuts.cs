@@ -1,12 +1,13 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Core;
 using PieFall.Core.Sound;
 using PieFall.Engine.Scenes;
 using PieFall.Engine.UI.Widgets;
 using PieFall.Game.State;
+using PieFall.Shell.Ads.House;
 using PieFall.UI.Framework.Panels;
-using PieFall.UI.Screens;
 
-namespace PieFall.Core;
+namespace PieFall.UI.Screens;
 
 /// <summary>
 /// The game's keyboard shortcuts: <see cref="closeKey"/> ends the wait of the loading panel, else
@@ -109,7 +110,7 @@ public sealed class KeyShortcuts : Behaviour
         if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieSetPanel is PieSetPanel settings && settings.IsShow()) settings.UpdateMusic();
     }
 
-    private static PieMainPanel? Panel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
+    private static PieMainPanel? Panel => PieMainPanel.Current;
 
     private static Component? TopDialog() => UIManager.HasInstance ? UIManager.Instance.TopDialog() : null;
 

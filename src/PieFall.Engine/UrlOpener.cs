@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 
-namespace PieFall.Engine.Hosting;
+namespace PieFall.Engine;
 
 /// <summary>
 /// Opens web pages in the system's browser. Only absolute http and https addresses are handed on;

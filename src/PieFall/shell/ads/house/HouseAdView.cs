@@ -3,11 +3,9 @@ using PieFall.Engine.Scenes;
 using PieFall.Engine.UI;
 using PieFall.Engine.UI.Texts;
 using PieFall.Engine.UI.Widgets;
-using PieFall.Shell;
-using PieFall.Shell.Ads.House;
 using PieFall.UI.Framework.Panels;
 
-namespace PieFall.UI.Screens;
+namespace PieFall.Shell.Ads.House;
 
 /// <summary>
 /// The full-screen house advert: a poster of one of the studio's games, its name and line, a
@@ -15,7 +13,7 @@ namespace PieFall.UI.Screens;
 /// handed to the network; a close before the end grants nothing, and a tip says the reward needs the
 /// whole advert. The game is held (board, timers, music) while the advert is up.
 /// </summary>
-public sealed class HouseAdView : Behaviour, ILanguageTexts
+public sealed class HouseAdView : Behaviour, ILanguageTexts, IDialog
 {
     public const string CountdownKey = AdTextKeys.HouseAdCountdown;
     public const string RewardedKey = AdTextKeys.HouseAdRewarded;
@@ -42,6 +40,9 @@ public sealed class HouseAdView : Behaviour, ILanguageTexts
     private bool _rewarded;
 
     public bool IsShowing => root != null && root.GameObject.ActiveSelf;
+
+    /// <summary>A full-screen advert covers the game as a dialog does.</summary>
+    public bool ShownAsDialog => IsShowing;
 
     /// <summary>Whole seconds until the countdown ends; 0 once it has.</summary>
     public int SecondsLeft => _secondsLeft;
@@ -117,7 +118,7 @@ public sealed class HouseAdView : Behaviour, ILanguageTexts
         root?.GameObject.SetActive(false);
         ReleasePoster();
         GameHold.Set(Runtime, false);
-        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(ScreenTextKeys.AdClosedEarly), EarlyCloseTipTime);
+        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(AdTextKeys.AdClosedEarly), EarlyCloseTipTime);
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();

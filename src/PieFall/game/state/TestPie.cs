@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework.Input;
+using PieFall.Core;
 using PieFall.Engine.Scenes;
-using PieFall.Game.State;
 
-namespace PieFall.Core;
+namespace PieFall.Game.State;
 
 /// <summary>Developer aid for the large numbers: each press of A logs the test number and multiplies it by 1000.</summary>
 public sealed class TestPie : Behaviour

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using System.Runtime.InteropServices;
 
-namespace PieFall.Engine.Assets;
+namespace PieFall.Engine.Rendering;
 
 /// <summary>
 /// Gives memory the game no longer uses back to the system. With software GL the GPU copies of pictures

@@ -1,4 +1,4 @@
-namespace PieFall.Game.State;
+namespace PieFall.Core.Languages;
 
 /// <summary>The translated-text table.</summary>
 public class DBLanguage : TableAsset<DBLanguageData>

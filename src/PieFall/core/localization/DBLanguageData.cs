@@ -1,4 +1,4 @@
-namespace PieFall.Game.State;
+namespace PieFall.Core.Languages;
 
 /// <summary>One translatable text: its lookup key and its Chinese and English texts.</summary>
 public class DBLanguageData

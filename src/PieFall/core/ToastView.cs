@@ -3,7 +3,7 @@ using PieFall.Engine.Tweens;
 using PieFall.Engine.UI;
 using PieFall.Engine.UI.Texts;
 
-namespace PieFall.UI.Framework.Panels;
+namespace PieFall.Core;
 
 /// <summary>
 /// The desktop toast: a short message at the foot of the window that stays for a couple of seconds

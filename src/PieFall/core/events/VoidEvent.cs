@@ -1,7 +1,6 @@
-using PieFall.Core;
 using PieFall.Engine.Scenes;
 
-namespace PieFall.UI.Framework.Widgets;
+namespace PieFall.Core.Events;
 
 /// <summary>
 /// An event without arguments. Its listeners are bound by the scene builder (or by code); raising it

@@ -1,5 +1,4 @@
 using PieFall.Core;
-using PieFall.UI.Framework.Panels;
 
 namespace PieFall.KvToast;
 
