@@ -64,10 +64,10 @@ public class FolderLayerTests
     {
         var row = Table.Single(r => r.Folder == folder);
         var forbidden = Forbidden(row);
-        var above = Types().That().ResideInNamespaceMatching(string.Join("|", forbidden.Select(f => f.Namespaces)))
+        var barred = Types().That().ResideInNamespaceMatching(string.Join("|", forbidden.Select(f => f.Namespaces)))
             .As("types of " + string.Join(", ", forbidden.Select(f => f.Folder)));
         Types().That().ResideInNamespaceMatching(row.Namespaces).As("types of " + folder)
-            .Should().NotDependOnAny(above)
+            .Should().NotDependOnAny(barred)
             .Check(Code);
     }
 
