@@ -32,6 +32,7 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     public long piesCollected;
     private readonly List<Pie> _collectedPies = new();
     private readonly Stack<Pie> _idlePies = new();
+    private readonly List<KeyValuePair<int, ContainerData?>> _slotStates = new();
     public List<MultiProp> multiPropList = new();
 
     /// <summary>The trash slot at the last tray position; not in <see cref="bottomContainerList"/>.</summary>

@@ -11,6 +11,9 @@ public class GoldFlyTip : Behaviour
 
     public bool IsBig { get; private set; }
 
+    /// <summary>What the play controller does when this tip has risen (made the first time the tip is shown).</summary>
+    internal Action? risen;
+
     public void ShowTip(string str)
     {
         if (tipText != null) tipText.Text = str;

@@ -16,6 +16,12 @@ public class PieTool : Singleton<PieTool>
 {
     private static readonly char[] EntrySeparator = ['|'];
 
+    // The slot strings are written at every autosave and rarely change: one builder for both, and the
+    // string last made for each, handed out again while the slots are the same.
+    private readonly StringBuilder _slotText = new();
+    private string _lastTop = "";
+    private string _lastBottom = "";
+
     #region Colours and pictures (scene settings)
     public Color color_add;
     public Color color_multi;
@@ -128,13 +134,13 @@ public class PieTool : Singleton<PieTool>
     /// </summary>
     public string GetTopContainerDataStr(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots)
     {
-        var sb = new StringBuilder();
+        var sb = _slotText.Clear();
         for (int i = 0; i < slots.Count; i++)
         {
             var data = slots[i].Value;
             if (data == null)
             {
-                GameLog.Info("container data is null " + i.ToString(CultureInfo.InvariantCulture));
+                if (GameLog.InfoEnabled) GameLog.Info("container data is null " + i.ToString(CultureInfo.InvariantCulture));
                 continue;
             }
             AppendInt(sb, slots[i].Key).Append(',');
@@ -142,26 +148,33 @@ public class PieTool : Singleton<PieTool>
             AppendInt(sb, data.propLevel).Append(',');
             AppendInt(sb, data.containState == PropContainerState.Lock ? -1 : 1).Append('|');
         }
-        return sb.ToString();
+        return Kept(sb, ref _lastTop);
     }
 
     /// <summary>The tray string of <paramref name="slots"/> (tray index → state), in the order given.</summary>
     public string GetBottomContainerDataStr(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots)
     {
-        var sb = new StringBuilder();
+        var sb = _slotText.Clear();
         for (int i = 0; i < slots.Count; i++)
         {
             var data = slots[i].Value;
             if (data == null)
             {
-                GameLog.Info("container data is null " + i.ToString(CultureInfo.InvariantCulture));
+                if (GameLog.InfoEnabled) GameLog.Info("container data is null " + i.ToString(CultureInfo.InvariantCulture));
                 continue;
             }
             AppendInt(sb, slots[i].Key).Append(',');
             AppendInt(sb, data.propId).Append(',');
             AppendInt(sb, data.propLevel).Append('|');
         }
-        return sb.ToString();
+        return Kept(sb, ref _lastBottom);
+    }
+
+    /// <summary>The text built in <paramref name="sb"/>: <paramref name="last"/> when it reads the same, else a new string kept there.</summary>
+    private static string Kept(StringBuilder sb, ref string last)
+    {
+        if (!sb.Equals(last.AsSpan())) last = sb.ToString();
+        return last;
     }
 
     private static bool TryReadInt(string text, out int value) =>

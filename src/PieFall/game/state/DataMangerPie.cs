@@ -151,10 +151,10 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
         // its records while the level layout is made anew, so the strings come from the slots.
         bool board = GamePlayPie.HasInstance && GamePlayPie.Instance.bottomContainerList.Count > 0;
         string bottomStr = board ? GamePlayPie.Instance.GetBottomContainerDataStr() : curLevelData.GetBottomContainerDataStr();
-        GameLog.Info("bottomStr : " + bottomStr);
+        if (GameLog.InfoEnabled) GameLog.Info("bottomStr : " + bottomStr);
         Prefs.SetString(UConst.Key_BottomPropInfo, bottomStr);
         string topStr = board ? GamePlayPie.Instance.GetTopContainerDataStr() : curLevelData.GetTopContainerDataStr();
-        GameLog.Info("topStr : " + topStr);
+        if (GameLog.InfoEnabled) GameLog.Info("topStr : " + topStr);
         Prefs.SetString(UConst.Key_TopPorpInfo, topStr);
     }
 
