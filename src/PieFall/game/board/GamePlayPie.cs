@@ -69,6 +69,7 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     public Random random = new();
 
     private Action? _createPie;
+    private ScheduledCall? _nextSpawn;
 
     #region Building and tearing down
     /// <summary>Builds the board for <paramref name="lData"/> once, after the board layout.</summary>
