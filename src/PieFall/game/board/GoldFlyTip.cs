@@ -24,4 +24,7 @@ public class GoldFlyTip : Behaviour
         IsBig = big;
         if (tipText != null) tipText.Color = big ? bigColor : normalColor;
     }
+
+    // A copy is another tip: the source's callback would put the source back in the pool.
+    protected override void OnCopied(Component source, CopyMap map) => risen = null;
 }
