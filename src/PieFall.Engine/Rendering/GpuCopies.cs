@@ -4,9 +4,11 @@ namespace PieFall.Engine;
 
 /// <summary>
 /// A picture's GPU memory: its texture and grey texture, made on first use and let go when the drawer finds
-/// them idle or too small. A large picture from a file that was drawn at half size or less is copied at half
-/// size (a quarter of the memory) and made again whole once it is drawn larger. What is made and let go is
-/// told to the <see cref="ResidentMemory"/> the copy was made for.
+/// them idle, too small or larger than needed. A large picture from a file that was drawn at half size or less
+/// is copied at half size (a quarter of the memory) and made again whole once it is drawn larger; a whole copy
+/// drawn at half size or less all along (a backdrop in a small window) is halved ahead on a worker thread and
+/// takes the whole one's place between frames. What is made and let go is told to the <see cref="ResidentMemory"/>
+/// the copy was made for.
 /// </summary>
 internal sealed class GpuCopies
 {
@@ -23,6 +25,7 @@ internal sealed class GpuCopies
     private float _lastDrawnScale;
     private bool _unevenSource;
     private bool _copyTooSmall;
+    private bool _shrinking;
 
     public GpuCopies(TexelSource source, string name)
     {
@@ -38,13 +41,18 @@ internal sealed class GpuCopies
 
     public bool IsUploaded => _texture is { IsDisposed: false };
 
-    public bool NeedsRenewal => _copyTooSmall && IsUploaded;
+    /// <summary>Whether the copy is to be made again before the next frame: found too small, or its half-size successor is ready.</summary>
+    public bool NeedsRenewal => IsUploaded && (_copyTooSmall || _shrinking && _source.DecodedAhead);
 
     /// <summary>Whether the next copy is made at half size: drawn at half size or less in its previous life and so far in this one.</summary>
-    public bool WouldHalve =>
+    public bool WouldHalve => Halvable && _lastDrawnScale > 0f && _lastDrawnScale <= 0.5f && _drawnScale <= 0.5f;
+
+    /// <summary>Whether a whole copy has been drawn only at half size or less since it was made: a half-size one would draw the same.</summary>
+    public bool LargerThanNeeded => IsUploaded && UploadDivisor == 1 && Halvable && _drawnScale > 0f && _drawnScale <= 0.5f;
+
+    private bool Halvable =>
         _source.ReadsFile && (long)_source.Width * _source.Height * 4 >= HalvingFromBytes && !_unevenSource
-        && _source.Width % 2 == 0 && _source.Height % 2 == 0
-        && _lastDrawnScale > 0f && _lastDrawnScale <= 0.5f && _drawnScale <= 0.5f;
+        && _source.Width % 2 == 0 && _source.Height % 2 == 0;
 
     public void NoteDrawn(Rectangle source, float scale)
     {
@@ -54,10 +62,29 @@ internal sealed class GpuCopies
             if (UploadDivisor > 1 && scale * UploadDivisor > 1.001f) _copyTooSmall = true;
         }
         if (((source.X | source.Y | source.Width | source.Height) & 1) != 0) _unevenSource = true;
+        if (_shrinking && !LargerThanNeeded) StopShrinking(); // drawn larger meanwhile: the whole copy stays
+    }
+
+    /// <summary>
+    /// Starts halving the picture on a worker thread when its whole copy is <see cref="LargerThanNeeded"/>; once
+    /// the half is ready, <see cref="NeedsRenewal"/> lets the whole copy go and the next draw uploads the half.
+    /// </summary>
+    public void ShrinkIfLarger()
+    {
+        if (_shrinking || !LargerThanNeeded) return;
+        _shrinking = true;
+        _source.DecodeAhead(half: true);
+    }
+
+    private void StopShrinking()
+    {
+        _shrinking = false;
+        _source.DropDecoded();
     }
 
     public void Renew()
     {
+        _shrinking = false; // before the release, which would drop the half-size texels read ahead
         Release();
         _copyTooSmall = false;
     }
@@ -103,6 +130,7 @@ internal sealed class GpuCopies
     {
         if (_texture is { IsDisposed: false } t) _memory?.NoteReleased((long)t.Width * t.Height * 4);
         if (_greyTexture is { IsDisposed: false } g) _memory?.NoteReleased((long)g.Width * g.Height * 4);
+        if (_shrinking) StopShrinking();
         bool had = _texture != null || _greyTexture != null;
         _texture?.Dispose();
         _texture = null;

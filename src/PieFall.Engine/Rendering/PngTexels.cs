@@ -12,6 +12,7 @@ internal sealed class PngTexels : TexelSource
 {
     private readonly string _path;
     private Task<byte[]>? _decoding;
+    private bool _decodingHalf;
 
     private PngTexels(string path, int width, int height)
     {
@@ -43,21 +44,27 @@ internal sealed class PngTexels : TexelSource
         return new PngTexels(path, width, height);
     }
 
-    /// <summary>Starts decoding the file on a worker thread; the decoded pixels are let go at the next upload.</summary>
-    public override void DecodeAhead()
+    /// <summary>Starts decoding the file (and halving it) on a worker thread; the decoded pixels are let go at the next upload.</summary>
+    public override void DecodeAhead(bool half = false)
     {
-        if (_decoding != null) return;
-        var path = _path;
-        _decoding = Task.Run(() => Decode(path));
+        if (_decoding != null && _decodingHalf == half) return;
+        var (path, width, height) = (_path, Width, Height);
+        _decodingHalf = half;
+        _decoding = half ? Task.Run(() => TexelHalving.Halve(Decode(path), width, height)) : Task.Run(() => Decode(path));
     }
+
+    public override bool DecodedAhead => _decoding is { IsCompleted: true };
+
+    public override void DropDecoded() => _decoding = null;
 
     public override Texture2D Upload(GraphicsDevice device, bool halve, ResidentMemory memory)
     {
         Texture2D t;
-        if (TakeDecoded() is { } decoded)
+        bool decodedHalf = _decodingHalf;
+        if (TakeDecoded(decodedHalf ? 2 : 1) is { } decoded && (halve || !decodedHalf))
         {
             t = halve ? new Texture2D(device, Width / 2, Height / 2) : new Texture2D(device, Width, Height);
-            t.SetData(halve ? TexelHalving.Halve(decoded, Width, Height) : decoded);
+            t.SetData(halve && !decodedHalf ? TexelHalving.Halve(decoded, Width, Height) : decoded);
         }
         else if (halve)
         {
@@ -74,7 +81,8 @@ internal sealed class PngTexels : TexelSource
         return t;
     }
 
-    private byte[]? TakeDecoded()
+    /// <summary>The texels decoded ahead at 1/<paramref name="divisor"/> of the size in each direction, or null.</summary>
+    private byte[]? TakeDecoded(int divisor)
     {
         var decoding = _decoding;
         _decoding = null;
@@ -82,7 +90,7 @@ internal sealed class PngTexels : TexelSource
         try
         {
             var data = decoding.GetAwaiter().GetResult();
-            return data.Length == Width * Height * 4 ? data : null;
+            return data.Length == Width / divisor * (Height / divisor) * 4 ? data : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {

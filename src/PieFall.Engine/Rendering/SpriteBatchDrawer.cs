@@ -7,8 +7,8 @@ namespace PieFall.Engine;
 /// Sends a draw list to a sprite batch in order. Textures are premultiplied, so tints are
 /// premultiplied here too; a change of clip rectangle restarts the batch with a scissor test.
 /// GPU textures of pictures left out of <see cref="IdleFrames"/> frames are released (the next draw makes them
-/// again), so the pictures of a scene left behind do not stay in memory. A copy is let go or made again only
-/// between frames, never while a batch may still hold it.
+/// again), so the pictures of a scene left behind do not stay in memory, and those in use that were drawn at half
+/// size all along are halved. A copy is let go or made again only between frames, never while a batch may still hold it.
 /// </summary>
 internal sealed class SpriteBatchDrawer : IDisposable
 {
@@ -133,7 +133,11 @@ internal sealed class SpriteBatchDrawer : IDisposable
         {
             var picture = _uploaded[i];
             if (_frame - picture.LastShownFrame >= IdleFrames) picture.Dispose();
-            else _uploaded[kept++] = picture;
+            else
+            {
+                picture.ShrinkIfLarger();
+                _uploaded[kept++] = picture;
+            }
         }
         _uploaded.RemoveRange(kept, _uploaded.Count - kept);
         _memory.Sweep();

@@ -53,13 +53,20 @@ public sealed class SpriteTexture : IDisposable
     public bool IsUploaded => _copies.IsUploaded;
 
     /// <summary>
-    /// Whether the GPU copy is smaller than the picture is now drawn. It is made again only between frames
-    /// (<see cref="Renew"/>): a batch being drawn may still hold the present one.
+    /// Whether the GPU copy is smaller than the picture is now drawn, or a half-size one is ready to replace a
+    /// whole one larger than needed. It is made again only between frames (<see cref="Renew"/>): a batch being
+    /// drawn may still hold the present one.
     /// </summary>
     internal bool NeedsRenewal => _copies.NeedsRenewal;
 
-    /// <summary>Lets go of a GPU copy found too small; the next draw makes it at full size.</summary>
+    /// <summary>Lets go of a GPU copy found too small, or whose half-size successor is ready; the next draw makes the new one.</summary>
     internal void Renew() => _copies.Renew();
+
+    /// <summary>
+    /// Called on the drawer's idle sweeps: a whole copy drawn at half size or less all its life is halved on a
+    /// worker thread, and replaced by the half (<see cref="NeedsRenewal"/>) once that is ready.
+    /// </summary>
+    internal void ShrinkIfLarger() => _copies.ShrinkIfLarger();
 
     /// <summary>Whether the next copy is made at half size: drawn at half size or less in its previous life and so far in this one.</summary>
     internal bool WouldHalve => _copies.WouldHalve;

@@ -20,8 +20,17 @@ internal abstract class TexelSource
     /// </summary>
     public virtual bool ReadsFile => false;
 
-    /// <summary>Starts reading the texels ahead of the first upload, where that saves the upload's time.</summary>
-    public virtual void DecodeAhead() { }
+    /// <summary>
+    /// Starts reading the texels (at half size in each direction when <paramref name="half"/>) ahead of the next
+    /// upload, where that saves the upload's time.
+    /// </summary>
+    public virtual void DecodeAhead(bool half = false) { }
+
+    /// <summary>Whether texels read ahead are ready for the next upload.</summary>
+    public virtual bool DecodedAhead => false;
+
+    /// <summary>Lets go of texels read ahead that the next upload will not use.</summary>
+    public virtual void DropDecoded() { }
 
     /// <summary>
     /// A texture of the texels on <paramref name="device"/>, premultiplied, at half size in each direction when
