@@ -47,8 +47,8 @@ internal sealed class GpuCopies
     /// <summary>Whether the next copy is made at half size: drawn at half size or less in its previous life and so far in this one.</summary>
     public bool WouldHalve => Halvable && _lastDrawnScale > 0f && _lastDrawnScale <= 0.5f && _drawnScale <= 0.5f;
 
-    /// <summary>Whether a whole copy has been drawn only at half size or less since it was made: a half-size one would draw the same.</summary>
-    public bool LargerThanNeeded => IsUploaded && UploadDivisor == 1 && Halvable && _drawnScale > 0f && _drawnScale <= 0.5f;
+    /// <summary>Whether the whole copy, if one is made, has been drawn only at half size or less since: a half-size one would draw the same.</summary>
+    public bool LargerThanNeeded => UploadDivisor == 1 && Halvable && _drawnScale > 0f && _drawnScale <= 0.5f;
 
     private bool Halvable =>
         _source.ReadsFile && (long)_source.Width * _source.Height * 4 >= HalvingFromBytes && !_unevenSource
@@ -71,7 +71,7 @@ internal sealed class GpuCopies
     /// </summary>
     public void ShrinkIfLarger()
     {
-        if (_shrinking || !LargerThanNeeded) return;
+        if (_shrinking || !IsUploaded || !LargerThanNeeded) return;
         _shrinking = true;
         _source.DecodeAhead(half: true);
     }

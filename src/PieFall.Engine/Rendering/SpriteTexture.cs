@@ -68,6 +68,9 @@ public sealed class SpriteTexture : IDisposable
     /// </summary>
     internal void ShrinkIfLarger() => _copies.ShrinkIfLarger();
 
+    /// <summary>Whether a whole copy has been drawn only at half size or less since it was made.</summary>
+    internal bool LargerThanNeeded => _copies.LargerThanNeeded;
+
     /// <summary>Whether the next copy is made at half size: drawn at half size or less in its previous life and so far in this one.</summary>
     internal bool WouldHalve => _copies.WouldHalve;
 
