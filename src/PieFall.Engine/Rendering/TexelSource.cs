@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 namespace PieFall.Engine;
 
 /// <summary>
-/// Where a picture's texels come from (a file, pixels made in code, a painter), and how they become a GPU
+/// Where a picture's texels come from (a PNG file, pixels made in code), and how they become a GPU
 /// texture. The copy's size and life are the picture's <see cref="GpuCopies"/>' business.
 /// </summary>
 internal abstract class TexelSource
