@@ -146,6 +146,20 @@ internal sealed unsafe class GlFrameBlit : IDisposable
         if (scissor) _enable(ScissorTest);
     }
 
+    /// <summary>Copies the whole of the framebuffer bound now (the window's) into this one; the bound one stays bound.</summary>
+    public void TakeFromWindow()
+    {
+        int bound = 0;
+        _getInteger(FramebufferBinding, &bound);
+        bool scissor = _isEnabled(ScissorTest) != 0;
+        if (scissor) _disable(ScissorTest);
+        _bindFramebuffer(DrawFramebuffer, _framebuffer);
+        _bindFramebuffer(ReadFramebuffer, bound);
+        _blit(0, 0, Size.X, Size.Y, 0, 0, Size.X, Size.Y, ColorBufferBit, Nearest);
+        _bindFramebuffer(Framebuffer, bound);
+        if (scissor) _enable(ScissorTest);
+    }
+
     /// <summary>Binds the framebuffer bound before <see cref="Bind"/> again, copying nothing.</summary>
     public void Unbind() => _bindFramebuffer(Framebuffer, _previous);
 

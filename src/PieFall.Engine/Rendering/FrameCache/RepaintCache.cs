@@ -92,7 +92,8 @@ internal sealed class RepaintCache : IDisposable
         _smallFor = small ? _smallFor + 1 : 0;
         _largeFor = small ? 0 : _largeFor + 1;
         var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        bool usable = _frameValid && _frame != null && _frame.Size == window;
+        _steadyFor = exposed ? 0 : _steadyFor + 1;
+        bool steady = _steadyFor >= SteadyFrames;
 
         if (!Ready(window))
         {
@@ -105,66 +106,64 @@ internal sealed class RepaintCache : IDisposable
             return WindowUpdate.Swap;
         }
 
+        // The last frame is kept in the framebuffer, or in the back buffer while only parts of it are shown.
+        bool usable = _frameValid || _backHolds && _shown;
+        bool whole = !usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames, remade = !usable || !small;
+        bool nothing = !whole && !remade && _tracker.Boxes.Count == 0;
+        if (nothing)
+        {
+            Unchanged++;
+            // Unchanged frames are not presented, but not for ever: the X server may lose what the window shows (a
+            // resize whose content went before the driver knew the new size) without a word to us, and a whole
+            // present now and then puts it back.
+            if (_shown && steady && ++_sinceSwap < SwapEvery) return WindowUpdate.Shown;
+        }
+        bool inPart = !whole && !remade && !nothing;
+        bool parts = _partial!.IsAvailable && steady && ++_sinceSwap < SwapEvery && _partial.Fits(window);
+        if (inPart && parts && _shown && _backHolds)
+        {
+            // The back buffer holds the last frame: the boxes are repainted there and shown, with no copy at all.
+            RepaintBoxes(batch, commands, screenToTarget, drawer);
+            foreach (var box in _tracker.Boxes) _partial.Show(InWindow(box, viewport), window.Y);
+            _frameValid = false;
+            Repainted++;
+            ShownInPart++;
+            RepaintedPixels += _tracker.DamagedPixels;
+            return WindowUpdate.Shown;
+        }
+
+        if (!_frameValid && !whole && !remade) _frame!.TakeFromWindow(); // what follows changes the kept frame, or shows it
         _frame!.Bind();
-        bool nothing = false, inPart = false;
-        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames)
+        if (whole)
         {
             // Much changes: the frame is drawn whole, its still start from the still layer.
             ClearWindow(device, window, viewport);
             still.Prepare(batch, commands, screenToTarget, drawer);
             still.Draw(batch, commands, screenToTarget, drawer);
-            _frameValid = true;
             Bypassed++;
         }
-        else if (!usable || !small)
+        else if (remade)
         {
             ClearWindow(device, window, viewport); // the letterbox's bars too: the whole framebuffer is copied
             drawer.Draw(batch, commands, screenToTarget);
-            _frameValid = true;
             MadeWhole++;
         }
-        else if (_tracker.Boxes.Count == 0)
-        {
-            nothing = true;
-            Unchanged++;
-        }
-        else
+        else if (inPart)
         {
             RepaintBoxes(batch, commands, screenToTarget, drawer);
-            inPart = true;
             Repainted++;
             RepaintedPixels += _tracker.DamagedPixels;
         }
-        _steadyFor = exposed ? 0 : _steadyFor + 1;
-        bool steady = _steadyFor >= SteadyFrames;
-        // Unchanged frames are not presented, but not for ever: the X server may lose what the window shows (a
-        // resize whose content went before the driver knew the new size) without a word to us, and a whole
-        // present now and then puts it back.
-        if (nothing && _shown && steady && ++_sinceSwap < SwapEvery)
+        _frameValid = true;
+        _frame.ShowInWindow();
+        _shown = true;
+        if (parts)
         {
-            _frame.Unbind();
-            return WindowUpdate.Shown;
-        }
-        if (_partial!.IsAvailable && steady && ++_sinceSwap < SwapEvery && _partial.Fits(window))
-        {
-            if (inPart && _shown && _backHolds)
-            {
-                foreach (var box in _tracker.Boxes) _frame.CopyBoxIntoPrevious(InWindow(box, viewport));
-                _frame.Unbind();
-                foreach (var box in _tracker.Boxes) _partial.Show(InWindow(box, viewport), window.Y);
-                ShownInPart++;
-            }
-            else
-            {
-                _frame.ShowInWindow();
-                _partial.Show(new Rectangle(0, 0, window.X, window.Y), window.Y);
-            }
-            _shown = _backHolds = true;
+            _partial.Show(new Rectangle(0, 0, window.X, window.Y), window.Y);
+            _backHolds = true;
             return WindowUpdate.Shown;
         }
         _sinceSwap = 0;
-        _frame.ShowInWindow();
-        _shown = true;
         _backHolds = false; // a swap leaves the back buffer undefined
         return WindowUpdate.Swap;
     }
@@ -200,6 +199,7 @@ internal sealed class RepaintCache : IDisposable
         }
         if (_frame.Size == window) return true;
         _frameValid = false;
+        _shown = _backHolds = false;
         _steadyFor = 0;
         if (_frame.Make(window)) return true;
         _unavailable = true;
