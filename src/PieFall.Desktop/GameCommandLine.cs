@@ -112,7 +112,7 @@ public static class GameCommandLine
             error.WriteLine($"piefall: check-data: no folder '{dir}'.");
             return UsageError;
         }
-        return PieFall.DataCheck.Run(dir, output);
+        return PieFall.DataCheck.Run(dir, PieFall.GameTextKeys.All, output);
     }
 
     /// <summary>The names <c>--language</c> takes, case-insensitive, with the language each means.</summary>

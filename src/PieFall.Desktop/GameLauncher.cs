@@ -11,7 +11,7 @@ namespace PieFall.Desktop;
 /// holds it at a time: a second copy on the same folder says so and ends with exit code 3. The stored
 /// progress is checked against the tables as the store opens; a store that breaks the rules is set aside
 /// and the backup used, and the game tells the player (see <see cref="PrefsNotice"/>).
-/// Start-up runs side by side: the tables, the fonts, the logo's picture, the runtime, the settings and the
+/// Start-up runs side by side: the tables, the fonts, the runtime, the settings and the
 /// store are read on other threads while the main thread makes the window and its graphics device. The
 /// window stays hidden until the tables are checked and the store is open; a refusal (faulty tables, a
 /// store that cannot be used, an unknown scene) ends the game before the window is ever shown.
@@ -87,17 +87,17 @@ public static class GameLauncher
         return taken;
     }
 
-    /// <summary>Starts reading what needs no log: the tables, the fonts and the logo's picture, while the log is set up.</summary>
+    /// <summary>Starts reading what needs no log: the tables and the fonts, while the log is set up.</summary>
     private static StartupReads StartReading(string tablesDir)
     {
-        var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir));
+        var tableRead = Task.Run(() => GameTables.LoadAll(tablesDir, GameTextKeys.All));
         var fonts = Task.Run(() =>
         {
-            var library = FontLibrary.Load(new AssetStore());
+            var library = new AssetStore().LoadFonts();
             library.WarmRasterizer();
             return library;
         });
-        return new StartupReads(tableRead, fonts, StartSceneBuilder.PrepareArt());
+        return new StartupReads(tableRead, fonts);
     }
 
     /// <summary>
@@ -161,7 +161,7 @@ public static class GameLauncher
                     }
                     store = opened.Store;
                     store.FolderMadeAgain += () => claim.Renew(log);
-                    return Begin(runtime, opened, start.Settings.GetAwaiter().GetResult(), options, error, start.Reads.Fonts, start.Reads.LogoArt, ref refusal);
+                    return Begin(runtime, opened, start.Settings.GetAwaiter().GetResult(), options, error, start.Reads.Fonts, ref refusal);
                 });
                 if (!ran) return refusal;
             }
@@ -235,7 +235,7 @@ public static class GameLauncher
 
     /// <summary>Hands what was opened to the runtime, just before the window shows; the first scene, or null (with the exit code) to stop.</summary>
     private static string? Begin(GameRuntime runtime, GameOpening opened, GameSettings settings, LaunchOptions options, TextWriter error,
-        Task<FontLibrary> fonts, Task<SpriteTexture> logoArt, ref int refusal)
+        Task<FontLibrary> fonts, ref int refusal)
     {
         GameScenes.RegisterAll(runtime, opened.Tables!);
         string firstScene = options.Scene ?? GameScenes.Start;
@@ -253,7 +253,6 @@ public static class GameLauncher
         GameSettings.Current = settings;
         if (!settings.FrameCache) runtime.Rendering.CacheStillPart = false;
         runtime.UseFonts(fonts.GetAwaiter().GetResult());
-        StartSceneBuilder.UsePreparedArt(runtime, logoArt.GetAwaiter().GetResult());
         return firstScene;
     }
 

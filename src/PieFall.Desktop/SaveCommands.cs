@@ -99,7 +99,7 @@ internal static class SaveCommands
             GameTables tables;
             try
             {
-                tables = GameTables.Load(tablesDir);
+                tables = GameTables.Load(tablesDir, GameTextKeys.All);
             }
             catch (TableLoadException e)
             {

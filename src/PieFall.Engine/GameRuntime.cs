@@ -89,7 +89,7 @@ public sealed class GameRuntime
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>The font chains, loaded from the asset folder on first use.</summary>
-    public FontLibrary Fonts => _fonts ??= FontLibrary.Load(Assets);
+    public FontLibrary Fonts => _fonts ??= Assets.LoadFonts();
 
     internal bool HasFonts => _fonts != null;
 

@@ -63,7 +63,7 @@ public sealed class DataFolderStartTests(ITestOutputHelper output) : IDisposable
         writer.SetInt(UConst.Key_Level, -3);
         writer.Save();
 
-        var store = GameLauncher.OpenStore(dir, GameTables.Load(GameCommandLine.ShippedTablesDir), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        var store = GameLauncher.OpenStore(dir, GameTables.Load(GameCommandLine.ShippedTablesDir, GameTextKeys.All), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
 
         Assert.Equal(4, store.GetInt(UConst.Key_Level));
         Assert.Equal(PreferenceLoadSource.Backup, store.LoadReport.Source);

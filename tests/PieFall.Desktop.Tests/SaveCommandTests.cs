@@ -116,7 +116,7 @@ public sealed class SaveCommandTests : IDisposable
         File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName + ".bak"), "{ damaged too");
 
         var store = FilePreferenceStore.Open(folder);
-        string? used = GameLauncher.RecoverFromGenerations(store, folder, GameTables.Load(GameTables.DefaultDataDir),
+        string? used = GameLauncher.RecoverFromGenerations(store, folder, GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All),
             Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
 
         Assert.EndsWith("autosave-000001.json", used);

@@ -17,7 +17,7 @@ internal sealed record AdsLayout(
         var (runtime, host) = HeadlessMain.Start(new MainSceneOptions());
         var camera = runtime.MainCamera!;
         var manager = GameManagerPie.Instance;
-        var main = manager.pieMainPanel!;
+        var main = (PieMainPanel)manager.pieMainPanel!;
         var play = GamePlayPie.Instance;
         var pos = GamePlayPosCtrl.Instance;
 

@@ -37,7 +37,7 @@ public sealed class BoardWindowTests : IDisposable
         var pos = GamePlayPosCtrl.Instance;
         var play = GamePlayPie.Instance;
         var openTop = play.topContainerList.First(c => c.containerData!.containState == PropContainerState.Open);
-        var panel = GameManagerPie.Instance.pieMainPanel!;
+        var panel = (PieMainPanel)GameManagerPie.Instance.pieMainPanel!;
         return new Layout(HeadlessMain.Drop(runtime), HeadlessMain.OnScreen(runtime, pos.propBg!),
             camera.WorldToScreenPoint(play.bottomContainerList[0].Transform.Position),
             camera.WorldToScreenPoint(openTop.Transform.Position),

@@ -1,7 +1,6 @@
 using PieFall.Engine;
 using StbImageSharp;
 using Xunit.Abstractions;
-using Color = Microsoft.Xna.Framework.Color;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 using static PieFall.WindowTests.WindowPixels;
 
@@ -23,8 +22,8 @@ public sealed class FrameCacheWindowTests : IDisposable
     private readonly WindowInput _win;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "piefall-frames-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _problems = new();
-    private readonly int _panel = Rgb(UiPalette.PanelFill);
-    private readonly int _green = Rgb(Color.Lerp(UiPalette.GreenTop, UiPalette.GreenBottom, 0.5f));
+    private readonly int _panel = Texel("panel_plain", 0.5f, 0.5f);
+    private readonly int _green = Texel("btn_plainGreen", 0.5f, 0.5f);
     private readonly int _drop = Texel("board_drop", 0.5f, 0.5f);
     private readonly int _page = Texel("panel_frame", 0.5f, 0.5f);
     private readonly int _button = Texel("btn_green", 0.5f, 0.75f);
@@ -264,7 +263,7 @@ public sealed class FrameCacheWindowTests : IDisposable
     private static UIRect NewPlateButton()
     {
         HeadlessMain.Start(new MainSceneOptions());
-        return ((RectTransform)GameManagerPie.Instance.pieMainPanel!.newPropBtn!.Transform).ScreenRect;
+        return ((RectTransform)((PieMainPanel)GameManagerPie.Instance.pieMainPanel!).newPropBtn!.Transform).ScreenRect;
     }
 
     private static (Vector2 TraySlot, Vector2 OpenTop) BoardPlaces()

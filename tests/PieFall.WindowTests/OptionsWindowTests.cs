@@ -36,7 +36,7 @@ public sealed class OptionsWindowTests : IDisposable
         static UIRect R(Component c) => ((RectTransform)c.Transform).ScreenRect;
         var drop = HeadlessMain.Drop(runtime);
         var slot = runtime.MainCamera!.WorldToScreenPoint(GamePlayPie.Instance.bottomContainerList[0].Transform.Position);
-        return new Layout(R(panel.musicBtn!), drop, R(GameManagerPie.Instance.pieMainPanel!.newPropBtn!),
+        return new Layout(R(panel.musicBtn!), drop, R(((PieMainPanel)GameManagerPie.Instance.pieMainPanel!).newPropBtn!),
             new UIRect(slot.X - 20f, slot.Y - 20f, 40f, 40f));
     }
 

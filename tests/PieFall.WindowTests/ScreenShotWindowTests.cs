@@ -33,7 +33,8 @@ public sealed partial class ScreenShotWindowTests : IDisposable
     {
         using var game = GameProcess.Start(_x.Display, "--data-dir", _dataDir, "--window", "540x960", "--debug");
         ulong window = game.WaitForWindow(WindowInput.Deadline);
-        _win.WaitFor(game, window, s => s.IsNear(270, 290, Rgb(StartSceneBuilder.FillingColor), 24)
+        var (above, filling) = PieFilling();
+        _win.WaitFor(game, window, s => s.IsNear((int)above.X / 2, (int)above.Y / 2, filling, 24)
             && s.IsNear(10, 10, Rgb(StartSceneBuilder.Background), 12), "the start scene");
 
         _win.Focus(window);
@@ -46,9 +47,8 @@ public sealed partial class ScreenShotWindowTests : IDisposable
         foreach (var (x, y) in new[] { (20, 20), (1060, 20), (20, 1900), (1060, 1900) })
             Assert.True(Near(png[x, y], StartSceneBuilder.Background, 12), $"background expected at {x},{y}, found {png[x, y]:X6}");
         // The pie's filling above its centre, and none of it where the picture would put it if it were upside down.
-        var above = StartSceneBuilder.PieCenter + new Vector2(0, -StartSceneBuilder.PieDiameter * 0.4f);
         var mirrored = new Vector2(above.X, 1920 - above.Y);
-        Assert.True(Near(png[(int)above.X, (int)above.Y], StartSceneBuilder.FillingColor, 24), $"pie filling expected at {above}");
+        Assert.True(Screenshot.Near(png[(int)above.X, (int)above.Y], filling, 24), $"pie filling expected at {above}");
         Assert.True(Near(png[(int)mirrored.X, (int)mirrored.Y], StartSceneBuilder.Background, 12), $"background expected at {mirrored}");
         Assert.Contains("Screenshot saved: " + path, game.Output);
 

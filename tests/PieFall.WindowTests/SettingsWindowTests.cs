@@ -35,8 +35,8 @@ public sealed class SettingsWindowTests : IDisposable
         runtime.UI.UpdateLayout();
         static UIRect R(Component c) => ((RectTransform)c.Transform).ScreenRect;
         var drop = HeadlessMain.Drop(runtime);
-        return new Layout(R(GameManagerPie.Instance.pieMainPanel!.setBtn!).Center, R(panel.musicBtn!), R(panel.uiPosSlider!), R(panel.btnClose!).Center,
-            drop, R(GameManagerPie.Instance.pieMainPanel!.newPropBtn!));
+        return new Layout(R(((PieMainPanel)GameManagerPie.Instance.pieMainPanel!).setBtn!).Center, R(panel.musicBtn!), R(panel.uiPosSlider!), R(panel.btnClose!).Center,
+            drop, R(((PieMainPanel)GameManagerPie.Instance.pieMainPanel!).newPropBtn!));
     }
 
     [WindowFact]

@@ -1,7 +1,6 @@
 using PieFall.Engine;
 using PieFall.TestSupport;
 using Xunit.Abstractions;
-using Color = Microsoft.Xna.Framework.Color;
 
 namespace PieFall.WindowTests;
 
@@ -17,8 +16,8 @@ public sealed class ShellWindowTests : IDisposable
     private readonly WindowInput _w;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "piefall-shell-" + Guid.NewGuid().ToString("N"));
     private readonly LoopbackServer _server = new();
-    private readonly int _panel = WindowPixels.Rgb(UiPalette.PanelFill);
-    private readonly int _green = WindowPixels.Rgb(Color.Lerp(UiPalette.GreenTop, UiPalette.GreenBottom, 0.5f));
+    private readonly int _panel = WindowPixels.Texel("panel_plain", 0.5f, 0.5f);
+    private readonly int _green = WindowPixels.Texel("btn_plainGreen", 0.5f, 0.5f);
     private readonly int _drop = WindowPixels.Texel("board_drop", 0.5f, 0.5f);
 
     public ShellWindowTests(XServer x, ITestOutputHelper output)
@@ -134,7 +133,7 @@ public sealed class ShellWindowTests : IDisposable
         _w.Type(window, "Hu");
         _w.Click(window, shot, layout.NameOk.Center);
         // The box has one button in the middle, where the name panel had two at the sides.
-        int orange = WindowPixels.Rgb(Color.Lerp(UiPalette.OrangeTop, UiPalette.OrangeBottom, 0.5f));
+        int orange = WindowPixels.Texel("btn_plainOrange", 0.5f, 0.5f);
         shot = _w.WaitFor(game, window, s => Share(s, layout.BoxFrame, _panel) > 0.5f
             && Share(s, layout.BoxOk, _green, 40) > 0.3f && Share(s, layout.NameCancel, orange, 40) < 0.05f,
             "the refusal box");

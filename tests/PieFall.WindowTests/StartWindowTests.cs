@@ -94,8 +94,9 @@ public sealed class StartWindowTests : IDisposable
             if (!shot.IsNear(x, y, Rgb(StartSceneBuilder.Background), BackgroundTolerance))
                 problems.Add($"background expected at {x},{y}, found {Screenshot.Hex(shot[x, y])}");
         }
-        var (px, py) = ToWindow(box, StartSceneBuilder.PieCenter + new Vector2(0, -StartSceneBuilder.PieDiameter * 0.4f));
-        if (!shot.IsNear(px, py, Rgb(StartSceneBuilder.FillingColor), 24))
+        var (above, filling) = PieFilling();
+        var (px, py) = ToWindow(box, above);
+        if (!shot.IsNear(px, py, filling, 24))
             problems.Add($"pie filling expected at {px},{py}, found {Screenshot.Hex(shot[px, py])}");
         CheckInk(StartSceneBuilder.TitleCenter, StartSceneBuilder.TitleSize, StartSceneBuilder.TitleColor, "title");
         CheckInk(StartSceneBuilder.ChineseCenter, StartSceneBuilder.ChineseSize, StartSceneBuilder.ChineseColor, "Chinese line");

@@ -64,8 +64,8 @@ public sealed class UiCheckWindowTests : IDisposable
         Assert.True(red.Top < blue.Bottom && blue.Top < red.Bottom, "The two runs should share one line.");
         var centre = ToWindow(Box(shot), layout.Content.Center);
         Assert.True(red.Left < centre.X && blue.Right > centre.X, "The line should be centred in the box.");
-        Assert.True(Ink(shot, layout.Ok, UiPalette.GreenBottom, 60) > 100, "The OK button is not drawn where it belongs.");
-        Assert.True(Ink(shot, layout.Cancel, UiPalette.OrangeBottom, 60) > 100, "The cancel button is not drawn where it belongs.");
+        Assert.True(CountNear(shot, layout.Ok, Texel("btn_plainGreen", 0.5f, 0.9f), 60) > 100, "The OK button is not drawn where it belongs.");
+        Assert.True(CountNear(shot, layout.Cancel, Texel("btn_plainOrange", 0.5f, 0.9f), 60) > 100, "The cancel button is not drawn where it belongs.");
 
         _win.Click(window, shot, layout.Ok.Center);
         game.WaitForOutput(UiCheck.OkLine, 1, WindowInput.Deadline);

@@ -17,11 +17,27 @@ internal static class WindowPixels
     public static int Rgb(Color c) => (c.R << 16) | (c.G << 8) | c.B;
 
     /// <summary>The colour of a sprite's picture at a fraction of its size (from the top left).</summary>
-    public static int Texel(string sprite, float fx, float fy)
+    public static int Texel(string sprite, float fx, float fy) => Texel(Picture(sprite), fx, fy);
+
+    /// <summary>
+    /// A point of the start scene's pie, 0.4 of its diameter above its centre, in virtual-screen pixels (its picture
+    /// has one texel per pixel), and the colour of the filling there.
+    /// </summary>
+    public static (Vector2 At, int Rgb) PieFilling()
+    {
+        var pie = Picture(StartSceneBuilder.PieSprite);
+        return (StartSceneBuilder.PieCenter - new Vector2(0f, 0.4f * pie.Height), Texel(pie, 0.5f, 0.1f));
+    }
+
+    private static ImageResult Picture(string sprite)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "sprites", sprite + ".png");
         using var file = File.OpenRead(path);
-        var image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
+        return ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    private static int Texel(ImageResult image, float fx, float fy)
+    {
         int x = (int)(fx * (image.Width - 1)), y = (int)(fy * (image.Height - 1));
         int i = (y * image.Width + x) * 4;
         return (image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2];

@@ -56,7 +56,7 @@ public sealed class ScriptedPlayer
     /// <summary>Does one thing if there is one to do; false when the player only watched.</summary>
     public bool Act()
     {
-        if (!GameManagerPie.HasInstance || GameManagerPie.Instance.pieMainPanel is not { } panel) return false;
+        if (PieMainPanel.Current is not { } panel) return false;
         if (!PlatesAtRest()) return false;
         return TryNextLevel(panel) || TryClaimMissions(panel) || TryMerge() || TryFill() || TrySwap() || TryRank() || TryBuy(panel);
     }

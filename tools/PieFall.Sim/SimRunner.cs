@@ -25,7 +25,7 @@ public static class SimRunner
             error.WriteLine($"piefall-sim: no table folder '{tablesDir}'.");
             return SimCommandLine.UsageError;
         }
-        var loaded = GameTables.LoadAll(tablesDir);
+        var loaded = GameTables.LoadAll(tablesDir, GameTextKeys.All);
         if (loaded.Tables == null)
         {
             string more = loaded.Problems.Count > 1 ? $" ({loaded.Problems.Count - 1} more; 'piefall check-data' lists them all)" : "";

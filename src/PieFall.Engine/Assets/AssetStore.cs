@@ -152,4 +152,18 @@ public sealed class AssetStore
             }
         return segment; // not cached: the folder may appear later
     }
+
+    /// <summary>The shipped font chains of <see cref="FontLibrary"/>, from <c>fonts/</c> of the asset folder.</summary>
+    public FontLibrary LoadFonts(IReadOnlyList<int>? sizes = null)
+    {
+        var fallback = LoadBytes(FontLibrary.FallbackFile);
+        var regular = new[] { LoadBytes(FontLibrary.RegularFile), fallback };
+        byte[][]? bold = null;
+        if (TryLoadBytes(FontLibrary.BoldFile, out var boldData))
+        {
+            // Bold CJK glyphs come from the bold CJK face; characters it lacks fall back to the regular one.
+            bold = TryLoadBytes(FontLibrary.BoldCjkFile, out var boldCjk) ? [boldData!, boldCjk!, fallback] : [boldData!, fallback];
+        }
+        return new FontLibrary(regular, bold, sizes);
+    }
 }

@@ -59,20 +59,6 @@ public sealed class FontLibrary : IDisposable
 
     public static IReadOnlyList<int> DefaultSizes { get; } = [18, 26, 36, 52, 72, 100];
 
-    /// <summary>Loads the shipped chains from <c>fonts/</c> of the asset folder.</summary>
-    public static FontLibrary Load(AssetStore assets, IReadOnlyList<int>? sizes = null)
-    {
-        var fallback = assets.LoadBytes(FallbackFile);
-        var regular = new[] { assets.LoadBytes(RegularFile), fallback };
-        byte[][]? bold = null;
-        if (assets.TryLoadBytes(BoldFile, out var boldData))
-        {
-            // Bold CJK glyphs come from the bold CJK face; characters it lacks fall back to the regular one.
-            bold = assets.TryLoadBytes(BoldCjkFile, out var boldCjk) ? [boldData!, boldCjk!, fallback] : [boldData!, fallback];
-        }
-        return new FontLibrary(regular, bold, sizes);
-    }
-
     public IReadOnlyList<int> Sizes => _sizes;
 
     /// <summary>

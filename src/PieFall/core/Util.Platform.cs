@@ -4,6 +4,15 @@ namespace PieFall;
 
 public static partial class Util
 {
+    private static readonly GameShared<IOutsidePages?> PagesInUse = new();
+
+    /// <summary>The addresses the page operations open, those of the game's settings once they are in use.</summary>
+    public static IOutsidePages? OutsidePages
+    {
+        get => PagesInUse.Value;
+        set => PagesInUse.Value = value;
+    }
+
     /// <summary>Whether the game holds a system permission. The desktop asks for none, so every one is held.</summary>
     public static bool HasPermission(string perStr)
     {
@@ -23,10 +32,11 @@ public static partial class Util
             GameLog.Error("OpenOnMarket: no application id");
             return false;
         }
+        if (Pages(nameof(OpenOnMarket)) is not { } pages) return false;
         string url;
         try
         {
-            url = string.Format(CultureInfo.InvariantCulture, GameSettings.Current.StoreUrlPattern, Uri.EscapeDataString(bundleId.Trim()));
+            url = string.Format(CultureInfo.InvariantCulture, pages.StoreUrlPattern, Uri.EscapeDataString(bundleId.Trim()));
         }
         catch (FormatException ex)
         {
@@ -37,25 +47,32 @@ public static partial class Util
     }
 
     /// <summary>Opens the studio's community group.</summary>
-    public static bool JionQQ() => OpenPage(GameSettings.Current.CommunityGroupUrl);
+    public static bool JionQQ() => Pages(nameof(JionQQ)) is { } pages && OpenPage(pages.CommunityGroupUrl);
 
     /// <summary>Opens the studio's profile on its video platform.</summary>
-    public static bool FollowBB() => OpenPage(GameSettings.Current.FollowBBUrl);
+    public static bool FollowBB() => Pages(nameof(FollowBB)) is { } pages && OpenPage(pages.FollowBBUrl);
 
     /// <summary>Opens the studio's profile on its notes platform.</summary>
-    public static bool FollowXiaoHongShu() => OpenPage(GameSettings.Current.FollowXiaoHongShuUrl);
+    public static bool FollowXiaoHongShu() => Pages(nameof(FollowXiaoHongShu)) is { } pages && OpenPage(pages.FollowXiaoHongShuUrl);
 
     /// <summary>Opens the more-games page of the build's sales channel.</summary>
     public static bool MoreGame()
     {
-        var settings = GameSettings.Current;
-        var url = settings.MoreGamesUrlFor(settings.Channel);
+        if (Pages(nameof(MoreGame)) is not { } pages) return false;
+        var url = pages.MoreGamesUrlFor(pages.Channel);
         if (url == null)
         {
-            GameLog.Error($"MoreGame: no more-games page is set for the channel {settings.Channel}");
+            GameLog.Error($"MoreGame: no more-games page is set for the channel {pages.Channel}");
             return false;
         }
         return OpenPage(url);
+    }
+
+    private static IOutsidePages? Pages(string operation)
+    {
+        if (OutsidePages is { } pages) return pages;
+        GameLog.Error(operation + ": no page addresses, the game's settings are not in use");
+        return null;
     }
 
     /// <summary>
@@ -65,7 +82,7 @@ public static partial class Util
     public static bool OpenPage(string? url)
     {
         if (GameContext.Runtime.Urls.Open(url)) return true;
-        if (Localization.HasInstance) KvToast.Toast.ShowToast(Localization.Instance.GetString(ScreenTextKeys.PageNotOpened), false);
+        if (Localization.HasInstance) KvToast.Toast.ShowToast(Localization.Instance.GetString(TextKeys.PageNotOpened), false);
         return false;
     }
 }

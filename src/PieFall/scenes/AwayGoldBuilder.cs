@@ -11,6 +11,7 @@ internal static class AwayGoldBuilder
     {
         var away = managers.AddComponent<AwayGold>();
         away.settings = settings;
+        away.play = PlayFeedback.Instance;
         if (clock != null) away.clock = clock;
         AwayGold.Instance = away;
 
@@ -19,7 +20,7 @@ internal static class AwayGoldBuilder
         var frame = parts.Frame;
 
         var glow = UiBuild.Placed(rt, "Glow", frame, new Vector2(0.5f, 1f), new Vector2(320f), new Vector2(0f, -90f));
-        UiBuild.Image(glow, art.Get("fx_glow"), new Color(0xFF, 0xD2, 0x3F, 0xB0), raycast: false);
+        UiBuild.Image(glow, art.Get("feedback_glow"), new Color(0xFF, 0xD2, 0x3F, 0xB0), raycast: false);
         var icon = UiBuild.Placed(rt, "Icon", frame, new Vector2(0.5f, 1f), new Vector2(190f), new Vector2(0f, -155f));
         UiBuild.Image(icon, art.Get("icon_coin"), Color.White, raycast: false);
 

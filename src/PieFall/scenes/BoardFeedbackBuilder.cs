@@ -32,7 +32,7 @@ internal static class BoardFeedbackBuilder
         feedback.popRoot = play.flyTipRoot;
         feedback.popColor = PopColor;
         var templates = play.containerTemplate!.Transform.Parent;
-        feedback.popTemplate = Picture(rt, "PopTemplate", templates, art.Get("fx_ring"), new Vector2(BoardSceneBuilder.PlateDrawn),
+        feedback.popTemplate = Picture(rt, "PopTemplate", templates, art.Get("feedback_ring"), new Vector2(BoardSceneBuilder.PlateDrawn),
             BoardSorting.PlateLabel + 1, color: PopColor);
 
         if (pos.propBg != null)
@@ -62,7 +62,7 @@ internal static class BoardFeedbackBuilder
         var marker = slot.moneyUnLock;
         if (marker == null) return;
         var socket = new Vector2(1.05f * BoardSceneBuilder.Cell);
-        var flash = Picture(rt, "PriceFlash", marker.Transform, art.Get("fx_glow"), LockGlow * socket, BoardSorting.Marker - 1,
+        var flash = Picture(rt, "PriceFlash", marker.Transform, art.Get("feedback_glow"), LockGlow * socket, BoardSorting.Marker - 1,
             local: new Vector2(0f, -0.1f * socket.Y));
         flash.GameObject.SetActive(false);
         var refusal = marker.AddComponent<RefusalFeedback>();

@@ -14,7 +14,7 @@ internal static class DailyGoldPanelBuilder
         var frame = parts.Frame;
 
         var glow = UiBuild.Placed(rt, "Glow", frame, new Vector2(0.5f, 1f), new Vector2(360f), new Vector2(0f, -100f));
-        UiBuild.Image(glow, art.Get("fx_glow"), new Color(0xFF, 0xD2, 0x3F, 0xB0), raycast: false);
+        UiBuild.Image(glow, art.Get("feedback_glow"), new Color(0xFF, 0xD2, 0x3F, 0xB0), raycast: false);
         var icon = UiBuild.Placed(rt, "Icon", frame, new Vector2(0.5f, 1f), new Vector2(250f), new Vector2(0f, -150f));
         UiBuild.Image(icon, art.Get("icon_daily"), Color.White, raycast: false);
 

@@ -1,10 +1,11 @@
 namespace PieFall;
 
 /// <summary>
-/// The frame every pop-up dialog of the game shares: a full-screen panel object with an inactive main
-/// root holding a dimming backdrop (which closes the dialog), the cream frame that pops in (the animated
-/// root), its title ribbon and its close button at the top right; and the labels and buttons inside it.
-/// Sizes are canvas units of the 1080 × 1920 reference screen (y up).
+/// The one way dialogs are built. Every dialog stands on <see cref="Framed"/>: a full-screen panel object
+/// with an inactive root holding a dimming backdrop and a frame at the centre. The game's pop-ups
+/// (<see cref="Build"/>) add a backdrop that closes them, a title ribbon and a close button at the top right;
+/// the shared interface's and the shell's boxes use the plain look and put their own title inside the frame.
+/// Then the labels and buttons inside them. Sizes are canvas units of the 1080 × 1920 reference screen (y up).
 /// </summary>
 internal static class DialogKit
 {
@@ -22,22 +23,34 @@ internal static class DialogKit
         DialogLook? look = null)
     {
         look ??= DialogLook.Standard;
-        var panel = UiBuild.Fill(rt, name, parent);
-        var mainRoot = UiBuild.Fill(rt, "MainRoot", panel);
-        mainRoot.GameObject.SetActive(false);
-        var backdrop = UiBuild.Fill(rt, "Backdrop", mainRoot);
+        var (panel, mainRoot, backdrop, frame) = Framed(rt, parent, name, size, art, look, rootName: "MainRoot", frameName: "AniRoot");
         backdrop.Stretch(Vector2.Zero, new Vector2(0f, BackdropOverhang));
-        UiBuild.Image(backdrop, art.Get("ui_white"), UiPalette.Backdrop);
         var bgClose = backdrop.GameObject.AddComponent<Button>();
-
-        var frame = UiBuild.Placed(rt, "AniRoot", mainRoot, new Vector2(0.5f), size);
-        UiBuild.Image(frame, art.Get("panel_frame"), Color.White);
         var title = Ribbon(rt, frame, art, MathF.Min(size.X - 40f, 640f), titleKey, look);
         var close = CloseButton(rt, frame, art, "BtnClose", look);
 
         var content = UiBuild.Rect(rt, "Content", frame);
         content.Stretch(new Vector2(50f, 50f), new Vector2(-50f, -look.RibbonHeight * 0.6f));
         return new DialogParts(panel, mainRoot, frame, content, close, bgClose, title);
+    }
+
+    /// <summary>
+    /// The bare dialog: a full-screen panel object (active, so it starts and wires its buttons) with an inactive
+    /// root under it that showing switches on, holding a full-screen dimming backdrop (it blocks what lies
+    /// beneath) and the frame of <paramref name="look"/> at the centre, moved by <paramref name="offset"/>.
+    /// </summary>
+    public static (RectTransform Panel, RectTransform Root, RectTransform Backdrop, RectTransform Frame) Framed(GameRuntime rt, Transform parent,
+        string name, Vector2 size, GameSprites art, DialogLook look, Color? backdrop = null, Vector2 offset = default,
+        string rootName = "Root", string frameName = "Frame")
+    {
+        var panel = UiBuild.Fill(rt, name, parent);
+        var root = UiBuild.Fill(rt, rootName, panel);
+        root.GameObject.SetActive(false);
+        var dim = UiBuild.Fill(rt, "Backdrop", root);
+        UiBuild.Image(dim, art.Get("ui_white"), backdrop ?? UiPalette.Backdrop);
+        var frame = UiBuild.Placed(rt, frameName, root, new Vector2(0.5f), size, offset);
+        UiBuild.Image(frame, art.Get(look.FrameSprite), Color.White);
+        return (panel, root, dim, frame);
     }
 
     /// <summary>Wires the shared parts into a dialog component.</summary>
@@ -73,7 +86,7 @@ internal static class DialogKit
     public static Button CloseButton(GameRuntime rt, RectTransform frame, GameSprites art, string name, DialogLook look)
     {
         var rect = UiBuild.Placed(rt, name, frame, new Vector2(1f, 1f), new Vector2(look.CloseSize), new Vector2(look.CloseOffset));
-        UiBuild.Image(rect, art.Get("panel_close"), Color.White);
+        UiBuild.Image(rect, art.Get(look.CloseSprite), Color.White);
         return rect.GameObject.AddComponent<Button>();
     }
 
@@ -98,6 +111,29 @@ internal static class DialogKit
             "icon_video");
         var plain = Button(rt, frame, art, "GetBtn", "btn_yellow", new Vector2(0.5f, 0f), size, new Vector2(size.X / 2f + 24f, y), null, 48f);
         return (advert, plain);
+    }
+
+    /// <summary>The plain boxes' buttons: the size of a <see cref="CancelOkRow"/> cell, and the label size of every plain button.</summary>
+    public static readonly Vector2 PlainButtonSize = new(340f, 130f);
+    public const float PlainButtonTextSize = 52f;
+
+    /// <summary>
+    /// A centred row of the plain cancel and OK buttons at <paramref name="bottom"/> above the frame's lower edge;
+    /// the labels stay empty for the caller to fill in the game's language.
+    /// </summary>
+    public static (Button Cancel, Text CancelText, Button Ok, Text OkText) CancelOkRow(GameRuntime rt, RectTransform frame, GameSprites art, float bottom)
+    {
+        var row = UiBuild.Placed(rt, "Buttons", frame, new Vector2(0.5f, 0f), new Vector2(frame.SizeDelta.X - 80f, 150f), new Vector2(0f, bottom));
+        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = PlainButtonSize;
+        grid.Spacing = new Vector2(60f, 0f);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var (cancel, cancelText) = Button(rt, row, art, "CancelButton", "btn_plainOrange", new Vector2(0.5f), PlainButtonSize, Vector2.Zero, null,
+            PlainButtonTextSize);
+        var (ok, okText) = Button(rt, row, art, "OkButton", "btn_plainGreen", new Vector2(0.5f), PlainButtonSize, Vector2.Zero, null, PlainButtonTextSize);
+        return (cancel, cancelText, ok, okText);
     }
 
     /// <summary>A button with its picture, an optional icon at its left and a bold label (the text of <paramref name="labelKey"/>, when given).</summary>

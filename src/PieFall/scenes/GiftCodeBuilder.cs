@@ -8,13 +8,7 @@ internal static class GiftCodeBuilder
 
     public static GiftCodeUI Build(GameRuntime rt, Transform parent, GameSprites art)
     {
-        var panel = UiBuild.Fill(rt, "GiftCodeUI", parent);
-        var root = UiBuild.Fill(rt, "Root", panel);
-        root.GameObject.SetActive(false);
-        UiBuild.Image(UiBuild.Fill(rt, "Backdrop", root), art.Get("ui_white"), UiPalette.Backdrop); // blocks what lies beneath
-
-        var frame = UiBuild.Placed(rt, "Frame", root, new Vector2(0.5f), Size, new Vector2(0f, 160f));
-        UiBuild.Image(frame, art.Get("panel_frame"), Color.White);
+        var (panel, root, _, frame) = DialogKit.Framed(rt, parent, "GiftCodeUI", Size, art, DialogLook.Standard, offset: new Vector2(0f, 160f));
         DialogKit.Ribbon(rt, frame, art, 720f, "gc_title", DialogLook.Standard with { TitleFits = true });
         var back = DialogKit.CloseButton(rt, frame, art, "BackBtn", DialogLook.Standard);
 
@@ -28,10 +22,8 @@ internal static class GiftCodeBuilder
         input.Placeholder = prompt;
         input.CharacterLimit = 40;
 
-        var okRect = UiBuild.Placed(rt, "OkBtn", frame, new Vector2(0.5f, 0f), new Vector2(380f, 140f), new Vector2(0f, 50f));
-        UiBuild.Image(okRect, art.Get("btn_green"), Color.White);
-        var ok = okRect.GameObject.AddComponent<Button>();
-        var okText = UiBuild.Label(UiBuild.Fill(rt, "Label", okRect, 12f), "", TextSize, Color.White, style: FontStyle.Bold);
+        var (ok, okText) = DialogKit.Button(rt, frame, art, "OkBtn", "btn_green", new Vector2(0.5f, 0f), new Vector2(380f, 140f),
+            new Vector2(0f, 50f), null, TextSize);
 
         var ui = panel.GameObject.AddComponent<GiftCodeUI>();
         ui.rootRect = root;

@@ -16,39 +16,47 @@ public static class MainSceneBuilder
     public static void Build(GameRuntime runtime, MainSceneOptions options)
     {
         BoardPhysics.Setup(runtime);
-        var tables = options.Tables ?? GameTables.Load(options.TablesDir);
+        var tables = options.Tables ?? GameTables.Load(options.TablesDir, GameTextKeys.All);
         var art = GameSprites.Load(runtime);
 
-        BuildManagers(runtime, tables, art);
+        var data = BuildManagers(runtime, tables, art);
         BoardSceneBuilder.BuildCamera(runtime);
         BoardSceneBuilder.Build(runtime, art, options);
+        var board = GamePlayPie.Instance;
+        board.Listen(data);
         BoardFeedbackBuilder.Build(runtime, art);
 
-        var uiRoot = MainUIBuilder.BuildCanvas(runtime);
+        var uiRoot = MainUIBuilder.BuildCanvas(runtime, art);
         MainUIBuilder.BuildAnchors(runtime, uiRoot, GamePlayPosCtrl.Instance);
         var manager = GameManagerPie.Instance;
+        // The spawn timer and the one-second cycle with the two-pie countdown.
+        GameHold.HoldWith(board, manager);
         manager.uiRootRect = uiRoot;
-        manager.pieMainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
-        UiFeedbackBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
+        var mainPanel = MainPanelBuilder.Build(runtime, uiRoot, art);
+        mainPanel.Listen(data, board);
+        manager.pieMainPanel = mainPanel;
+        UiFeedbackBuilder.Build(runtime, uiRoot, art, mainPanel);
         GoalLineBuilder.Build(runtime, uiRoot, art);
-        GoldFeedbackBuilder.Build(runtime, uiRoot, art, manager.pieMainPanel);
+        GoldFeedbackBuilder.Build(runtime, uiRoot, art, mainPanel);
         manager.pieSetPanel = SetPanelBuilder.Build(runtime, uiRoot, art);
         manager.pieMissionPanel = MissionPanelBuilder.Build(runtime, uiRoot, art);
         UIManager.Instance.giftCodeUI = GiftCodeBuilder.Build(runtime, UIManager.Instance.Transform, art);
         manager.piePanel = PiePanelBuilder.Build(runtime, uiRoot, art);
-        manager.skillPanel = SkillPanelBuilder.Build(runtime, uiRoot, art);
+        var skills = SkillPanelBuilder.Build(runtime, uiRoot, art);
+        skills.Listen(data);
+        manager.skillPanel = skills;
         manager.dailyGoldPanel = DailyGoldPanelBuilder.Build(runtime, uiRoot, art);
-        if (manager.pieMainPanel.nextLevelBtn is { } nextLevel) nextLevel.levelNote = LevelUpNoteBuilder.Build(runtime, uiRoot, art);
+        if (mainPanel.nextLevelBtn is { } nextLevel) nextLevel.levelNote = LevelUpNoteBuilder.Build(runtime, uiRoot, art);
         AwayGoldBuilder.Build(runtime, uiRoot, manager.GameObject, art,
             options.AwayGold ?? (options.Shell?.Settings ?? GameSettings.Current).AwayGold, options.Clock);
         AdsBuilder.Build(runtime, UIManager.Instance, art, options.Shell?.Settings);
         OptionsBuilder.Build(runtime, uiRoot, manager, art);
 
-        if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, options.Shell);
+        if (options.Shell != null) ShellSceneBuilder.Build(runtime, UIManager.Instance, art, options.Shell);
         else if (options.StartGame) runtime.CreateObject("GameStart").AddComponent<MainSceneStart>();
     }
 
-    private static void BuildManagers(GameRuntime rt, GameTables tables, GameSprites art)
+    private static DataMangerPie BuildManagers(GameRuntime rt, GameTables tables, GameSprites art)
     {
         var managers = rt.CreateObject("Managers");
         var data = managers.AddComponent<DataMangerPie>();
@@ -82,6 +90,7 @@ public static class MainSceneBuilder
             language.SetActive(true);
         }
         SoundManager.Instance = rt.FindObjectOfType<SoundManager>() ?? rt.CreateObject("SoundManager").AddComponent<SoundManager>();
+        return data;
     }
 
     private static PieTool BuildPieTool(GameObject host, GameSprites art)

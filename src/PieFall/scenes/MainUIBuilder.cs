@@ -16,9 +16,9 @@ internal static class MainUIBuilder
     public const float BottomBarHeight = 300f;
 
     /// <summary>The shared interface (UI manager, message box, fly tips) with the game's UI root beneath its panels.</summary>
-    public static RectTransform BuildCanvas(GameRuntime rt)
+    public static RectTransform BuildCanvas(GameRuntime rt, GameSprites art)
     {
-        var manager = SharedUiBuilder.Build(rt);
+        var manager = SharedUiBuilder.Build(rt, art);
         UIManager.Instance = manager;
         manager.canvasScaler!.ReferenceResolution = Reference;
         manager.GameObject.AddComponent<UICanvasScaler>();

@@ -23,18 +23,18 @@ public static class ShellPanelBuilder
     }
 
     /// <summary>The consent panel: title, the consent text with its two clickable titles, refuse and agree.</summary>
-    public static PrivacyUI BuildPrivacy(GameRuntime rt, Transform parent, Color linkColor)
+    public static PrivacyUI BuildPrivacy(GameRuntime rt, Transform parent, GameSprites art, Color linkColor)
     {
-        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "PrivacyUI", PrivacyFrameSize, UiPalette.Backdrop);
+        var (panel, root, _, frame) = DialogKit.Framed(rt, parent, "PrivacyUI", PrivacyFrameSize, art, DialogLook.Plain);
         var title = Title(rt, frame);
         var textRect = UiBuild.Rect(rt, "PrivacyText", frame);
         textRect.Stretch(new Vector2(70f, 230f), new Vector2(-70f, -170f));
         var text = UiBuild.Label<PrivacyHyperText>(textRect, "", BodySize, UiPalette.Ink, TextAnchor.UpperLeft);
         text.LineSpacing = 1.25f;
         text.RaycastTarget = true; // the titles take clicks
-        var (cancel, cancelText, ok, okText) = SharedUiBuilder.CancelOkRow(rt, frame, 50f);
+        var (cancel, cancelText, ok, okText) = DialogKit.CancelOkRow(rt, frame, art, 50f);
 
-        var ui = panel.AddComponent<PrivacyUI>();
+        var ui = panel.GameObject.AddComponent<PrivacyUI>();
         ui.rootRect = root;
         ui.hyperText = text;
         ui.privacyText = text;
@@ -43,7 +43,7 @@ public static class ShellPanelBuilder
         ui.okText = okText;
         ui.cancelButton = cancel;
         ui.cancelText = cancelText;
-        panel.AddComponent<LocalizedLabels>()
+        panel.GameObject.AddComponent<LocalizedLabels>()
             .Add(title, ShellTexts.PrivacyTitle)
             .Add(text, ShellTexts.PrivacyText)
             .Add(okText, ShellTexts.PrivacyAgree)
@@ -55,9 +55,9 @@ public static class ShellPanelBuilder
     public const float ReaderTextSize = 38f;
 
     /// <summary>The document reader: a title, the document's text in a list that scrolls, and the close button.</summary>
-    public static DocumentReader BuildReader(GameRuntime rt, Transform parent)
+    public static DocumentReader BuildReader(GameRuntime rt, Transform parent, GameSprites art)
     {
-        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "DocumentReader", ReaderFrameSize, UiPalette.Backdrop);
+        var (panel, root, _, frame) = DialogKit.Framed(rt, parent, "DocumentReader", ReaderFrameSize, art, DialogLook.Plain);
         var title = Title(rt, frame);
         title.BestFit = true;
         title.MinSize = 44f;
@@ -77,12 +77,11 @@ public static class ShellPanelBuilder
         scroll.Viewport = viewport;
         scroll.Horizontal = false;
 
-        var closeRect = UiBuild.Placed(rt, "CloseButton", frame, new Vector2(1f, 1f), new Vector2(96f), new Vector2(18f, 18f));
-        UiBuild.Image(closeRect, UiArt.Get(rt, UiSprites.ButtonClose), Color.White);
+        var close = DialogKit.CloseButton(rt, frame, art, "CloseButton", DialogLook.Plain);
 
-        var reader = panel.AddComponent<DocumentReader>();
+        var reader = panel.GameObject.AddComponent<DocumentReader>();
         reader.rootRect = root;
-        reader.closeBtn = closeRect.GameObject.AddComponent<Button>();
+        reader.closeBtn = close;
         reader.titleText = title;
         reader.bodyText = body;
         reader.scroll = scroll;
@@ -90,47 +89,44 @@ public static class ShellPanelBuilder
     }
 
     /// <summary>The sign-in panel over the whole game: a title and the one sign-in button.</summary>
-    public static TapLoginUI BuildTapLogin(GameRuntime rt, Transform parent)
+    public static TapLoginUI BuildTapLogin(GameRuntime rt, Transform parent, GameSprites art)
     {
-        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "TapLoginUI", LoginFrameSize, LoginBackdrop);
+        var (panel, root, _, frame) = DialogKit.Framed(rt, parent, "TapLoginUI", LoginFrameSize, art, DialogLook.Plain, LoginBackdrop);
         var title = Title(rt, frame, 60f);
-        var buttonRect = UiBuild.Placed(rt, "TapLoginBtn", frame, new Vector2(0.5f, 0f), WideButtonSize, new Vector2(0f, 110f));
-        UiBuild.Image(buttonRect, UiArt.Get(rt, UiSprites.ButtonGreen), Color.White);
-        var button = buttonRect.GameObject.AddComponent<Button>();
-        var label = UiBuild.Label(UiBuild.Fill(rt, "Label", buttonRect, 12f), "", SharedUiBuilder.ButtonTextSize, UiPalette.ButtonLabel,
-            style: FontStyle.Bold);
+        var (button, label) = DialogKit.Button(rt, frame, art, "TapLoginBtn", "btn_plainGreen", new Vector2(0.5f, 0f), WideButtonSize,
+            new Vector2(0f, 110f), null, DialogKit.PlainButtonTextSize);
 
-        var ui = panel.AddComponent<TapLoginUI>();
+        var ui = panel.GameObject.AddComponent<TapLoginUI>();
         ui.rootRect = root;
         ui.tapLoginBtn = button;
-        panel.AddComponent<LocalizedLabels>().Add(title, ShellTexts.TapLoginTitle).Add(label, ShellTexts.TapLoginButton);
+        panel.GameObject.AddComponent<LocalizedLabels>().Add(title, ShellTexts.TapLoginTitle).Add(label, ShellTexts.TapLoginButton);
         return ui;
     }
 
     /// <summary>The desktop sign-in: a prompt, the name field, cancel and sign in.</summary>
-    public static TapNamePanel BuildTapName(GameRuntime rt, Transform parent)
+    public static TapNamePanel BuildTapName(GameRuntime rt, Transform parent, GameSprites art)
     {
-        var (panel, root, frame) = SharedUiBuilder.FramedPanel(rt, parent, "TapNamePanel", NameFrameSize, UiPalette.Backdrop);
+        var (panel, root, _, frame) = DialogKit.Framed(rt, parent, "TapNamePanel", NameFrameSize, art, DialogLook.Plain);
         var title = Title(rt, frame);
         var promptRect = UiBuild.Placed(rt, "Prompt", frame, new Vector2(0.5f, 1f), new Vector2(NameFrameSize.X - 120f, 80f), new Vector2(0f, -150f));
         var prompt = UiBuild.Label(promptRect, "", BodySize, UiPalette.Ink);
 
         var fieldRect = UiBuild.Placed(rt, "NameField", frame, new Vector2(0.5f, 1f), new Vector2(NameFrameSize.X - 160f, 110f), new Vector2(0f, -250f));
-        UiBuild.Image(fieldRect, UiArt.Get(rt, UiSprites.PanelFrame), FieldFill);
+        UiBuild.Image(fieldRect, art.Get(DialogLook.Plain.FrameSprite), FieldFill);
         var valueText = UiBuild.Label(UiBuild.Fill(rt, "Text", fieldRect, 24f), "", BodySize, UiPalette.Ink, TextAnchor.MiddleLeft);
         valueText.SupportRichText = false;
         var field = fieldRect.GameObject.AddComponent<InputField>();
         field.TextComponent = valueText;
         field.CaretColor = UiPalette.Ink;
 
-        var (cancel, cancelText, ok, okText) = SharedUiBuilder.CancelOkRow(rt, frame, 50f);
+        var (cancel, cancelText, ok, okText) = DialogKit.CancelOkRow(rt, frame, art, 50f);
 
-        var ui = panel.AddComponent<TapNamePanel>();
+        var ui = panel.GameObject.AddComponent<TapNamePanel>();
         ui.rootRect = root;
         ui.nameField = field;
         ui.okButton = ok;
         ui.cancelButton = cancel;
-        panel.AddComponent<LocalizedLabels>()
+        panel.GameObject.AddComponent<LocalizedLabels>()
             .Add(title, ShellTexts.TapNameTitle)
             .Add(prompt, ShellTexts.TapNamePrompt)
             .Add(okText, ShellTexts.TapNameOk)

@@ -11,16 +11,16 @@ namespace PieFall;
 /// </summary>
 public static class ShellSceneBuilder
 {
-    public static Main Build(GameRuntime rt, UIManager ui, ShellSceneOptions options)
+    public static Main Build(GameRuntime rt, UIManager ui, GameSprites art, ShellSceneOptions options)
     {
         var settings = options.Settings ?? GameSettings.Current;
         var shell = settings.Shell;
         var canvas = ui.Transform;
 
-        var privacy = ShellPanelBuilder.BuildPrivacy(rt, canvas, ParseColor(shell.PrivacyLinkColor));
-        var login = ShellPanelBuilder.BuildTapLogin(rt, canvas);
+        var privacy = ShellPanelBuilder.BuildPrivacy(rt, canvas, art, ParseColor(shell.PrivacyLinkColor));
+        var login = ShellPanelBuilder.BuildTapLogin(rt, canvas, art);
         ui.tapLoginPanel = login;
-        var namePanel = ShellPanelBuilder.BuildTapName(rt, canvas);
+        var namePanel = ShellPanelBuilder.BuildTapName(rt, canvas, art);
 
         var tapSdk = options.TapSdk ?? new DesktopTapSdk(rt, shell.TapTap, rt.DataFolder, namePanel.Ask);
         var services = rt.CreateObject("PlatformServices");
@@ -65,8 +65,8 @@ public static class ShellSceneBuilder
         Main.Instance = main;
 
         // The documents ship with the game, in its languages: the titles open them in the reader.
-        privacy.openPrivacy = () => ui.documentReader?.OpenPrivacyPolicy();
-        privacy.openUserAgreement = () => ui.documentReader?.OpenUserAgreement();
+        privacy.openPrivacy = () => (ui.documentReader as DocumentReader)?.OpenPrivacyPolicy();
+        privacy.openUserAgreement = () => (ui.documentReader as DocumentReader)?.OpenUserAgreement();
         privacy.privacyAltKey = ShellTexts.PrivacyPolicyLink;
         privacy.userAgreementAltKey = ShellTexts.UserAgreementLink;
 

@@ -24,7 +24,7 @@ public static class StartControllerBuilder
         return splash;
     }
 
-    public static HYKBManager BuildHykb(GameRuntime rt, GameSettings settings)
+    public static HYKBManager BuildHykb(GameRuntime rt, GameSettings settings, GameSprites art)
     {
         var shell = settings.Shell;
         var go = rt.CreateObject("HYKBManager");
@@ -35,11 +35,8 @@ public static class StartControllerBuilder
         var tip = UiBuild.Label(tipRect, "", 52f, NewVersionInk);
         tip.SupportRichText = false; // part of it comes from the store's answer
         tipRect.GameObject.SetActive(false);
-        var (update, updateLabel) = UiBuild.Button(rt, "UpdateButton", screen, UiSprites.ButtonGreen, "", SharedUiBuilder.ButtonTextSize);
-        var updateRect = (RectTransform)update.Transform;
-        updateRect.SetAnchorsAndPivot(new Vector2(0.5f));
-        updateRect.SizeDelta = new Vector2(440f, 140f);
-        updateRect.AnchoredPosition = new Vector2(0f, -300f);
+        var (update, updateLabel) = DialogKit.Button(rt, screen, art, "UpdateButton", "btn_plainGreen", new Vector2(0.5f), new Vector2(440f, 140f),
+            new Vector2(0f, -300f), null, DialogKit.PlainButtonTextSize);
         update.GameObject.SetActive(false);
 
         var manager = go.AddComponent<HYKBManager>();

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace PieFall;
 
 /// <summary>
@@ -17,11 +15,9 @@ public static class StartSceneBuilder
 
     public static readonly Color Background = new(0xF7, 0xB2, 0x6B);
 
-    /// <summary>The pie behind the name: a cream filling inside a golden crust.</summary>
-    public static readonly Color FillingColor = new(0xFF, 0xF1, 0xDA);
-    public static readonly Color CrustColor = new(0xE0, 0x86, 0x3A);
+    /// <summary>The pie behind the name, a cream filling inside a golden crust; its picture has one texel per virtual-screen pixel.</summary>
+    public const string PieSprite = "logo_pie";
     public static readonly Vector2 PieCenter = new(540, 900);
-    public const int PieDiameter = 800;
 
     public static readonly Color TitleColor = new(0x4A, 0x25, 0x11);
     public static readonly Vector2 TitleCenter = new(540, 830);
@@ -46,6 +42,7 @@ public static class StartSceneBuilder
 
         AddScreenShot(runtime);
 
+        var art = GameSprites.Load(runtime);
         var settings = GameSettings.Current;
         var logo = runtime.CreateObject("Logo");
         switch (settings.Shell.StartController)
@@ -54,7 +51,7 @@ public static class StartSceneBuilder
                 StartControllerBuilder.BuildSplash(runtime, logo, settings.Shell);
                 break;
             case StartController.HYKB:
-                if (!HYKBManager.HasInstance) StartControllerBuilder.BuildHykb(runtime, settings);
+                if (!HYKBManager.HasInstance) StartControllerBuilder.BuildHykb(runtime, settings, art);
                 else runtime.Scenes.LoadScene(GameScenes.Main);
                 break;
             default:
@@ -67,7 +64,7 @@ public static class StartSceneBuilder
         var pie = runtime.CreateObject("Pie", logo.Transform);
         pie.Transform.Position = ToWorld(runtime, PieCenter);
         var disc = pie.AddComponent<SpriteRenderer>();
-        disc.Sprite = PieSprite(runtime);
+        disc.Sprite = art.Get(PieSprite);
         disc.SortingOrder = 0;
 
         AddText(runtime, logo, "Title Shadow", Title, TitleCenter + new Vector2(6, 8), TitleSize, Shadow, FontStyle.Bold, 1);
@@ -103,59 +100,4 @@ public static class StartSceneBuilder
 
     private static Vector2 ToWorld(GameRuntime runtime, Vector2 screen) =>
         new((screen.X - runtime.Screen.Width / 2f) / PixelsPerUnit, (runtime.Screen.Height / 2f - screen.Y) / PixelsPerUnit);
-
-    private const string PieName = "generated/start-pie";
-
-    /// <summary>
-    /// Draws the logo's pie off the main thread (a start-up hands it to <see cref="UsePreparedArt"/> before
-    /// the scene is built, so that building the logo does not wait for it).
-    /// </summary>
-    public static Task<SpriteTexture> PrepareArt() => Task.Run(DrawPie);
-
-    /// <summary>Gives the runtime the pie of <see cref="PrepareArt"/>, unless it already has one.</summary>
-    public static void UsePreparedArt(GameRuntime runtime, SpriteTexture pie)
-    {
-        if (!runtime.Assets.TryLoadTexture(PieName, out _)) runtime.Assets.Add(PieName, pie);
-    }
-
-    [SuppressMessage("Reliability", "CA2000", Justification = "The runtime's assets own the texture, found or added.")]
-    private static Sprite PieSprite(GameRuntime runtime)
-    {
-        if (!runtime.Assets.TryLoadTexture(PieName, out var texture))
-        {
-            texture = DrawPie();
-            runtime.Assets.Add(PieName, texture);
-        }
-        return new Sprite(texture, pixelsPerUnit: PixelsPerUnit, name: PieName);
-    }
-
-    /// <summary>
-    /// The pie, drawn into a texture at its on-screen size: filling, crust ring, soft edges. It is painted
-    /// now; its pixels stay only until the GPU copy is made (and are painted again should that copy go).
-    /// </summary>
-    private static SpriteTexture DrawPie() => SpriteTexture.FromPainter(PieName, PieDiameter, PieDiameter, PaintPie, paintNow: true);
-
-    private static Color[] PaintPie()
-    {
-        const int size = PieDiameter;
-        var pixels = new Color[size * size];
-        float r = size / 2f, crust = r * 0.86f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r, dy = y + 0.5f - r;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float outer = Math.Clamp(r - d, 0f, 1f);
-                if (outer <= 0f) continue;
-                // Crust darkens slightly towards its rim, the filling towards the crust.
-                var c = d > crust
-                    ? Color.Lerp(CrustColor, new Color(0xC8, 0x6E, 0x2A), (d - crust) / (r - crust))
-                    : Color.Lerp(FillingColor, new Color(0xFB, 0xE2, 0xBC), MathF.Pow(d / crust, 4f));
-                float seam = Math.Clamp(MathF.Abs(d - crust), 0f, 1f);
-                if (d <= crust) c = Color.Lerp(CrustColor, c, seam);
-                c.A = (byte)(255 * outer);
-                pixels[y * size + x] = c;
-            }
-        return pixels;
-    }
 }

@@ -9,12 +9,7 @@ internal static class ThanksUIBuilder
 
     public static ThanksUI Build(GameRuntime rt, Transform parent, GameSprites art)
     {
-        var panel = UiBuild.Fill(rt, "ThanksUI", parent);
-        var root = UiBuild.Fill(rt, "Root", panel);
-        root.GameObject.SetActive(false);
-        UiBuild.Image(UiBuild.Fill(rt, "Backdrop", root), art.Get("ui_white"), UiPalette.Backdrop);
-        var frame = UiBuild.Placed(rt, "Frame", root, new Vector2(0.5f), FrameSize);
-        UiBuild.Image(frame, art.Get("panel_frame"), Color.White);
+        var (panel, root, _, frame) = DialogKit.Framed(rt, parent, "ThanksUI", FrameSize, art, DialogLook.Standard);
         var icon = UiBuild.Placed(rt, "Icon", frame, new Vector2(0.5f, 1f), new Vector2(170f), new Vector2(0f, 70f));
         UiBuild.Image(icon, art.Get("icon_letter"), Color.White, raycast: false);
 

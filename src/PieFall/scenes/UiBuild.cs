@@ -1,6 +1,6 @@
 namespace PieFall;
 
-/// <summary>Small steps for building interface trees in code: rectangles, images, texts and buttons.</summary>
+/// <summary>Small steps for building interface trees in code: rectangles, images and texts (dialogs and buttons: <see cref="DialogKit"/>).</summary>
 public static class UiBuild
 {
     public static RectTransform Rect(GameRuntime runtime, string name, Transform parent) =>
@@ -64,14 +64,4 @@ public static class UiBuild
 
     public static Text Label(RectTransform rt, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
         FontStyle style = FontStyle.Regular) => Label<Text>(rt, value, size, color, alignment, style);
-
-    /// <summary>A button with a picture and a centred label filling it; returns the button and its label.</summary>
-    public static (Button Button, Text Label) Button(GameRuntime runtime, string name, Transform parent, string sprite, string label, float labelSize)
-    {
-        var rt = Rect(runtime, name, parent);
-        Image(rt, UiArt.Get(runtime, sprite), Color.White);
-        var button = rt.GameObject.AddComponent<Button>();
-        var text = Label(Fill(runtime, "Label", rt, 12f), label, labelSize, UiPalette.ButtonLabel, style: FontStyle.Bold);
-        return (button, text);
-    }
 }

@@ -22,7 +22,7 @@ public static class UiCheckSceneBuilder
         var camera = runtime.CreateObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 9.6f;
         camera.BackgroundColor = Background;
-        var manager = SharedUiBuilder.Build(runtime);
+        var manager = SharedUiBuilder.Build(runtime, GameSprites.Load(runtime));
         manager.GameObject.AddComponent<UiCheck>();
     }
 

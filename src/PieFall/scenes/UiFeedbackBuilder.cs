@@ -70,7 +70,7 @@ internal static class UiFeedbackBuilder
         guide.hand = hand;
 
         var ring = UiBuild.Placed(rt, "TapRing", area, new Vector2(0.5f), new Vector2(170f));
-        hand.tapRingImage = UiBuild.Image(ring, art.Get("fx_ring"), RingTint, raycast: false);
+        hand.tapRingImage = UiBuild.Image(ring, art.Get("feedback_ring"), RingTint, raycast: false);
         hand.tapRing = ring;
 
         var ghost = UiBuild.Placed(rt, "Ghost", area, new Vector2(0.5f), new Vector2(120f));
@@ -113,7 +113,7 @@ internal static class UiFeedbackBuilder
 
         var at = new Vector2(0f, BannerY);
         var rays = UiBuild.Placed(rt, "Rays", root, new Vector2(0.5f), new Vector2(980f), at);
-        UiBuild.Image(rays, art.Get("fx_rays"), RayTint, raycast: false);
+        UiBuild.Image(rays, art.Get("feedback_rays"), RayTint, raycast: false);
         show.rays = rays;
 
         var pieces = new List<RectTransform>(ConfettiCount);
@@ -121,7 +121,7 @@ internal static class UiFeedbackBuilder
         {
             bool coin = i % CoinEvery == 0;
             var piece = UiBuild.Placed(rt, coin ? "Coin" : "Confetti", root, new Vector2(0.5f), coin ? new Vector2(70f) : new Vector2(26f, 42f), at);
-            UiBuild.Image(piece, art.Get(coin ? "icon_coin" : "fx_confetti"), coin ? Color.White : ConfettiColors[i % ConfettiColors.Length],
+            UiBuild.Image(piece, art.Get(coin ? "icon_coin" : "feedback_confetti"), coin ? Color.White : ConfettiColors[i % ConfettiColors.Length],
                 raycast: false);
             pieces.Add(piece);
         }

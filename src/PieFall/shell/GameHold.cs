@@ -7,11 +7,15 @@ namespace PieFall;
 /// </summary>
 public static class GameHold
 {
+    private static readonly GameShared<object[]?> Timed = new();
+
+    /// <summary>The objects whose delayed calls stand still while the game is held, in the order they are held; the main scene's builder names them.</summary>
+    public static void HoldWith(params object[] owners) => Timed.Value = owners;
+
     public static void Set(GameRuntime rt, bool held)
     {
         rt.Physics.Held = held;
-        if (GamePlayPie.HasInstance) Hold(rt, GamePlayPie.Instance, held);
-        if (GameManagerPie.HasInstance) Hold(rt, GameManagerPie.Instance, held);
+        foreach (var owner in Timed.Value ?? []) Hold(rt, owner, held);
         if (SoundManager.HasInstance && SoundManager.Instance.musicChannel is { } music)
         {
             if (held) music.Pause();

@@ -13,7 +13,7 @@ namespace PieFall;
 /// its range is logged and left out (see <see cref="SettingsSections"/>). The defaults are those of the
 /// shipped file.
 /// </summary>
-public sealed class GameSettings
+public sealed class GameSettings : IOutsidePages
 {
     public const string FileName = "settings.json";
 
@@ -41,10 +41,16 @@ public sealed class GameSettings
         {
             if (InUse.Value is { } known) return known;
             var defaults = new GameSettings();
-            if (GameContext.HasRuntime) InUse.Value = defaults;
+            if (GameContext.HasRuntime) Use(defaults);
             return defaults;
         }
-        set => InUse.Value = value;
+        set => Use(value);
+    }
+
+    private static void Use(GameSettings settings)
+    {
+        InUse.Value = settings;
+        Util.OutsidePages = settings;
     }
 
     public EChannelType Channel { get; init; } = EChannelType.None;

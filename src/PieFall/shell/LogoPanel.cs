@@ -12,8 +12,8 @@ public sealed class LogoPanel : Behaviour
     /// <summary>Seconds the logo stays on screen.</summary>
     public float logoDurTime = 2f;
 
-    /// <summary>Scene shown once the logo time is over.</summary>
-    public string NextScene = GameScenes.Main;
+    /// <summary>Scene shown once the logo time is over; the start scene's builder names it.</summary>
+    public string NextScene = "";
 
     private SceneLoadOperation? _preparing;
     private long _shownAtStart;

@@ -6,7 +6,7 @@ namespace PieFall.Engine.Tests.Rendering;
 /// <summary>The shipped fonts, loaded once from the test output's asset folder (no graphics device anywhere).</summary>
 public sealed class FontsFixture : IDisposable
 {
-    public FontLibrary Fonts { get; } = FontLibrary.Load(new AssetStore());
+    public FontLibrary Fonts { get; } = new AssetStore().LoadFonts();
 
     public void Dispose() => Fonts.Dispose();
 }

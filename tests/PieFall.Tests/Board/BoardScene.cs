@@ -23,7 +23,7 @@ public sealed class BoardScene
     public BoardScene(Action<GameTables>? editTables = null, Action<MemoryPreferenceStore>? saved = null, int seed = 1, bool start = true,
         TimeProvider? clock = null, AwayGoldSettings? away = null)
     {
-        Tables = GameTables.Load(GameTables.DefaultDataDir);
+        Tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         editTables?.Invoke(Tables);
         Store = new MemoryPreferenceStore();
         saved?.Invoke(Store);
@@ -81,7 +81,7 @@ public sealed class BoardScene
         Host.Step();
     }
 
-    public PieMainPanel Panel => GameManagerPie.Instance.pieMainPanel!;
+    public PieMainPanel Panel => (PieMainPanel)GameManagerPie.Instance.pieMainPanel!;
 
     /// <summary>The texts of the fly tips shown now.</summary>
     public List<string> FlyTips() =>

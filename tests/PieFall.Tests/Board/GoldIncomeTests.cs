@@ -92,7 +92,7 @@ public class GoldIncomeTests
     [InlineData(Source.DailyGift, true)]
     public void GoldFromEachSource_CountsForTheMissionAndTheStatistics_WithAGoldTipOnlyForGifts(Source source, bool tip)
     {
-        var tables = GameTables.Load(GameTables.DefaultDataDir);
+        var tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         var level = BoardRows.Level1(tables);
         var plateMission = tables.DataMission.dataList.Single(r => r.PIEMTYPE == PieMType.NewPlateCount && r.Pmlevel == 1);
         // A plates chain that has reached its first target.

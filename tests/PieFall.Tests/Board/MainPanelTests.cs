@@ -149,6 +149,26 @@ public class MainPanelTests
     }
 
     [Fact]
+    public void PanelAndBoard_Destroyed_AreNoLongerToldOfGoldOrPrices()
+    {
+        var scene = Scene();
+        var p = scene.Panel;
+        var data = scene.Data;
+        scene.Runtime.Destroy(p.GameObject);
+        scene.Runtime.Destroy(scene.Play.GameObject);
+        scene.Host.Step();
+        p.moneyCountText!.Value = "gone";
+        p.speedBtn!.costText!.Value = "gone";
+
+        data.AddMoney(BoardScene.N("50"), false);
+        Assert.True(data.UseMoney(BoardScene.N("1")));
+        data.RepriceNewProp(3);
+
+        Assert.Equal(("gone", "gone"), (p.moneyCountText.Value, p.speedBtn.costText.Value));
+        Assert.Null(data.board);
+    }
+
+    [Fact]
     public void NextLevel_Bought_RebuildsTheBoardForLevelTwo()
     {
         var scene = Scene();

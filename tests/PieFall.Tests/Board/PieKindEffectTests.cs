@@ -90,7 +90,7 @@ public class PieKindEffectTests
     [InlineData(PieType.Donut)]
     public void APieKindChosenWithPlatesAndAGateOnTheBoard_ChangesWhatPiesPickUp_UntilThePlainPieIsBack(PieType kind)
     {
-        var tables = GameTables.Load(GameTables.DefaultDataDir);
+        var tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         var types = Enum.GetValues<PropType>();
         var plateRows = types.ToDictionary(t => t, t => tables.DataProp.dataList.First(r => r.PROPTYPE == t));
         var posids = BoardRows.Level1(tables).Propposlist.Select(id => tables.DataPropPos.dataList.Single(p => p.Id == id).Posid).ToList();

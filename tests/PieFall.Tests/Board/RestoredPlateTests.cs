@@ -46,7 +46,7 @@ public class RestoredPlateTests
     [InlineData(PropType.ReduceMulti)]
     public void PlatesOfLevelsOneToFive_AfterARestart_ShowAndGivePiesTheirLevelsValues(PropType type)
     {
-        var tables = GameTables.Load(GameTables.DefaultDataDir);
+        var tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         var row = tables.DataProp.dataList.First(r => r.PROPTYPE == type);
         var posids = BoardRows.Level1(tables).Propposlist
             .Select(id => tables.DataPropPos.dataList.Single(p => p.Id == id).Posid).ToList();

@@ -25,7 +25,7 @@ public class LocalizationTests
         go.SetActive(false);
         var loc = go.AddComponent<Localization>();
         loc.languageV2 = fromTable;
-        loc.languageDB = GameTables.Load(GameTables.DefaultDataDir).LanguageDB;
+        loc.languageDB = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All).LanguageDB;
         loc.languages = ShippedFiles;
         var previous = CultureInfo.CurrentUICulture;
         try
@@ -122,10 +122,10 @@ public class LocalizationTests
     [Fact]
     public void ShippedTexts_CoverEveryKeyTheGameAsksFor_InEveryLanguageFileAndTheTable()
     {
-        var required = GameTables.RequiredTextKeys().ToList();
+        var required = GameTextKeys.All.Required.ToList();
         var files = ShippedFiles;
         Assert.Equal(LanguageFile.KnownNames, files.Select(f => f.Name));
-        var table = GameTables.Load(GameTables.DefaultDataDir).LanguageDB;
+        var table = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All).LanguageDB;
         foreach (var file in files)
         {
             var dic = new Dictionary<string, string>();

@@ -144,6 +144,21 @@ public sealed class UtilRuntimeTests : IDisposable
     }
 
     [Fact]
+    public void OuterPages_BeforeAnySettingsAreInUse_OpenNothing_ThenTheDefaultsOnceTheyAreRead()
+    {
+        Assert.False(Util.JionQQ());
+        Assert.False(Util.MoreGame());
+        Assert.False(Util.OpenOnMarket("com.littleoven.pie"));
+        Assert.Empty(_opened);
+        Assert.Equal(3, _log.Errors.Count(m => m.Contains("no page addresses", StringComparison.Ordinal)));
+
+        var defaults = GameSettings.Current;
+        Assert.Same(defaults, Util.OutsidePages);
+        Assert.True(Util.JionQQ());
+        Assert.Equal([defaults.CommunityGroupUrl], _opened);
+    }
+
+    [Fact]
     public void Permissions_AreHeldOnTheDesktop_AndRequestsAreLogged()
     {
         Assert.True(Util.HasPermission("android.permission.READ_PHONE_STATE"));

@@ -58,7 +58,7 @@ public sealed class TransferSceneTests : IDisposable
 
         Assert.Equal(3, DataMangerPie.Instance.curLevel);
         Assert.False(SoundManager.Instance.MusicOpen); // the imported game's switch, though the sound manager outlives the scene
-        Assert.Equal("42.5M", GameManagerPie.Instance.pieMainPanel!.moneyCountText!.Value);
+        Assert.Equal("42.5M", ((PieMainPanel)GameManagerPie.Instance.pieMainPanel!).moneyCountText!.Value);
         string kept = Directory.GetFiles(Path.Combine(_folder, PreferenceGenerations.FolderName), PreferenceGenerations.ImportPrefix + "*").Single();
         Assert.True(PreferenceTable.FromFileBytes(File.ReadAllBytes(kept), out _)!.GetInt(UConst.Key_Level) == before.GetInt(UConst.Key_Level));
         Assert.Equal(Localization.Instance.GetString("import_done"), BoxText());

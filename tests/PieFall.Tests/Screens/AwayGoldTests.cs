@@ -261,7 +261,7 @@ public class AwayGoldTests
         if (value is int i) prefs.SetInt(key, i);
         else if (value is float f) prefs.SetFloat(key, f);
         else prefs.SetString(key, (string)value);
-        var tables = GameTables.Load(GameTables.DefaultDataDir);
+        var tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
         string? found = StoredProgress.FirstProblem(prefs, tables.DataLevel.dataList, tables.DataPie.dataList);
         if (problem == null) Assert.Null(found);
         else Assert.Contains(problem, found);

@@ -24,7 +24,7 @@ public class DocumentReaderTests
         LanguageFile.Parse(File.ReadAllText(Path.Combine(GameTables.DefaultDataDir, Localization.GetLanguageFileName(language) + ".txt")), texts);
         d.Open(d.Scene.Panel.setBtn!);
         var settings = (PieSetPanel)GameManagerPie.Instance.pieSetPanel!;
-        var reader = UIManager.Instance.documentReader!;
+        var reader = (DocumentReader)UIManager.Instance.documentReader!;
 
         d.Click(privacy ? settings.privacyBtn! : settings.agreementBtn!);
         d.Scene.Runtime.UI.UpdateLayout();
@@ -54,7 +54,7 @@ public class DocumentReaderTests
     {
         var d = new AdDriver();
         AdDriver.UseLanguage(SystemLanguage.English);
-        var reader = UIManager.Instance.documentReader!;
+        var reader = (DocumentReader)UIManager.Instance.documentReader!;
         reader.OpenPrivacyPolicy();
         string english = reader.bodyText!.Value;
 

@@ -42,7 +42,7 @@ public sealed class ShellScene
         Host.Step();
     }
 
-    private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir);
+    private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
 
     public ListLogger Log { get; } = new();
     public GameRuntime Runtime { get; }
@@ -54,7 +54,7 @@ public sealed class ShellScene
     public UIManager Ui => UIManager.Instance;
     public MessageBoxUI Box => Ui.messageBoxUI!;
     public PrivacyUI Privacy => Main.privacyUI!;
-    public DocumentReader Reader => Ui.documentReader!;
+    public DocumentReader Reader => (DocumentReader)Ui.documentReader!;
     public TapLoginUI Login => (TapLoginUI)Ui.tapLoginPanel!;
     public TapNamePanel NamePanel => Runtime.FindObjectOfType<TapNamePanel>(includeInactive: true)!;
 

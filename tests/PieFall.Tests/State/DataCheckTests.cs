@@ -7,7 +7,7 @@ public class DataCheckTests
     {
         var output = new StringWriter();
 
-        var code = DataCheck.Run(GameTables.DefaultDataDir, output);
+        var code = DataCheck.Run(GameTables.DefaultDataDir, GameTextKeys.All, output);
 
         var rows = Directory.GetFiles(GameTables.DefaultDataDir, "*.csv")
             .Sum(f => File.ReadAllLines(f).Count(l => l.Length > 0) - 1);
@@ -23,7 +23,7 @@ public class DataCheckTests
         data.SetCell("Data_Level.csv", 2, "Incomecostmulti", "1.5x");
         var output = new StringWriter();
 
-        var code = DataCheck.Run(data.Dir, output);
+        var code = DataCheck.Run(data.Dir, GameTextKeys.All, output);
 
         Assert.Equal(1, code);
         Assert.Equal(

@@ -45,7 +45,7 @@ public class ProgressStoreTests
     {
         var saved = new MemoryPreferenceStore();
         saved.SetInt(UConst.Key_Level, level);
-        var f = new StateFixture(saved).With(GameTables.Load(GameTables.DefaultDataDir));
+        var f = new StateFixture(saved).With(GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All));
         var data = f.Load();
 
         Assert.DoesNotContain(f.Log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);

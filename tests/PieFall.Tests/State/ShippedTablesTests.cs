@@ -3,7 +3,7 @@ namespace PieFall.Tests.State;
 /// <summary>The tables shipped with the game load cleanly and hold a playable, growing design.</summary>
 public class ShippedTablesTests
 {
-    private static readonly Lazy<GameTables> Shipped = new(() => GameTables.Load(GameTables.DefaultDataDir));
+    private static readonly Lazy<GameTables> Shipped = new(() => GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All));
 
     private static GameTables Tables => Shipped.Value;
 
@@ -17,7 +17,7 @@ public class ShippedTablesTests
     [Fact]
     public void ShippedData_LoadsWithoutProblems()
     {
-        var result = GameTables.LoadAll(GameTables.DefaultDataDir);
+        var result = GameTables.LoadAll(GameTables.DefaultDataDir, GameTextKeys.All);
 
         Assert.True(result.IsValid, string.Join("\n", result.Problems));
         Assert.NotNull(result.Tables);
@@ -152,7 +152,7 @@ public class ShippedTablesTests
     [Fact]
     public void LanguageTable_HasChineseAndEnglish_ForEveryKeyTheGameUses_AndEveryPieKind()
     {
-        var keys = GameTables.RequiredTextKeys()
+        var keys = GameTextKeys.All.Required
             .Concat(Enum.GetNames<PieType>().SelectMany(t => new[] { "pie_name_" + t, "pie_desc_" + t }));
         foreach (var key in keys)
         {

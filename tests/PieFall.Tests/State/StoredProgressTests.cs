@@ -10,7 +10,7 @@ namespace PieFall.Tests.State;
 /// </summary>
 public sealed class StoredProgressTests : IDisposable
 {
-    private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir);
+    private static readonly GameTables Tables = GameTables.Load(GameTables.DefaultDataDir, GameTextKeys.All);
     private readonly string _folder = Directory.CreateTempSubdirectory("piefall-progress-").FullName;
 
     public void Dispose()

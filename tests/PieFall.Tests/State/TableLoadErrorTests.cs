@@ -166,7 +166,7 @@ public class TableLoadErrorTests
         data.SetCell("Data_Level.csv", 9, "Speedcost", "x");
         data.SetCell("Data_Level.csv", 4, "Speedadd", "y");
 
-        var result = GameTables.LoadAll(data.Dir);
+        var result = GameTables.LoadAll(data.Dir, GameTextKeys.All);
 
         Assert.Null(result.Tables);
         Assert.Equal(
@@ -176,17 +176,17 @@ public class TableLoadErrorTests
                 "Data_Pie.csv:3:PIETYPE: unknown PieType: \"Cake\" (expected one of Normal, Fly, Meet, Nang, Pizza, Donut)",
             ],
             result.Problems.Select(p => p.ToString()));
-        var thrown = Assert.Throws<TableLoadException>(() => GameTables.Load(data.Dir));
+        var thrown = Assert.Throws<TableLoadException>(() => GameTables.Load(data.Dir, GameTextKeys.All));
         Assert.Equal(result.Problems[0].ToString(), thrown.Message);
         Assert.Equal(3, thrown.ProblemCount);
     }
 
     private static void AssertOnlyProblem(string dir, string expected)
     {
-        var result = GameTables.LoadAll(dir);
+        var result = GameTables.LoadAll(dir, GameTextKeys.All);
         Assert.Equal([expected], result.Problems.Select(p => p.ToString()));
         Assert.Null(result.Tables);
-        var thrown = Assert.Throws<TableLoadException>(() => GameTables.Load(dir));
+        var thrown = Assert.Throws<TableLoadException>(() => GameTables.Load(dir, GameTextKeys.All));
         Assert.Equal(expected, thrown.Message);
     }
 }

@@ -18,7 +18,7 @@ public class TableTextTests
         string value = kind == "huge" ? new string('7', 2_000_000) + "Q" : "\"1\n2\0\t3\u001b\"";
         data.SetCell("Data_Level.csv", 3, "Nextlevelcost", value);
 
-        var problem = Assert.Single(GameTables.LoadAll(data.Dir).Problems).ToString();
+        var problem = Assert.Single(GameTables.LoadAll(data.Dir, GameTextKeys.All).Problems).ToString();
 
         Assert.StartsWith("Data_Level.csv:3:Nextlevelcost: not a large number: \"", problem);
         Assert.InRange(problem.Length, 1, 200);
@@ -33,7 +33,7 @@ public class TableTextTests
         using var data = new DataDirCopy();
         data.SetCell("Data_Prop.csv", 3, "Addnumber", "\"5");
 
-        var problems = GameTables.LoadAll(data.Dir).Problems;
+        var problems = GameTables.LoadAll(data.Dir, GameTextKeys.All).Problems;
 
         // One line about the quote: no cell of the swallowed rows, no reference into the broken table.
         Assert.Equal("Data_Prop.csv:3:*: malformed quoting (UnterminatedQuote)", Assert.Single(problems).ToString());
@@ -48,7 +48,7 @@ public class TableTextTests
         lines[2] = lines[2].Replace("飞饼", "Crêpe", StringComparison.Ordinal); // line 3
         File.WriteAllText(path, string.Join('\n', lines) + "\n", Encoding.Latin1);
 
-        var problem = Assert.Single(GameTables.LoadAll(data.Dir).Problems);
+        var problem = Assert.Single(GameTables.LoadAll(data.Dir, GameTextKeys.All).Problems);
 
         Assert.Equal("Data_Pie.csv:3:*: not UTF-8 text: 0xEA is not part of a UTF-8 character; save the file as UTF-8", problem.ToString());
     }
@@ -63,7 +63,7 @@ public class TableTextTests
         Assert.True(line > 0, "no accented letter in Spanish.txt");
         File.WriteAllText(path, string.Join('\n', lines) + "\n", Encoding.Latin1);
 
-        var problems = GameTables.LoadAll(data.Dir).Problems;
+        var problems = GameTables.LoadAll(data.Dir, GameTextKeys.All).Problems;
 
         Assert.StartsWith($"Spanish.txt:{line}:*: not UTF-8 text: 0x", Assert.Single(problems).ToString());
     }

@@ -13,7 +13,7 @@ public sealed class UiScene
         Runtime = new GameRuntime(Log, screen);
         Runtime.Audio.DisableDevice();
         GameContext.Use(Runtime);
-        Manager = SharedUiBuilder.Build(Runtime);
+        Manager = SharedUiBuilder.Build(Runtime, GameSprites.Load(Runtime));
         Step();
     }
 

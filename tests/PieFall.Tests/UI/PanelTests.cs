@@ -205,6 +205,18 @@ public class PanelTests
     }
 
     [Fact]
+    public void TopDialog_IsTheBoxShown_NeverTheLoadingCover_EvenWhenItLiesAbove()
+    {
+        var manager = _ui.Manager;
+        manager.loadingPanel!.Show("Loading…");
+        Assert.Null(manager.TopDialog());
+        manager.ShowOneBtnBox("box", null, null);
+        Assert.Same(manager.messageBoxUI, manager.TopDialog());
+        manager.loadingPanel.Show("Loading…");
+        Assert.Same(manager.messageBoxUI, manager.TopDialog());
+    }
+
+    [Fact]
     public void Toast_ShowsTheMessageAtTheFootOfTheWindowForAboutTwoSeconds()
     {
         KvToast.Toast.ShowToast("实名认证失败", false);

@@ -24,8 +24,8 @@ internal static class FeedbackArt
         yield return new SpriteDef("guide_handDown", HandWidth, HandHeight, HandDown,
             "First-run guide: the hand pointing down at a button; its pivot is the fingertip.",
             Pivot: (TipX / HandWidth, TipY / HandHeight));
-        yield return new SpriteDef("fx_confetti", 24, 40, Confetti, "White confetti piece for celebrations; tint it.");
-        yield return new SpriteDef("fx_rays", 256, 256, Rays, "White sunburst behind a celebration banner; tint it.");
+        yield return new SpriteDef("feedback_confetti", 24, 40, Confetti, "White confetti piece for celebrations; tint it.");
+        yield return new SpriteDef("feedback_rays", 256, 256, Rays, "White sunburst behind a celebration banner; tint it.");
     }
 
     private static void Hand(SKCanvas c)

@@ -6,7 +6,8 @@ namespace PieFall.AssetGen.Art;
 
 /// <summary>
 /// Full-screen pictures at the 1080 × 1920 virtual resolution: the main background behind the
-/// board, the start screen's logo background, and a small tileable pattern for dialog backdrops.
+/// board, the start screen's logo background, and a small tileable pattern for dialog backdrops;
+/// and the start scene's pie behind the game's name.
 /// </summary>
 internal static class ScreenArt
 {
@@ -19,6 +20,25 @@ internal static class ScreenArt
             "Start screen background: a pie badge on a sunburst; the game title goes above the badge.",
             Anchors: new Dictionary<string, (float, float)> { ["title"] = (0.5f, 1f - 380f / Height), ["badge"] = (0.5f, 1f - 980f / Height) });
         yield return new SpriteDef("bg_pattern", 256, 256, Pattern, "Tileable cream pattern for dialog backdrops and lists.", SpriteMode.Tiled);
+        yield return new SpriteDef("logo_pie", LogoPieSize, LogoPieSize, LogoPie,
+            "Start scene: a pie seen from above, a cream filling inside a golden crust, behind the game's name; one texel per virtual-screen pixel.");
+    }
+
+    public const int LogoPieSize = 800;
+
+    /// <summary>The crust darkens slightly towards its rim, the filling towards the crust.</summary>
+    private static void LogoPie(SKCanvas c)
+    {
+        const float centre = LogoPieSize / 2f, r = LogoPieSize / 2f, crust = r * 0.86f;
+        using var pie = Shapes.Circle(centre, centre, r);
+        using (var g = Ink.RadialAt(centre, centre, r, [Palette.Hex(0xE0863A), Palette.Hex(0xE0863A), Palette.Hex(0xC86E2A)], [0f, crust / r, 1f]))
+            c.Fill(pie, g);
+        // The filling's shade grows with the fourth power of the distance from the centre.
+        float[] at = [0f, 0.3f, 0.5f, 0.6f, 0.7f, 0.8f, 0.85f, 0.9f, 0.95f, 1f];
+        var shades = at.Select(t => Palette.Mix(Palette.Hex(0xFFF1DA), Palette.Hex(0xFBE2BC), t * t * t * t)).ToArray();
+        using var filling = Shapes.Circle(centre, centre, crust);
+        using (var g = Ink.RadialAt(centre, centre, crust, shades, at))
+            c.Fill(filling, g);
     }
 
     private static SKPath Screen()

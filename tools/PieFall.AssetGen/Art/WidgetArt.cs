@@ -27,9 +27,9 @@ internal static class WidgetArt
         yield return new SpriteDef("ui_tipBg", 160, 72, TipBack,
             "Fly tip and message tip background, 9-sliced.", SpriteMode.Sliced, (36, 32, 36, 32));
         yield return new SpriteDef("ui_white", 8, 8, c => c.Clear(SKColors.White), "Plain white for solid fills, dimming covers and lines (tint it).");
-        yield return new SpriteDef("fx_sparkle", 64, 64, Sparkle, "White four-point sparkle for effects; tint it.");
-        yield return new SpriteDef("fx_glow", 128, 128, GlowDot, "Soft round white glow for effects; tint it.");
-        yield return new SpriteDef("fx_ring", 128, 128, Ring, "White ring for a strike burst; scale it up while fading.");
+        yield return new SpriteDef("feedback_sparkle", 64, 64, Sparkle, "White four-point sparkle for effects; tint it.");
+        yield return new SpriteDef("feedback_glow", 128, 128, GlowDot, "Soft round white glow for effects; tint it.");
+        yield return new SpriteDef("feedback_ring", 128, 128, Ring, "White ring for a strike burst; scale it up while fading.");
     }
 
     private static void BarBack(SKCanvas c)

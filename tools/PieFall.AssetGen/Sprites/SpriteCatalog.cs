@@ -16,6 +16,7 @@ internal static class SpriteCatalog
         list.AddRange(BoardArt.Sprites());
         list.AddRange(ButtonArt.Sprites());
         list.AddRange(PanelArt.Sprites());
+        list.AddRange(PlainArt.Sprites());
         list.AddRange(WidgetArt.Sprites());
         list.AddRange(ScreenArt.Sprites());
         list.AddRange(FeedbackArt.Sprites());

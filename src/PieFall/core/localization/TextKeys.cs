@@ -1,8 +1,9 @@
 namespace PieFall;
 
 /// <summary>
-/// The text keys the game's code asks <see cref="Localization"/> for. Every one must have a text in
-/// every shipped language file; the data check refuses a folder where one is missing.
+/// Text keys the core, the board and the main panel ask <see cref="Localization"/> for. Every one must
+/// have a text in every shipped language file; <see cref="GameTextKeys"/> lists them with the keys of
+/// the other folders for the data check, which refuses a folder where one is missing.
 /// </summary>
 public static class TextKeys
 {
@@ -24,6 +25,9 @@ public static class TextKeys
     /// <summary>Fly tip of gold received; {0} is the amount.</summary>
     public const string TipGoldGain = "tip_goldGain";
 
+    /// <summary>Message of a page the browser could not be given.</summary>
+    public const string PageNotOpened = "page_notOpened";
+
     /// <summary>The message box's own button labels, shown when a box is given none.</summary>
     public const string BoxOk = "box_ok";
     public const string BoxCancel = "box_cancel";
@@ -32,7 +36,7 @@ public static class TextKeys
     public const string MissionNamePrefix = "mn_";
     public const string MissionDescPrefix = "md_";
 
-    /// <summary>Every key the code asks for, the mission keys of every mission type included.</summary>
+    /// <summary>The keys listed here.</summary>
     public static IEnumerable<string> Required()
     {
         yield return NewPropBtn;
@@ -45,16 +49,9 @@ public static class TextKeys
         yield return BoxOk;
         yield return BoxCancel;
         yield return TipGoldGain;
-        foreach (var type in Enum.GetNames<PieMType>())
-        {
-            yield return MissionNamePrefix + type;
-            yield return MissionDescPrefix + type;
-        }
-        foreach (var key in AdTextKeys.All()) yield return key;
-        foreach (var key in ScreenTextKeys.All()) yield return key;
+        yield return PageNotOpened;
     }
 
     /// <summary>Keys whose text is a format that must show its {0}.</summary>
-    public static bool NeedsValue(string key) =>
-        key == TipGoldGain || key.StartsWith(MissionDescPrefix, StringComparison.Ordinal) || AdTextKeys.NeedsValue(key) || ScreenTextKeys.NeedsValue(key);
+    public static bool NeedsValue(string key) => key == TipGoldGain;
 }

@@ -3,8 +3,6 @@ namespace PieFall;
 /// <summary>Plates and slots: new and restored plates, the highlights during a drag, the refreshes other parts push, the slot strings of a save.</summary>
 public partial class GamePlayPie
 {
-    private static PieMainPanel? MainPanel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
-
     #region Plates
     /// <summary>Puts a new level 1 plate of a kind of the level into the first idle tray slot; the caller has charged it.</summary>
     public void CreateBaseProp()
@@ -57,8 +55,7 @@ public partial class GamePlayPie
     {
         totalPropCount += updateCount;
         if (!updateCost) return;
-        DataMangerPie.Instance.InitNewProp(totalPropCount);
-        MainPanel?.UpdateCost(true);
+        DataMangerPie.Instance.RepriceNewProp(totalPropCount);
     }
     #endregion
 

@@ -157,7 +157,7 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
         InitTopContainerList();
         InitMultiProp();
         CreatePie();
-        MainPanel?.NextLevel();
+        LevelBuilt?.Invoke();
     }
 
     private void ClearTopProp()

@@ -1,20 +1,12 @@
-using System.Globalization;
-using System.Text;
-
 namespace PieFall;
 
 /// <summary>
 /// The game's small shared tool object: the colours of the plate kinds, the pictures of the pie
-/// kinds and mission kinds (all set by the scene), and the text form of the saved slot states,
-/// read back into maps and written from lists of slots.
+/// kinds and mission kinds (all set by the scene), and the text form of the saved slot states
+/// (<see cref="SlotStrings"/>), read back into maps and written from lists of slots.
 /// </summary>
-/// <remarks>
-/// Top entries are "position,plate id,plate level,state|" with state −1 locked and 1 open; tray
-/// entries are "index,plate id,plate level|". Every entry ends with '|', the last one too.
-/// </remarks>
 public class PieTool : Singleton<PieTool>
 {
-    private static readonly char[] EntrySeparator = ['|'];
 
     #region Colours and pictures (scene settings)
     public Color color_add;
@@ -87,86 +79,12 @@ public class PieTool : Singleton<PieTool>
     };
     #endregion
 
-    /// <summary>
-    /// Reads a slot string into a new map key → state. Entries with fewer than three fields, or with
-    /// a field that is not a decimal integer, are skipped; of two entries with one key the later one
-    /// counts. The state is open only when a fourth field of 1 or more is present, so tray entries
-    /// come back locked (tray slots never look at it).
-    /// </summary>
-    public Dictionary<int, ContainerData> String2ContainerDataDic(string? str)
-    {
-        var dic = new Dictionary<int, ContainerData>();
-        if (string.IsNullOrEmpty(str)) return dic;
-        foreach (var piece in str.Split(EntrySeparator))
-        {
-            if (piece.Length == 0) continue;
-            var fields = piece.Split(',');
-            if (fields.Length < 3) continue;
-            if (!TryReadInt(fields[0], out int key) || !TryReadInt(fields[1], out int id) || !TryReadInt(fields[2], out int level))
-            {
-                GameLog.Error("slot entry skipped, not a number: " + piece);
-                continue;
-            }
-            var state = PropContainerState.Lock;
-            if (fields.Length > 3)
-            {
-                if (!TryReadInt(fields[3], out int open))
-                {
-                    GameLog.Error("slot entry skipped, not a number: " + piece);
-                    continue;
-                }
-                if (open >= 1) state = PropContainerState.Open;
-            }
-            dic[key] = new ContainerData(id, level, state);
-        }
-        return dic;
-    }
+    /// <summary>Reads a slot string into a new map key → state (<see cref="SlotStrings.Read"/>).</summary>
+    public Dictionary<int, ContainerData> String2ContainerDataDic(string? str) => SlotStrings.Read(str);
 
-    /// <summary>
-    /// The top string of <paramref name="slots"/> (board position → state), in the order given. A slot
-    /// without a state is logged with its place in the list and left out.
-    /// </summary>
-    public string GetTopContainerDataStr(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < slots.Count; i++)
-        {
-            var data = slots[i].Value;
-            if (data == null)
-            {
-                GameLog.Info("container data is null " + i.ToString(CultureInfo.InvariantCulture));
-                continue;
-            }
-            AppendInt(sb, slots[i].Key).Append(',');
-            AppendInt(sb, data.propId).Append(',');
-            AppendInt(sb, data.propLevel).Append(',');
-            AppendInt(sb, data.containState == PropContainerState.Lock ? -1 : 1).Append('|');
-        }
-        return sb.ToString();
-    }
+    /// <summary>The top string of <paramref name="slots"/> (<see cref="SlotStrings.Top"/>).</summary>
+    public string GetTopContainerDataStr(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots) => SlotStrings.Top(slots);
 
-    /// <summary>The tray string of <paramref name="slots"/> (tray index → state), in the order given.</summary>
-    public string GetBottomContainerDataStr(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < slots.Count; i++)
-        {
-            var data = slots[i].Value;
-            if (data == null)
-            {
-                GameLog.Info("container data is null " + i.ToString(CultureInfo.InvariantCulture));
-                continue;
-            }
-            AppendInt(sb, slots[i].Key).Append(',');
-            AppendInt(sb, data.propId).Append(',');
-            AppendInt(sb, data.propLevel).Append('|');
-        }
-        return sb.ToString();
-    }
-
-    private static bool TryReadInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-
-    private static StringBuilder AppendInt(StringBuilder sb, int value) =>
-        sb.Append(value.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The tray string of <paramref name="slots"/> (<see cref="SlotStrings.Tray"/>).</summary>
+    public string GetBottomContainerDataStr(IReadOnlyList<KeyValuePair<int, ContainerData?>> slots) => SlotStrings.Tray(slots);
 }

@@ -5,7 +5,7 @@ namespace PieFall;
 /// it on screen (the first-run guide, the effects, the level-up celebration). The board's rules
 /// never depend on who listens; without an instance in the scene the reports go nowhere.
 /// </summary>
-public sealed class PlayFeedback : Singleton<PlayFeedback>
+public sealed class PlayFeedback : Singleton<PlayFeedback>, IPlayReports
 {
     /// <summary>A plate was bought (or granted) into the tray.</summary>
     public event Action<PieProp>? PlateBought;

@@ -45,6 +45,9 @@ public sealed class AwayGold : Singleton<AwayGold>
 
     /// <summary>The wall clock and the monotonic clock the absences are measured with.</summary>
     public TimeProvider clock = TimeProvider.System;
+
+    /// <summary>The board's reports of collected pies and levels, which measure the rate; the scene builder sets them.</summary>
+    public IPlayReports? play;
     #endregion
 
     /// <summary>The grant waiting to be claimed (zero when none) and the seconds away it pays for.</summary>
@@ -96,9 +99,9 @@ public sealed class AwayGold : Singleton<AwayGold>
 
     protected override void OnDestroy()
     {
-        if (!PlayFeedback.HasInstance) return;
-        PlayFeedback.Instance.PieCollected -= _onCollected;
-        PlayFeedback.Instance.LevelReached -= _onLevel;
+        if (play == null) return;
+        play.PieCollected -= _onCollected;
+        play.LevelReached -= _onLevel;
     }
 
     private void Load()
@@ -112,8 +115,11 @@ public sealed class AwayGold : Singleton<AwayGold>
         if (HasPending) Grants++;
         _onCollected = (value, _) => _windowGold += value;
         _onLevel = _ => ResetRate();
-        PlayFeedback.Instance.PieCollected += _onCollected;
-        PlayFeedback.Instance.LevelReached += _onLevel;
+        if (play != null)
+        {
+            play.PieCollected += _onCollected;
+            play.LevelReached += _onLevel;
+        }
 
         long now = WallNow();
         long? stamp = ReadStamp(prefs);

@@ -52,7 +52,7 @@ public class CurLevelData
         else
         {
             GameLog.Info("top str " + topStr);
-            topContainerDataDic = PieTool.Instance.String2ContainerDataDic(topStr);
+            topContainerDataDic = SlotStrings.Read(topStr);
         }
         foreach (var row in curPosDataList)
         {
@@ -77,7 +77,7 @@ public class CurLevelData
         else
         {
             GameLog.Error("bottom str " + bottomStr);
-            bottomContainerDataDic = PieTool.Instance.String2ContainerDataDic(bottomStr);
+            bottomContainerDataDic = SlotStrings.Read(bottomStr);
         }
         for (int i = 0; i < BottomEntryCount; i++)
             bottomContainerDataDic.TryAdd(i, new ContainerData(-1, 0, PropContainerState.Open));
@@ -102,7 +102,7 @@ public class CurLevelData
         var slots = new List<KeyValuePair<int, ContainerData?>>(positions.Count);
         foreach (var pos in positions)
             slots.Add(new(pos, topContainerDataDic.GetValueOrDefault(pos)));
-        return PieTool.Instance.GetTopContainerDataStr(slots);
+        return SlotStrings.Top(slots);
     }
 
     /// <summary>The tray string of the tray slots, in tray order (the trash position has no entry).</summary>
@@ -111,6 +111,6 @@ public class CurLevelData
         var slots = new List<KeyValuePair<int, ContainerData?>>(TraySlotCount);
         for (int i = 0; i < TraySlotCount; i++)
             slots.Add(new(i, bottomContainerDataDic.GetValueOrDefault(i)));
-        return PieTool.Instance.GetBottomContainerDataStr(slots);
+        return SlotStrings.Tray(slots);
     }
 }

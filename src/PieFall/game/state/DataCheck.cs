@@ -7,9 +7,9 @@ public static class DataCheck
     /// Prints every problem, one per line, and returns 1; or prints one summary line such as
     /// "6 tables, 180 rows, 4 language files: OK" and returns 0.
     /// </summary>
-    public static int Run(string dir, TextWriter output)
+    public static int Run(string dir, TextKeyRules keys, TextWriter output)
     {
-        var result = GameTables.LoadAll(dir);
+        var result = GameTables.LoadAll(dir, keys);
         foreach (var problem in result.Problems)
             output.WriteLine(problem.ToString());
         if (!result.IsValid)

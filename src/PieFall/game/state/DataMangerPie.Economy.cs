@@ -119,7 +119,7 @@ public partial class DataMangerPie
         curSpeed = finalSpeedAddRate * (row?.Startspeed ?? 0f);
         newPieCD = 1f / curSpeed;
         nextLevelSpeedAddRate = finalSpeedAddRate + (row?.Speedadd ?? 0f);
-        GamePlayPie.Instance.newPieCD = newPieCD;
+        SpeedChanged?.Invoke();
     }
 
     public void InitNextLevelCost()
@@ -183,7 +183,7 @@ public partial class DataMangerPie
     {
         moneyCount += count;
         PlayerStats.GoldEarned(count);
-        MainPanel?.UpdateMoneyCount();
+        MoneyChanged?.Invoke();
         if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, count.ToString()), GoldTipTime);
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
         UpdateCost();
@@ -195,7 +195,7 @@ public partial class DataMangerPie
         moneyCount += count;
         PlayerStats.GoldEarned(new AlphabeticNotation(count));
         PieMissionCtrl.Instance.PieMissionAddValue(count, PieMType.GetGoldCount);
-        MainPanel?.UpdateMoneyCount();
+        MoneyChanged?.Invoke();
         // The amount in the game's own form, as every other gold tip shows it.
         if (showTip) UIManager.Instance.ShowFlyTip(Localization.Instance.GetFormatString(TextKeys.TipGoldGain, new AlphabeticNotation(count).ToString()), GoldTipTime);
         UpdateCost();
@@ -204,27 +204,17 @@ public partial class DataMangerPie
     /// <summary>Recolours what depends on the gold: the four upgrade buttons, then the prices of the locked gold slots.</summary>
     public void UpdateCost()
     {
-        var panel = MainPanel;
-        if (panel != null)
-        {
-            panel.speedBtn?.UpdateCostText(false);
-            panel.baseIncomeBtn?.UpdateCostText(false);
-            panel.newPropBtn?.UpdateCostText(false);
-            panel.nextLevelBtn?.UpdateCostText(false);
-        }
-        GamePlayPie.Instance.UpdateTopPropContainerCost();
+        CostsChanged?.Invoke(false);
+        SlotCostsChanged?.Invoke();
     }
-
-    /// <summary>The main panel, when the scene has one.</summary>
-    private static PieMainPanel? MainPanel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
 
     /// <summary>Spends <paramref name="count"/> gold if there is that much; otherwise changes nothing.</summary>
     public bool UseMoney(AlphabeticNotation count)
     {
         if (moneyCount < count) return false;
         moneyCount -= count;
-        MainPanel?.UpdateMoneyCount();
-        GamePlayPie.Instance.UpdateTopPropContainerCost();
+        MoneyChanged?.Invoke();
+        SlotCostsChanged?.Invoke();
         return true;
     }
 

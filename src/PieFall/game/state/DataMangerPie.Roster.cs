@@ -72,7 +72,7 @@ public partial class DataMangerPie
         curPieId = db.Id;
         Prefs.SetInt(UConst.Key_CurPie, curPieId);
         UpdatePieEffect(true);
-        GamePlayPie.Instance.UpdatePieIcon();
+        PieChanged?.Invoke();
     }
 
     /// <summary>
@@ -105,33 +105,23 @@ public partial class DataMangerPie
         {
             case PieEffectType.Speed:
                 pieEffectData.speedAdd = value;
-                if (propagate)
-                {
-                    UpdateSpeed();
-                    MainPanel?.speedBtn?.UpdateCostText(true);
-                }
+                if (propagate) UpdateSpeed();
                 break;
             case PieEffectType.PieValue:
                 pieEffectData.valueAdd = value;
-                if (propagate)
-                {
-                    UpdateValue();
-                    MainPanel?.baseIncomeBtn?.UpdateCostText(true);
-                }
+                if (propagate) UpdateValue();
                 break;
             case PieEffectType.MultiProp:
                 pieEffectData.multiAdd = value;
-                if (propagate) GamePlayPie.Instance.UpdateMultiPropValue();
                 break;
             case PieEffectType.Prop_Add:
                 pieEffectData.redPropAdd = value;
-                if (propagate) GamePlayPie.Instance.UpdatePropEffectValue(PropType.Add);
                 break;
             case PieEffectType.Prop_Multi:
                 pieEffectData.purplePropAdd = value;
-                if (propagate) GamePlayPie.Instance.UpdatePropEffectValue(PropType.Multi);
                 break;
         }
+        if (propagate) PieEffectChanged?.Invoke(type);
     }
 
     #region Two-pie skill
@@ -153,17 +143,13 @@ public partial class DataMangerPie
     public void UpdateTwoPieCD()
     {
         if (twoPieCD < 1) return;
-        var panel = MainPanel;
-        panel?.ShowTwoPieTip(true);
         twoPieCD -= 1;
         if (twoPieCD <= 0)
         {
             SaveTwoPieCD();
             twoPie = false;
-            panel?.ShowTwoPieTip(false);
         }
-        if (GameManagerPie.HasInstance && GameManagerPie.Instance.skillPanel is PieSkillPanel skills && skills.IsShow())
-            skills.twoPieItem?.UpdateTwoPieItem();
+        TwoPieCountdownChanged?.Invoke();
     }
 
     public void SaveTwoPieCD() => Prefs.SetInt(UConst.Key_TwoPieCD, twoPieCD);

@@ -149,11 +149,11 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
         }
         // The board's slots hold the records that are current: after a level change the tray keeps
         // its records while the level layout is made anew, so the strings come from the slots.
-        bool board = GamePlayPie.HasInstance && GamePlayPie.Instance.bottomContainerList.Count > 0;
-        string bottomStr = board ? GamePlayPie.Instance.GetBottomContainerDataStr() : curLevelData.GetBottomContainerDataStr();
+        var slots = board is { HasSlots: true } ? board : null;
+        string bottomStr = slots != null ? slots.GetBottomContainerDataStr() : curLevelData.GetBottomContainerDataStr();
         GameLog.Info("bottomStr : " + bottomStr);
         Prefs.SetString(UConst.Key_BottomPropInfo, bottomStr);
-        string topStr = board ? GamePlayPie.Instance.GetTopContainerDataStr() : curLevelData.GetTopContainerDataStr();
+        string topStr = slots != null ? slots.GetTopContainerDataStr() : curLevelData.GetTopContainerDataStr();
         GameLog.Info("topStr : " + topStr);
         Prefs.SetString(UConst.Key_TopPorpInfo, topStr);
     }

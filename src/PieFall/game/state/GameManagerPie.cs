@@ -23,7 +23,7 @@ public class GameManagerPie : Singleton<GameManagerPie>
     public RectTransform? uiRootRect;
 
     /// <summary>The always-visible main panel.</summary>
-    public PieMainPanel? pieMainPanel;
+    public IMainPanel? pieMainPanel;
 
     // The pop-up panels the main panel opens; a scene without one leaves its button without a panel.
     public BasePanelV2? pieSetPanel;
@@ -71,13 +71,13 @@ public class GameManagerPie : Singleton<GameManagerPie>
     /// <summary>Lays out the board and builds the level's; a scene without a board (or a level row) gets none.</summary>
     private static void BuildBoard(DataMangerPie data)
     {
-        if (!GamePlayPosCtrl.HasInstance || !GamePlayPie.HasInstance)
+        if (data.board is not { } board)
         {
             GameLog.Error("no board in the scene, the game runs without one");
             return;
         }
-        GamePlayPosCtrl.Instance.InitPos();
-        if (data.curLevelDBData != null) GamePlayPie.Instance.InitGamePlay(data.curLevelDBData);
+        board.LayOut();
+        if (data.curLevelDBData != null) board.InitGamePlay(data.curLevelDBData);
         else GameLog.Error("no level row, the board stays empty");
     }
 

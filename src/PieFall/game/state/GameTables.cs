@@ -37,7 +37,7 @@ public sealed class GameTables
     }
 
     /// <summary>The data folder shipped beside the game's assemblies.</summary>
-    public static string DefaultDataDir => Path.Combine(AppContext.BaseDirectory, "data");
+    public static string DefaultDataDir => ShippedData.Dir;
 
     public Data_Level DataLevel { get; }
     public Data_Prop DataProp { get; }
@@ -52,21 +52,31 @@ public sealed class GameTables
     /// <summary>The Chinese and English texts in the shape of the translated-text table, read from the language files.</summary>
     public DBLanguage LanguageDB { get; }
 
-    /// <summary>Text keys the game asks the language files for, the store's notices, the guide and the celebration included.</summary>
-    public static IEnumerable<string> RequiredTextKeys() => TextKeys.Required().Concat(PrefsNotice.TextKeys()).Concat(FeedbackTexts.Keys);
-
-    /// <summary>Loads and validates the tables of <paramref name="dir"/>.</summary>
-    /// <exception cref="TableLoadException">Any problem; the message names its file, line and column.</exception>
-    public static GameTables Load(string dir)
+    /// <summary>The name and description keys of every mission type.</summary>
+    public static IEnumerable<string> MissionTextKeys()
     {
-        var result = LoadAll(dir);
+        foreach (var type in Enum.GetNames<PieMType>())
+        {
+            yield return MissionNamePrefix + type;
+            yield return MissionDescPrefix + type;
+        }
+    }
+
+    /// <summary>A mission's description shows its target.</summary>
+    public static bool MissionNeedsValue(string key) => key.StartsWith(MissionDescPrefix, StringComparison.Ordinal);
+
+    /// <summary>Loads and validates the tables of <paramref name="dir"/>, its language files against <paramref name="keys"/>.</summary>
+    /// <exception cref="TableLoadException">Any problem; the message names its file, line and column.</exception>
+    public static GameTables Load(string dir, TextKeyRules keys)
+    {
+        var result = LoadAll(dir, keys);
         if (result.Tables == null)
             throw new TableLoadException(result.Problems[0], result.Problems.Count);
         return result.Tables;
     }
 
-    /// <summary>Loads and validates the tables of <paramref name="dir"/>, gathering every problem.</summary>
-    public static TableLoadResult LoadAll(string dir)
+    /// <summary>Loads and validates the tables of <paramref name="dir"/>, its language files against <paramref name="keys"/>, gathering every problem.</summary>
+    public static TableLoadResult LoadAll(string dir, TextKeyRules keys)
     {
         var problems = new List<TableProblem>();
         var levels = CsvTableReader.Read(dir, TableSchemas.Level(), problems);
@@ -84,7 +94,7 @@ public sealed class GameTables
         validator.CheckGates(gates);
         validator.CheckPies(pies);
         validator.CheckMissions(missions);
-        LanguageFileCheck.Check(languageFiles, RequiredTextKeys(), problems);
+        LanguageFileCheck.Check(languageFiles, keys, problems);
 
         var rowCount = levels.Rows.Count + props.Rows.Count + slots.Rows.Count + gates.Rows.Count
             + pies.Rows.Count + missions.Rows.Count;

@@ -73,7 +73,7 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         var data = DataMangerPie.Instance;
         if (!data.playerDataInit) return;
         data.SaveMoney();
-        if (GamePlayPie.HasInstance) data.SaveContainerPropInfo();
+        if (data.board != null) data.SaveContainerPropInfo();
         data.SaveTwoPieCD();
         if (PlayerStats.HasInstance) PlayerStats.Instance.Save();
     }
@@ -188,7 +188,8 @@ public sealed class SaveKeeper : Singleton<SaveKeeper>
         GameLog.Info("Saved game imported");
         NoticeAfterLoad.Value = Loc.GetString("import_done");
         if (UIManager.HasInstance) Runtime.Destroy(UIManager.Instance.GameObject);
-        Runtime.Scenes.LoadScene(GameScenes.Main);
+        // A fresh copy of the scene being played.
+        Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
     }
     #endregion
 

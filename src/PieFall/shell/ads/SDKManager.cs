@@ -22,7 +22,7 @@ public sealed class SDKManager : Singleton<SDKManager>
     public BasePanelUI? privacyUI;
     public List<EADType> rewardAdList = [EADType.Admob, EADType.Gad, EADType.TT, EADType.Yomob, EADType.TopOn, EADType.AU4399, EADType.Gdt, EADType.None];
     public List<EADType> interAdList = [EADType.Admob, EADType.Gad, EADType.TT, EADType.Yomob, EADType.TopOn, EADType.AU4399, EADType.Gdt, EADType.None];
-    public string dataDir = GameTables.DefaultDataDir;
+    public string dataDir = ShippedData.Dir;
     #endregion
 
     public SDKData? sdkData;

@@ -38,7 +38,7 @@ public sealed class SDKManagerV2 : Singleton<SDKManagerV2>
     public bool Game4399;
     public SDKDataV2? sdkData;
     /// <summary>Folder the id asset is read from.</summary>
-    public string dataDir = GameTables.DefaultDataDir;
+    public string dataDir = ShippedData.Dir;
     #endregion
 
     private bool _sdkStarted;

@@ -30,7 +30,7 @@ public sealed partial class HYKBManager : Singleton<HYKBManager>
     public string activityKeyUrl = "";
     public string checkUpdateUrl = "";
     public string videoUrl = "";
-    public string mainScene = GameScenes.Main;
+    public string mainScene = "";
     public Action? useActivityKeySuccessCallBack;
     public SceneLoadOperation? gameScene;
     public MoviePlayer? videoPlayer;

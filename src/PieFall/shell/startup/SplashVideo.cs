@@ -8,7 +8,8 @@ public sealed class SplashVideo : Behaviour
 {
     /// <summary>The movie: the name prefix of its frames.</summary>
     public string videoUrl = "";
-    public string mainScene = GameScenes.Main;
+    /// <summary>Scene loaded after the movie; the start scene's builder names it.</summary>
+    public string mainScene = "";
     public MoviePlayer? player;
 
     private bool _leaving;

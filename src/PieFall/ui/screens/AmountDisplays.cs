@@ -7,7 +7,7 @@ public static class AmountDisplays
 {
     public static void RefreshAll()
     {
-        if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieMainPanel is { } panel)
+        if (PieMainPanel.Current is { } panel)
         {
             panel.UpdateMoneyCount();
             panel.UpdateCost(true);

@@ -220,7 +220,7 @@ public sealed class FirstRunGuide : Behaviour, ILanguageTexts
 
     private void TapNewPlate(string key)
     {
-        var button = GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel?.newPropBtn : null;
+        var button = PieMainPanel.Current?.newPropBtn;
         if (button == null || !button.IsActiveAndEnabled)
         {
             Show(key, GuideGesture.None, default, default, null);

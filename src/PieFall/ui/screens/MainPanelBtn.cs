@@ -96,7 +96,7 @@ public class MainPanelBtn : Behaviour
         GameLog.Info("btn event : " + btnType);
         var data = DataMangerPie.Instance;
         var sound = SoundManager.Instance;
-        var panel = GameManagerPie.Instance.pieMainPanel;
+        var panel = PieMainPanel.Current;
         switch (btnType)
         {
             case MainPanelBtnType.NewProp:

@@ -85,7 +85,7 @@ public sealed class PieDailyGoldPanel : BasePanelV2, ILanguageTexts
         var amount = isAd ? goldCount * goldMulti : goldCount;
         var data = DataMangerPie.Instance;
         data.AddMoney(amount, true);
-        GameManagerPie.Instance.pieMainPanel?.dailyGoldBtn?.GameObject.SetActive(false);
+        PieMainPanel.Current?.dailyGoldBtn?.GameObject.SetActive(false);
         data.UpdateDailyGoldTime(Util.GetTodayTimeStr());
         Hide();
     }

@@ -6,7 +6,7 @@ namespace PieFall;
 /// The heads-up panel over the board for the whole game: level and gold, the four upgrade buttons,
 /// the two-pie indicator and the buttons that open the other panels.
 /// </summary>
-public class PieMainPanel : BasePanelUI, ILanguageTexts
+public class PieMainPanel : BasePanelUI, ILanguageTexts, IMainPanel
 {
     public Text? levelText;
     public Text? moneyCountText;
@@ -23,6 +23,50 @@ public class PieMainPanel : BasePanelUI, ILanguageTexts
     public GameObject? twoPieMaskObj;
 
     private bool _btnInit;
+    private DataMangerPie? _data;
+    private GamePlayPie? _board;
+
+    /// <summary>The scene's main panel, when it has one.</summary>
+    public static PieMainPanel? Current => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel as PieMainPanel : null;
+
+    /// <summary>Always there under the dialogs, never one of them.</summary>
+    public override bool ShownAsDialog => false;
+
+    /// <summary>
+    /// Repaints the gold, the prices and the two-pie indicator as <paramref name="data"/> reports them,
+    /// and everything after <paramref name="board"/> moved to the next level; the scene builder calls it once.
+    /// </summary>
+    public void Listen(DataMangerPie data, GamePlayPie board)
+    {
+        _data = data;
+        _board = board;
+        board.LevelBuilt += NextLevel;
+        data.MoneyChanged += UpdateMoneyCount;
+        data.CostsChanged += UpdateCost;
+        data.PieEffectChanged += OnPieEffectChanged;
+        data.TwoPieCountdownChanged += OnTwoPieCountdown;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_board != null) _board.LevelBuilt -= NextLevel;
+        _board = null;
+        if (_data == null) return;
+        _data.MoneyChanged -= UpdateMoneyCount;
+        _data.CostsChanged -= UpdateCost;
+        _data.PieEffectChanged -= OnPieEffectChanged;
+        _data.TwoPieCountdownChanged -= OnTwoPieCountdown;
+        _data = null;
+    }
+
+    // A changed effect changes what its button offers, whatever the price's colour.
+    private void OnPieEffectChanged(PieEffectType type)
+    {
+        if (type == PieEffectType.Speed) speedBtn?.UpdateCostText(true);
+        else if (type == PieEffectType.PieValue) baseIncomeBtn?.UpdateCostText(true);
+    }
+
+    private void OnTwoPieCountdown() => ShowTwoPieTip(_data!.twoPieCD > 0);
 
     /// <summary>Gives each upgrade button its kind; the lifecycle calls it once before the first <see cref="Show()"/>.</summary>
     public void InitBtn()

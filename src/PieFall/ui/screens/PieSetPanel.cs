@@ -63,7 +63,7 @@ public class PieSetPanel : BasePanelV2
     private static void Read(Action<DocumentReader> open)
     {
         SoundManager.Instance.PlayAudio(UConst.SOUND_BUTTON_1);
-        if (UIManager.Instance.documentReader is { } reader) open(reader);
+        if (UIManager.Instance.documentReader is DocumentReader reader) open(reader);
         else GameLog.Error("no document reader in the scene");
     }
 

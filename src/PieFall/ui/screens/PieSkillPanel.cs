@@ -7,7 +7,28 @@ public sealed class PieSkillPanel : BasePanelV2
     public PieSkillPanelItem? goldItem;
     public PieSkillPanelItem? platesItem;
 
+    private DataMangerPie? _data;
+
     public override void Init() => base.Init();
+
+    /// <summary>Keeps the two-pie row counting down while the panel is shown; the scene builder calls it once.</summary>
+    public void Listen(DataMangerPie data)
+    {
+        _data = data;
+        data.TwoPieCountdownChanged += OnTwoPieCountdown;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_data == null) return;
+        _data.TwoPieCountdownChanged -= OnTwoPieCountdown;
+        _data = null;
+    }
+
+    private void OnTwoPieCountdown()
+    {
+        if (IsShow()) twoPieItem?.UpdateTwoPieItem();
+    }
 
     public override void BtnEvent()
     {

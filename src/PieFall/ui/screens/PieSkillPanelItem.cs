@@ -152,7 +152,7 @@ public sealed class PieSkillPanelItem : Behaviour, ILanguageTexts
     public void CreateBaseProp()
     {
         DataMangerPie.Instance.NewPropUpgrade();
-        GameManagerPie.Instance.pieMainPanel?.UpdateCost(true);
+        PieMainPanel.Current?.UpdateCost(true);
         GamePlayPie.Instance.CreateBaseProp();
     }
 }

@@ -2,24 +2,16 @@ namespace PieFall;
 
 /// <summary>
 /// Text keys of the screens' refusals, notices and the document reader. Every one has a text in every
-/// shipped language file (<see cref="TextKeys"/> lists them for the data check).
+/// shipped language file (<see cref="GameTextKeys"/> lists them for the data check).
 /// </summary>
 public static class ScreenTextKeys
 {
     /// <summary>The marker of a pie that can be neither used nor unlocked from the collection.</summary>
     public const string PieLocked = "pie_locked";
 
-    /// <summary>Tip of a rewarded advert closed before its end.</summary>
-    public const string AdClosedEarly = "ad_closedEarly";
-
-    /// <summary>Message of a page the browser could not be given.</summary>
-    public const string PageNotOpened = "page_notOpened";
-
     public static IEnumerable<string> All()
     {
-        yield return PageNotOpened;
         yield return PieLocked;
-        yield return AdClosedEarly;
     }
 
     /// <summary>Keys whose text is a format that must show its {0}.</summary>

@@ -4,7 +4,7 @@ namespace PieFall;
 /// A panel shown and hidden at once: its visibility is the active flag of <see cref="rootRect"/>.
 /// The buttons are wired once, when the component starts (<see cref="Init"/>).
 /// </summary>
-public class BasePanelUI : Behaviour
+public class BasePanelUI : Behaviour, IDialog
 {
     /// <summary>A callback without arguments (button presses, a panel that has been hidden).</summary>
     public delegate void BtnEventCallBack();
@@ -65,4 +65,7 @@ public class BasePanelUI : Behaviour
     public void SetAsLast() => CurRectTransform?.SetAsLastSibling();
 
     public bool IsShow() => rootRect != null && rootRect.GameObject.ActiveSelf;
+
+    /// <summary>A shown panel covers the game as a dialog unless it says otherwise.</summary>
+    public virtual bool ShownAsDialog => IsShow();
 }

@@ -7,7 +7,7 @@ namespace PieFall;
 /// (root still active, shrinking, backdrop button off). A new animation always ends the running one
 /// without completing it, so a show during the hide keeps the dialog up and its hide callback unrun.
 /// </summary>
-public class BasePanelV2 : Behaviour
+public class BasePanelV2 : Behaviour, IDialog
 {
     /// <summary>A callback without arguments, run when the hide animation has finished.</summary>
     public delegate void BtnEventCallBack();
@@ -88,4 +88,6 @@ public class BasePanelV2 : Behaviour
 
     /// <summary>True from the show until the hide animation has completed.</summary>
     public bool IsShow() => mainRoot != null && mainRoot.GameObject.ActiveSelf;
+
+    public bool ShownAsDialog => IsShow();
 }

@@ -5,6 +5,9 @@ public class LoadingPanel : BasePanelUI
 {
     public Text? loadingTip;
 
+    /// <summary>A wait, not a dialog: it covers the game only until the answer comes.</summary>
+    public override bool ShownAsDialog => false;
+
     public void Show(string tip)
     {
         Show();

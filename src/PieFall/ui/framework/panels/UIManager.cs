@@ -23,7 +23,7 @@ public sealed class UIManager : Singleton<UIManager>
     public LoadingPanel? loadingPanel;
     public BasePanelUI? tapLoginPanel;
     /// <summary>The reader of the documents shipped with the game.</summary>
-    public DocumentReader? documentReader;
+    public BasePanelUI? documentReader;
     /// <summary>Hidden tip objects, ready for reuse.</summary>
     public readonly List<MessageTipUI> messageTipList = new();
     /// <summary>Tips waiting to be shown, oldest first.</summary>
@@ -106,8 +106,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>
     /// The dialog drawn on top of all others, or null: the interface is drawn in hierarchy order, so the
-    /// last shown dialog met walking it is the top one. A full-screen advert counts as one; the main panel
-    /// and the loading cover do not.
+    /// last shown dialog met walking it is the top one. Each object's first <see cref="IDialog"/> answers
+    /// whether it is shown as one.
     /// </summary>
     public Component? TopDialog()
     {
@@ -120,9 +120,7 @@ public sealed class UIManager : Singleton<UIManager>
             _walk.RemoveAt(_walk.Count - 1);
             var go = t.GameObject;
             if (!go.ActiveInHierarchy) continue;
-            if (go.GetComponent<BasePanelV2>() is { } v2 && v2.IsShow()) top = v2;
-            else if (go.GetComponent<HouseAdView>() is { IsShowing: true } advert) top = advert;
-            else if (go.GetComponent<BasePanelUI>() is { } ui && ui is not PieMainPanel and not LoadingPanel && ui.IsShow()) top = ui;
+            if (go.GetComponent<IDialog>() is Component dialog and IDialog { ShownAsDialog: true }) top = dialog;
             // Children are walked in drawing order: push the last first.
             for (int i = t.ChildCount - 1; i >= 0; i--) _walk.Add(t.GetChild(i));
         }

@@ -103,7 +103,7 @@ public sealed class KeyShortcuts : Behaviour
         if (GameManagerPie.HasInstance && GameManagerPie.Instance.pieSetPanel is PieSetPanel settings && settings.IsShow()) settings.UpdateMusic();
     }
 
-    private static PieMainPanel? Panel => GameManagerPie.HasInstance ? GameManagerPie.Instance.pieMainPanel : null;
+    private static PieMainPanel? Panel => PieMainPanel.Current;
 
     private static Component? TopDialog() => UIManager.HasInstance ? UIManager.Instance.TopDialog() : null;
 

@@ -2,11 +2,15 @@ namespace PieFall;
 
 /// <summary>
 /// The text keys of the advert screens, the letter and the three panels they pay for. Every one has
-/// a text in every shipped language file (<see cref="TextKeys"/> lists them for the data check).
+/// a text in every shipped language file (<see cref="GameTextKeys"/> lists them for the data check).
 /// </summary>
 public static class AdTextKeys
 {
     public const string AdNotReady = "ad_notReady";
+
+    /// <summary>Tip of a rewarded advert closed before its end.</summary>
+    public const string AdClosedEarly = "ad_closedEarly";
+
     public const string ThanksContent = "thanks_content";
     public const string ThanksGetReward = "thanks_getReward";
     public const string ThanksQq = "thanks_qq";
@@ -78,6 +82,7 @@ public static class AdTextKeys
         yield return DailyAdBtn;
         yield return DailyGetBtn;
         yield return DailyGoldText;
+        yield return AdClosedEarly;
         foreach (var id in HouseAdCreatives)
         {
             yield return HouseAdNamePrefix + id;

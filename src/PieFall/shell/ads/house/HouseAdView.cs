@@ -6,7 +6,7 @@ namespace PieFall;
 /// handed to the network; a close before the end grants nothing, and a tip says the reward needs the
 /// whole advert. The game is held (board, timers, music) while the advert is up.
 /// </summary>
-public sealed class HouseAdView : Behaviour, ILanguageTexts
+public sealed class HouseAdView : Behaviour, ILanguageTexts, IDialog
 {
     public const string CountdownKey = AdTextKeys.HouseAdCountdown;
     public const string RewardedKey = AdTextKeys.HouseAdRewarded;
@@ -33,6 +33,9 @@ public sealed class HouseAdView : Behaviour, ILanguageTexts
     private bool _rewarded;
 
     public bool IsShowing => root != null && root.GameObject.ActiveSelf;
+
+    /// <summary>A full-screen advert covers the game as a dialog does.</summary>
+    public bool ShownAsDialog => IsShowing;
 
     /// <summary>Whole seconds until the countdown ends; 0 once it has.</summary>
     public int SecondsLeft => _secondsLeft;
@@ -108,7 +111,7 @@ public sealed class HouseAdView : Behaviour, ILanguageTexts
         root?.GameObject.SetActive(false);
         ReleasePoster();
         GameHold.Set(Runtime, false);
-        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(ScreenTextKeys.AdClosedEarly), EarlyCloseTipTime);
+        if (early) UIManager.Instance.ShowFlyTip(PanelText.Get(AdTextKeys.AdClosedEarly), EarlyCloseTipTime);
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();

@@ -25,13 +25,13 @@ public static partial class LanguageFileCheck
 
     public static string FileName(string name) => name + LanguageFile.Extension;
 
-    public static void Check(IReadOnlyList<LanguageFile> files, IEnumerable<string> requiredKeys, List<TableProblem> problems)
+    public static void Check(IReadOnlyList<LanguageFile> files, TextKeyRules rules, List<TableProblem> problems)
     {
-        var required = requiredKeys.ToHashSet(StringComparer.Ordinal);
+        var required = rules.Required.ToHashSet(StringComparer.Ordinal);
         var texts = new List<(LanguageFile File, Dictionary<string, string> Texts)>();
         var faulty = new HashSet<(string, string)>();
         foreach (var file in files)
-            texts.Add((file, ReadOne(file, problems, faulty)));
+            texts.Add((file, ReadOne(file, rules, problems, faulty)));
 
         // Every key somewhere, in the order first met: required keys, then each file's own.
         var keys = new List<string>(required);
@@ -68,7 +68,7 @@ public static partial class LanguageFileCheck
         }
     }
 
-    private static Dictionary<string, string> ReadOne(LanguageFile file, List<TableProblem> problems, HashSet<(string, string)> faulty)
+    private static Dictionary<string, string> ReadOne(LanguageFile file, TextKeyRules rules, List<TableProblem> problems, HashSet<(string, string)> faulty)
     {
         var name = FileName(file.Name);
         var dic = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -88,7 +88,7 @@ public static partial class LanguageFileCheck
             dic[key] = text;
             string? fault = text.Length == 0 ? "empty text"
                 : !IsFormat(text) ? $"not a valid format text ({{0}}, {{1}}, … for values, braces doubled): {CellParser.Quote(text)}"
-                : TextKeys.NeedsValue(key) && !text.Contains("{0}", StringComparison.Ordinal) ? "the text must contain {0} for the value it shows"
+                : rules.NeedsValue(key) && !text.Contains("{0}", StringComparison.Ordinal) ? "the text must contain {0} for the value it shows"
                 : null;
             if (fault == null) continue;
             problems.Add(new TableProblem(name, line, key, fault));
