@@ -9,10 +9,10 @@ namespace PieFall.Engine;
 /// much of the screen changes frame after frame (a board full of moving pieces) the frame is drawn whole through
 /// the still layer. <see cref="FramePlanner"/> decides the course: where the driver can show parts of the back
 /// buffer (<see cref="SubBufferPresent"/>) the back buffer keeps the whole frame between presents, so the boxes
-/// are repainted straight into it and shown, and the kept frame is not copied at all; otherwise they are repainted in the kept frame,
-/// which is copied into the window. A frame in which nothing changed is not copied or presented at all while the
-/// window still shows the last one. Only where the framebuffer cannot be had is every frame drawn straight into
-/// the window.
+/// are repainted straight into it and shown, and the kept frame is not copied at all; otherwise they are
+/// repainted in the kept frame, which is copied into the window. A frame in which nothing changed is not copied
+/// or presented at all while the window still shows the last one. Only where the framebuffer cannot be had is
+/// every frame drawn straight into the window.
 /// </summary>
 internal sealed class RepaintCache : IDisposable
 {
