@@ -38,6 +38,7 @@ public sealed class GameRuntime
         _copier = new TemplateCopier(this);
         Assets = new AssetStore();
         Audio = new AudioSystem(Log, new MonoGameAudioBackend());
+        Memory = new ResidentMemory();
         Rendering = new RenderSystem(this);
         UI = new UISystem(this);
         Urls = new UrlOpener(Log);
@@ -77,6 +78,9 @@ public sealed class GameRuntime
 
     /// <summary>Draws the frame: world renderers through the main camera, then screen layers such as the UI.</summary>
     public RenderSystem Rendering { get; }
+
+    /// <summary>Hands memory the pictures no longer use back to the system (its drawer's GPU copies and their decoding).</summary>
+    internal ResidentMemory Memory { get; }
 
     /// <summary>Textures, sound clips and text files by name.</summary>
     public AssetStore Assets { get; }

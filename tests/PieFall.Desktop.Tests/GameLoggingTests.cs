@@ -153,6 +153,31 @@ public sealed class GameLoggingTests : IDisposable
     }
 
     [Fact]
+    public void ATraceLineWrittenSecondAfterSecond_CostsLittleMoreThanTheLogLibrarysOwnEvent()
+    {
+        // A pie passing a gate writes this line once a second in a healthy run; it once took some 750 bytes a line.
+        using (var logging = Open())
+        {
+            var log = logging.CreateLogger("PieFall");
+            logging.WaitUntilReady();
+            var line = new GameLogLine("on trigger enter 2d : ", "MultiProp_Bottom_1");
+            static string Joined(GameLogLine l, Exception? e) => l.ToString();
+            void Write()
+            {
+                _now += TimeSpan.FromSeconds(1.2);
+                log.Log(LogLevel.Error, GameLog.Chatter, line, null, Joined);
+            }
+            for (int i = 0; i < 50; i++) Write();
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) Write();
+            long perLine = (GC.GetAllocatedBytesForCurrentThread() - before) / 50;
+            Assert.InRange(perLine, 0, 550);
+        }
+        Assert.Equal(100, File.ReadAllLines(Today).Count(l => l.EndsWith(": on trigger enter 2d : MultiProp_Bottom_1")));
+    }
+
+    [Fact]
     public void WithDebugging_TheConsoleGetsTheTraceLinesToo()
     {
         using (var logging = Open(debug: true))

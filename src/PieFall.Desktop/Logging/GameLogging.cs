@@ -59,10 +59,8 @@ public sealed class GameLogging : IDisposable
                 fileSizeLimitBytes: dayFileLimit ?? DayFileLimitBytes, rollOnFileSizeLimit: false, retainedFileCountLimit: KeepFiles,
                 rollingInterval: RollingInterval.Day, buffered: true, flushToDiskInterval: FlushInterval,
                 encoding: new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
-            .WriteTo.Logger(c => c
-                .Filter.ByExcluding(e => !debug && IsChatter(e))
-                .WriteTo.Sink(new TextWriterSink(console, new MessageTemplateTextFormatter(ConsoleLine, CultureInfo.InvariantCulture)),
-                    debug ? LogEventLevel.Debug : LogEventLevel.Warning))
+            .WriteTo.Sink(new TextWriterSink(console, new MessageTemplateTextFormatter(ConsoleLine, CultureInfo.InvariantCulture), debug ? null : IsChatter),
+                debug ? LogEventLevel.Debug : LogEventLevel.Warning)
             .CreateLogger();
         // Serilog filters by level itself; no logger factory is needed between the game and it.
         return (serilog, new RepeatCollapsingLoggerProvider(new SerilogLoggerProvider(serilog), clock));

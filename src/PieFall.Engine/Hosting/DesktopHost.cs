@@ -284,7 +284,7 @@ public sealed class DesktopHost : Game
         if (_present) base.EndDraw();
     }
 
-    // A steady frame leaves a little garbage (the strings of labels that change, a few hundred bytes); the
+    // A steady frame leaves a little garbage (the strings of labels that change, some tens of bytes); the
     // collector's first generation is large enough that it would not run for an hour, and the resident
     // memory would climb by that garbage all the while. Collecting the first generation once a minute
     // (well under a millisecond) keeps reusing the same memory.

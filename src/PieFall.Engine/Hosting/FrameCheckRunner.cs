@@ -14,6 +14,16 @@ internal sealed class FrameCheckRunner : IDisposable
 {
     private const int LivePictures = 3;
 
+    /// <summary>
+    /// Frames shown at a new back-buffer size before a held frame is compared: the driver takes the new size
+    /// for its own buffer only as the frames after the resize are presented, and what is read back beyond its
+    /// old size is undefined until then.
+    /// </summary>
+    private const int SettleFrames = 5;
+
+    /// <summary>Frames a held comparison waits for the window to take the back buffer's size before it compares anyway.</summary>
+    private const int FitWaitFrames = 90;
+
     private readonly FrameCheck _check = new();
     private readonly ILogger _log;
     private readonly int _every;
@@ -24,6 +34,8 @@ internal sealed class FrameCheckRunner : IDisposable
     private CurrentGlxWindow? _window;
     private volatile int _request; // 1: hold the game's time, 2: let it run
     private bool _compared;
+    private Point _size;
+    private long _sizeSince;
 
     public FrameCheckRunner(ILogger log, int every, string folder)
     {
@@ -69,10 +81,18 @@ internal sealed class FrameCheckRunner : IDisposable
     {
         bool held = Held && !_compared;
         // While a resize is on its way the driver's buffer and the window disagree and what is read back beyond
-        // the window is undefined: such a frame is not checked unless asked for.
+        // the window is undefined: such a frame is not checked. A held frame does not change, so its comparison
+        // waits for the next frames until the size has settled.
         _window ??= new CurrentGlxWindow();
         var pp = device.PresentationParameters;
-        if (!held && _window.IsAvailable && !_window.Fits(new Point(pp.BackBufferWidth, pp.BackBufferHeight))) return;
+        var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (size != _size)
+        {
+            _size = size;
+            _sizeSince = framesShown;
+        }
+        long settled = framesShown - _sizeSince;
+        if (held ? settled < SettleFrames || settled < FitWaitFrames && !Fits(size) : !Fits(size)) return;
         var difference = _check.Compare(device, batch, rendering, letterbox, screenToViewport);
         if (held)
         {
@@ -91,6 +111,8 @@ internal sealed class FrameCheckRunner : IDisposable
                 path == null ? "" : "; the redrawn frame is " + path);
         }
     }
+
+    private bool Fits(Point size) => !_window!.IsAvailable || _window.Fits(size);
 
     public void Dispose() => _check.Dispose();
 

@@ -17,11 +17,17 @@ internal sealed class BodyHost
         Origin = origin;
         Owner = owner;
         body.Tag = this;
-        BodyPosition = body.Position;
-        BodyAngle = body.Rotation;
-        SyncedVersion = origin.Version;
-        SyncedPosition = origin.Position;
-        SyncedRotation = origin.Rotation;
+        TakePose();
+    }
+
+    /// <summary>Takes the body's and the transform's poses as they are now as the last exchanged ones.</summary>
+    public void TakePose()
+    {
+        BodyPosition = Body.Position;
+        BodyAngle = Body.Rotation;
+        SyncedVersion = Origin.Version;
+        SyncedPosition = Origin.Position;
+        SyncedRotation = Origin.Rotation;
     }
 
     public readonly Body Body;
@@ -47,6 +53,12 @@ internal sealed class BodyHost
     public AVector2 MoveTarget;
     public bool RestoreVelocity;
     public AVector2 VelocityBeforeMove;
+
+    /// <summary>
+    /// The owner's object was deactivated: the body is switched off (out of the broad phase, no contacts) and kept
+    /// with its fixtures, out of the registry's list, until the rigidbody is enabled again or destroyed.
+    /// </summary>
+    public bool Parked;
 
     public bool IsStatic => Body.BodyType == BodyType.Static;
 }

@@ -9,7 +9,9 @@ namespace PieFall.Engine.Physics;
 /// a collider joins the body of its nearest enabled rigidbody or gets a static body of its own,
 /// and moves when rigidbodies come and go. Attaching waits until the next sync, so an object whose
 /// components are enabled one by one gets its final body at once. Layer, size and scale changes
-/// are applied to live fixtures in place, which keeps their contacts.
+/// are applied to live fixtures in place, which keeps their contacts. A rigidbody whose object is deactivated
+/// keeps its body and fixtures, switched off, and gets them back when it is enabled again: a pooled object
+/// that comes and goes allocates nothing here.
 /// </summary>
 internal sealed class BodyRegistry
 {
@@ -22,6 +24,7 @@ internal sealed class BodyRegistry
     private readonly List<Collider2D> _dirtyColliders = new();
     private readonly List<Collider2D> _scratch = new();
     private readonly List<(Body body, Fixture? fixture)> _lockedRemovals = new();
+    private readonly List<BodyHost> _revived = new();
     private int _nextColliderId;
     private long _sequence;
 
@@ -51,6 +54,7 @@ internal sealed class BodyRegistry
     /// <summary>Brings fixtures up to date: pending attachments, then layer and shape changes.</summary>
     public void Refresh()
     {
+        DropDisabledFromRevived();
         AttachPending();
         RefreshColliders();
     }
@@ -87,6 +91,12 @@ internal sealed class BodyRegistry
         _colliders.RemoveAt(last);
         c.ListIndex = -1;
         c.Dirty = false;
+        if (c.Host is { } host && (host.Parked || WillPark(host)))
+        {
+            // The fixture stays on the body that is (or is about to be) switched off.
+            _overlaps.Remove(c);
+            return;
+        }
         Detach(c);
     }
 
@@ -100,6 +110,15 @@ internal sealed class BodyRegistry
     public void AddRigidbody(Rigidbody2D rb)
     {
         if (rb.Host != null) return;
+        if (rb.ParkedHost is { } parked)
+        {
+            if (!_world.IsLocked)
+            {
+                Revive(rb, parked);
+                return;
+            }
+            ReleaseParked(rb);
+        }
         var t = rb.Transform;
         var body = _world.CreateBody(PhysicsUnits.ToSim(t.Position), PhysicsUnits.ToSimAngle(t.Rotation), ToSim(rb.BodyType));
         rb.ApplySettings(body);
@@ -119,6 +138,11 @@ internal sealed class BodyRegistry
         var host = rb.Host;
         if (host == null) return;
         rb.CaptureState(host.Body);
+        if (WillPark(host))
+        {
+            Park(rb, host);
+            return;
+        }
         _scratch.Clear();
         _scratch.AddRange(host.Colliders);
         foreach (var c in _scratch)
@@ -129,6 +153,86 @@ internal sealed class BodyRegistry
         _scratch.Clear();
         rb.Host = null;
         RemoveHost(host);
+    }
+
+    /// <summary>
+    /// Whether the body of <paramref name="host"/> is kept, switched off, as its rigidbody's object is being
+    /// deactivated (not destroyed): colliders and rigidbody hear of it one by one, in the order of their components.
+    /// </summary>
+    private bool WillPark(BodyHost host) =>
+        host.Owner is { } rb && ReferenceEquals(rb.Host, host) && !rb.GameObject.ActiveInHierarchy
+        && !rb.GameObject.DestroyRequested && !rb.GameObject.IsDestroyed && !_world.IsLocked;
+
+    private void Park(Rigidbody2D rb, BodyHost host)
+    {
+        foreach (var c in host.Colliders) _overlaps.Remove(c);
+        host.Body.Enabled = false; // ends its contacts, which queues the exits, and leaves the broad phase
+        host.Parked = true;
+        rb.Host = null;
+        rb.ParkedHost = host;
+        Unlist(host);
+    }
+
+    /// <summary>Switches a kept body on again where the rigidbody's transform now is, with the rigidbody's settings.</summary>
+    private void Revive(Rigidbody2D rb, BodyHost host)
+    {
+        rb.ParkedHost = null;
+        host.Parked = false;
+        var body = host.Body;
+        var t = rb.Transform;
+        body.BodyType = ToSim(rb.BodyType);
+        var position = PhysicsUnits.ToSim(t.Position);
+        body.SetTransform(ref position, PhysicsUnits.ToSimAngle(t.Rotation));
+        host.TakePose();
+        host.HasMoveTarget = false;
+        host.RestoreVelocity = false;
+        rb.ApplySettings(body);
+        body.Awake = true;
+        rb.Host = host;
+        AddHost(host);
+        MarkHost(host, mass: true, proxies: false);
+        // Colliders kept on the body that are not enabled with it leave it at the next refresh.
+        _revived.Add(host);
+        _scratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch)
+            if (c.ListIndex >= 0) MarkDirty(c);
+        _scratch.Clear();
+    }
+
+    private void DropDisabledFromRevived()
+    {
+        for (int i = 0; i < _revived.Count; i++)
+        {
+            var colliders = _revived[i].Colliders;
+            for (int k = colliders.Count - 1; k >= 0; k--)
+                if (colliders[k].ListIndex < 0) Detach(colliders[k]);
+        }
+        _revived.Clear();
+    }
+
+    /// <summary>A kept body whose rigidbody is destroyed (or cannot be switched on now) leaves the simulation with its fixtures.</summary>
+    public void ReleaseParked(Rigidbody2D rb)
+    {
+        var host = rb.ParkedHost;
+        if (host == null) return;
+        rb.ParkedHost = null;
+        host.Parked = false;
+        foreach (var c in host.Colliders)
+        {
+            c.Host = null;
+            c.Fixture = null;
+            if (c.ListIndex >= 0) MarkDirty(c);
+        }
+        host.Colliders.Clear();
+        if (_world.IsLocked) _lockedRemovals.Add((host.Body, null));
+        else _world.Remove(host.Body);
+    }
+
+    /// <summary>A destroyed collider whose fixture was kept on a switched-off body takes it away.</summary>
+    public void ReleaseParked(Collider2D c)
+    {
+        if (c.Host is { Parked: true }) Detach(c);
     }
 
     public void BodyTypeChanged(Rigidbody2D rb)
@@ -238,14 +342,19 @@ internal sealed class BodyRegistry
     private void RemoveHost(BodyHost host)
     {
         if (host.ListIndex < 0) return;
+        Unlist(host);
+        if (_world.IsLocked) _lockedRemovals.Add((host.Body, null));
+        else _world.Remove(host.Body);
+    }
+
+    private void Unlist(BodyHost host)
+    {
         int last = Hosts.Count - 1;
         var moved = Hosts[last];
         Hosts[host.ListIndex] = moved;
         moved.ListIndex = host.ListIndex;
         Hosts.RemoveAt(last);
         host.ListIndex = -1;
-        if (_world.IsLocked) _lockedRemovals.Add((host.Body, null));
-        else _world.Remove(host.Body);
     }
 
     private void RefreshColliders()

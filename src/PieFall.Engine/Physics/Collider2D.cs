@@ -69,7 +69,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The rigidbody whose body this collider is part of, or null for a static collider.</summary>
-    public Rigidbody2D? AttachedRigidbody => Host != null ? Host.Owner : FindRigidbody();
+    public Rigidbody2D? AttachedRigidbody => Host is { Parked: false } ? Host.Owner : FindRigidbody();
 
     /// <summary>World-aligned box around the shape as the transform now places it.</summary>
     public abstract Bounds2D Bounds { get; }
@@ -97,6 +97,8 @@ public abstract class Collider2D : Behaviour
     protected internal sealed override void OnEnable() => Runtime.Physics.Bodies.RegisterCollider(this);
 
     protected internal sealed override void OnDisable() => Runtime.Physics.Bodies.UnregisterCollider(this);
+
+    protected internal sealed override void OnDestroy() => Runtime.Physics.Bodies.ReleaseParked(this);
 
     protected internal override void OnCopied(Component source, CopyMap map)
     {

@@ -7,7 +7,8 @@ namespace PieFall.Engine.Physics;
 /// Makes its object a simulated body; the colliders on the object and on its children (up to
 /// another rigidbody) are its shapes. A dynamic body's transform follows the simulation; setting the
 /// transform from code moves the body there (a teleport) before the next step. Settings made before
-/// the body exists are kept and applied when it is created (on enable).
+/// the body exists are kept and applied when it is created (on enable). An object that is deactivated keeps
+/// its body and fixtures switched off, so activating it again (a pooled object) makes no new ones.
 /// </summary>
 public sealed class Rigidbody2D : Behaviour
 {
@@ -24,6 +25,9 @@ public sealed class Rigidbody2D : Behaviour
     private bool _canSleep = true;
 
     internal BodyHost? Host;
+
+    /// <summary>The body kept, switched off, while the object is inactive (see <see cref="BodyHost.Parked"/>).</summary>
+    internal BodyHost? ParkedHost;
 
     private Body? Body => Host?.Body;
 
@@ -174,5 +178,11 @@ public sealed class Rigidbody2D : Behaviour
 
     protected internal override void OnDisable() => Runtime.Physics.Bodies.RemoveRigidbody(this);
 
-    protected internal override void OnCopied(Component source, CopyMap map) => Host = null;
+    protected internal override void OnDestroy() => Runtime.Physics.Bodies.ReleaseParked(this);
+
+    protected internal override void OnCopied(Component source, CopyMap map)
+    {
+        Host = null;
+        ParkedHost = null;
+    }
 }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using FontStashSharp.Interfaces;
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
 namespace PieFall.Engine.Rendering;
 
@@ -9,21 +8,26 @@ namespace PieFall.Engine.Rendering;
 /// first face. The rasteriser sizes a face by its ascent-to-descent height, and CJK faces have a far
 /// taller one than Latin faces for the same em, so their glyphs would come out a fifth smaller (and
 /// so thinner) beside Latin text of the same point size. Line metrics stay the face's own, so every
-/// face keeps the same baseline.
+/// face keeps the same baseline. The faces are read elsewhere and may serve several chains: what this
+/// loader gives a font system is a view of a face, and disposing the view leaves the face to its owner.
 /// </summary>
 internal sealed class EmMatchedFontLoader : IFontLoader
 {
-    private readonly StbTrueTypeSharpLoader _inner = new(new StbTrueTypeSharpSettings());
+    private readonly Func<byte[], IFontSource> _face;
     private readonly float _primaryHeight;
 
     /// <param name="primary">The chain's first face, whose em every other face is drawn at.</param>
-    public EmMatchedFontLoader(byte[] primary) => _primaryHeight = HeightPerEm(primary);
+    /// <param name="face">The reader of a face's file, read once by the caller.</param>
+    public EmMatchedFontLoader(byte[] primary, Func<byte[], IFontSource> face)
+    {
+        _primaryHeight = HeightPerEm(primary);
+        _face = face;
+    }
 
     public IFontSource Load(byte[] data)
     {
-        var source = _inner.Load(data);
         float factor = HeightPerEm(data) / _primaryHeight;
-        return MathF.Abs(factor - 1f) < 0.01f || !float.IsFinite(factor) ? source : new Scaled(source, factor);
+        return new Scaled(_face(data), MathF.Abs(factor - 1f) < 0.01f || !float.IsFinite(factor) ? 1f : factor);
     }
 
     /// <summary>The face's ascent minus descent (hhea) over its units per em (head); 0 when the tables cannot be read.</summary>
@@ -54,7 +58,7 @@ internal sealed class EmMatchedFontLoader : IFontLoader
         }
     }
 
-    /// <summary>A face whose glyphs are measured and drawn <see cref="_factor"/> times larger; its line metrics are its own.</summary>
+    /// <summary>A face whose glyphs are measured and drawn <see cref="_factor"/> times larger; its line metrics are its own. It does not own the face.</summary>
     private sealed class Scaled : IFontSource
     {
         private readonly IFontSource _source;
@@ -80,6 +84,6 @@ internal sealed class EmMatchedFontLoader : IFontLoader
         public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
             _source.RasterizeGlyphBitmap(glyphId, fontSize * _factor, buffer, startIndex, outWidth, outHeight, outStride);
 
-        public void Dispose() => _source.Dispose();
+        public void Dispose() { }
     }
 }

@@ -27,16 +27,17 @@ public sealed class FontLibrary : IDisposable
     // Atlases are added as they fill; a small one keeps memory to the glyphs actually drawn.
     private const int AtlasSize = 1024;
 
-    private readonly byte[][] _regularData;
-    private readonly byte[][]? _boldData;
     private readonly int[] _sizes;
+    // Each font file is read once and its reader shared by the chains that use it (the CJK fallback is in both):
+    // a reader keeps its own copy of the file outside the managed heap. The library owns and disposes them.
+    private readonly IFontSource[] _faces;
+    private readonly IFontSource[] _regularChain;
+    private readonly IFontSource[]? _boldChain;
     private readonly FontSystem _regular;
-    private FontSystem? _bold;
+    private readonly FontSystem? _bold;
     private readonly DynamicSpriteFont?[] _regularFonts;
     private readonly DynamicSpriteFont?[] _boldFonts;
     private readonly StringBuilder _scratch = new();
-    private IFontSource[]? _regularProbes;
-    private IFontSource[]? _boldProbes;
     private GraphicsDevice? _warmedOn;
     private GraphicsDevice? _warmingOn;
     private int _warmStep;
@@ -47,12 +48,22 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(IReadOnlyList<byte[]> regularChain, IReadOnlyList<byte[]>? boldChain = null, IReadOnlyList<int>? sizes = null)
     {
         if (regularChain.Count == 0) throw new ArgumentException("A font chain needs at least one font.", nameof(regularChain));
-        _regularData = regularChain.ToArray();
-        _boldData = boldChain is { Count: > 0 } ? boldChain.ToArray() : null;
         _sizes = (sizes ?? DefaultSizes).Where(s => s > 0).Distinct().Order().ToArray();
         if (_sizes.Length == 0) throw new ArgumentException("At least one positive font size is needed.", nameof(sizes));
-        _regular = CreateSystem(_regularData);
+        // The files are not kept: once read, the readers hold all the library needs of them.
+        var faces = new Dictionary<byte[], IFontSource>(ReferenceEqualityComparer.Instance);
+        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        _regularChain = Read(regularChain, faces, loader);
+        _boldChain = boldChain is { Count: > 0 } ? Read(boldChain, faces, loader) : null;
+        _faces = faces.Values.ToArray();
+        _regular = CreateSystem(regularChain, faces);
         _regular.CurrentAtlasFull += OnAtlasFull;
+        if (boldChain is { Count: > 0 })
+        {
+            _bold = CreateSystem(boldChain, faces);
+            _bold.CurrentAtlasFull += OnAtlasFull;
+        }
+        faces.Clear(); // looked up only while the chains were added; emptied, it keeps no file alive
         _regularFonts = new DynamicSpriteFont?[_sizes.Length];
         _boldFonts = new DynamicSpriteFont?[_sizes.Length];
     }
@@ -74,9 +85,9 @@ public sealed class FontLibrary : IDisposable
         int index = _sizes.Length - 1;
         for (int i = 0; i < _sizes.Length; i++)
             if (_sizes[i] >= pixelSize - 0.5f) { index = i; break; }
-        bool bold = style == FontStyle.Bold && _boldData != null;
+        bool bold = style == FontStyle.Bold && _bold != null;
         var fonts = bold ? _boldFonts : _regularFonts;
-        var font = fonts[index] ??= (bold ? BoldSystem() : _regular).GetFont(_sizes[index]);
+        var font = fonts[index] ??= (bold ? _bold! : _regular).GetFont(_sizes[index]);
         return new ScaledFont(this, font, pixelSize / _sizes[index]);
     }
 
@@ -90,10 +101,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Which font of the chain draws <paramref name="codepoint"/> (0 the first), or −1 if none has it.</summary>
     public int FontIndexOf(int codepoint, FontStyle style = FontStyle.Regular)
     {
-        bool bold = style == FontStyle.Bold && _boldData != null;
-        var probes = bold ? _boldProbes ??= Probes(_boldData!) : _regularProbes ??= Probes(_regularData);
-        for (int i = 0; i < probes.Length; i++)
-            if (probes[i].GetGlyphId(codepoint) is int id && id != 0) return i;
+        var chain = style == FontStyle.Bold && _boldChain != null ? _boldChain : _regularChain;
+        for (int i = 0; i < chain.Length; i++)
+            if (chain[i].GetGlyphId(codepoint) is int id && id != 0) return i;
         return -1;
     }
 
@@ -114,16 +124,14 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Runs the glyph rasteriser over a few glyphs of each font at a large size, with font readers of its own
-    /// and no graphics device, so it may run on another thread while the window opens: the first frame's
-    /// glyphs then do not wait for the rasteriser's code to be compiled.
+    /// Runs the glyph rasteriser over a few glyphs of each font at a large size, with no graphics device, so the
+    /// first frame's glyphs do not wait for the rasteriser's code to be compiled. It uses the library's own font
+    /// readers: call it where the library was made (a worker thread while the window opens), before it is handed on.
     /// </summary>
     public void WarmRasterizer(string glyphs = "PieFall派", int size = 100)
     {
-        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
-        foreach (var data in _boldData == null ? _regularData : _regularData.Concat(_boldData))
+        foreach (var source in _faces)
         {
-            var source = loader.Load(data);
             foreach (char ch in glyphs)
             {
                 if (source.GetGlyphId(ch) is not int id || id == 0) continue;
@@ -158,7 +166,7 @@ public sealed class FontLibrary : IDisposable
             _warmingOn = device;
             _warmStep = 0;
         }
-        int styles = _boldData != null ? 2 : 1;
+        int styles = _bold != null ? 2 : 1;
         if (_warmStep >= _sizes.Length * styles)
         {
             _warmedOn = device;
@@ -174,6 +182,7 @@ public sealed class FontLibrary : IDisposable
     {
         _regular.Dispose();
         _bold?.Dispose();
+        foreach (var face in _faces) face.Dispose();
     }
 
     internal float MeasureRaw(DynamicSpriteFont font, string text, int start, int length)
@@ -193,32 +202,30 @@ public sealed class FontLibrary : IDisposable
         return lines;
     }
 
-    private FontSystem BoldSystem()
-    {
-        if (_bold != null) return _bold;
-        _bold = CreateSystem(_boldData!);
-        _bold.CurrentAtlasFull += OnAtlasFull;
-        return _bold;
-    }
-
     private void OnAtlasFull(object? sender, EventArgs e) => AtlasVersion++;
 
-    private static FontSystem CreateSystem(byte[][] chain)
+    /// <summary>The readers of <paramref name="chain"/>, each file read once into <paramref name="faces"/>.</summary>
+    private static IFontSource[] Read(IReadOnlyList<byte[]> chain, Dictionary<byte[], IFontSource> faces, StbTrueTypeSharpLoader loader)
+    {
+        var readers = new IFontSource[chain.Count];
+        for (int i = 0; i < chain.Count; i++)
+        {
+            if (!faces.TryGetValue(chain[i], out var face)) faces[chain[i]] = face = loader.Load(chain[i]);
+            readers[i] = face;
+        }
+        return readers;
+    }
+
+    private static FontSystem CreateSystem(IReadOnlyList<byte[]> chain, Dictionary<byte[], IFontSource> faces)
     {
         var system = new FontSystem(new FontSystemSettings
         {
             TextureWidth = AtlasSize,
             TextureHeight = AtlasSize,
-            FontLoader = new EmMatchedFontLoader(chain[0]),
+            FontLoader = new EmMatchedFontLoader(chain[0], data => faces[data]),
         });
         foreach (var data in chain) system.AddFont(data);
         return system;
-    }
-
-    private static IFontSource[] Probes(byte[][] chain)
-    {
-        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
-        return chain.Select(loader.Load).ToArray();
     }
 
     /// <summary>Draws nothing: used to make the font system rasterise glyphs into its atlases.</summary>

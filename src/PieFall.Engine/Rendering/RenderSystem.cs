@@ -23,7 +23,7 @@ public sealed class RenderSystem : IDisposable
     private readonly HashSet<IDrawLayer> _failedLayers = new(ReferenceEqualityComparer.Instance);
     private readonly DrawList _list = new();
     private readonly ScreenCapture _capture;
-    private readonly SpriteBatchDrawer _drawer = new();
+    private readonly SpriteBatchDrawer _drawer;
     private readonly StillLayerCache _still = new();
     private readonly RepaintCache _repaint = new();
     private long _nextSequence;
@@ -32,6 +32,7 @@ public sealed class RenderSystem : IDisposable
     {
         _runtime = runtime;
         _capture = new ScreenCapture(runtime.Log);
+        _drawer = new SpriteBatchDrawer(runtime.Memory);
     }
 
     internal VirtualScreen Screen => _runtime.Screen;

@@ -11,39 +11,41 @@ namespace PieFall.Engine.Rendering;
 /// have been decoded from their files or released (a scene built or left behind, an advert shown or
 /// closed), one compacting collection frees the decoding buffers; the C heap returns its free pages
 /// then and at least every <see cref="TrimInterval"/>.
-/// The drawer calls <see cref="Sweep"/> on its idle-texture sweeps. Main thread only.
+/// The runtime owns one and hands it to its drawer, which makes the pictures' GPU copies through it and calls
+/// <see cref="Sweep"/> on its idle-texture sweeps. Main thread only.
 /// <para>
 /// The C heap is also told to keep serving large blocks (a texture's texels) as their own mappings:
 /// by default it raises that bound to the largest block freed, after which every picture uploaded
-/// lands in the heap proper, where freed pictures leave holes that the heap never returns.
+/// lands in the heap proper, where freed pictures leave holes that the heap never returns. This is done
+/// when the instance is made, before the first picture is.
 /// </para>
 /// </summary>
-internal static partial class ResidentMemory
+internal sealed partial class ResidentMemory
 {
     public const long TurnoverForCollection = 2L * 1024 * 1024;
     public static readonly TimeSpan TrimInterval = TimeSpan.FromMinutes(1);
 
-    private static long _turnover;
-    private static long _lastTrim = Stopwatch.GetTimestamp();
-    private static bool _canTrim = OperatingSystem.IsLinux();
-    private static bool _largeBlocksFixed;
+    private long _turnover;
+    private long _lastTrim = Stopwatch.GetTimestamp();
+    private bool _canTrim = OperatingSystem.IsLinux();
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
 
+    public ResidentMemory() => KeepLargeBlocksMapped();
+
     /// <summary>Bytes of pictures decoded or released and not yet followed by a collection.</summary>
-    public static long TurnoverSinceCollection => _turnover;
+    public long TurnoverSinceCollection => _turnover;
 
     /// <summary>Collections made so far (for tests and diagnostics).</summary>
-    public static int Collections { get; private set; }
+    public int Collections { get; private set; }
 
-    internal static void NoteReleased(long bytes) => _turnover += bytes;
+    public void NoteReleased(long bytes) => _turnover += bytes;
 
-    internal static void NoteDecoded(long bytes) => _turnover += bytes;
+    public void NoteDecoded(long bytes) => _turnover += bytes;
 
-    /// <summary>Fixes the C heap's bound for blocks of their own at its usual 128 KiB; runs once, before the first picture is made.</summary>
-    internal static void KeepLargeBlocksMapped()
+    /// <summary>Fixes the C heap's bound for blocks of their own at its usual 128 KiB (the same for the whole process, whoever asks).</summary>
+    private void KeepLargeBlocksMapped()
     {
-        if (_largeBlocksFixed || !_canTrim) return;
-        _largeBlocksFixed = true;
+        if (!_canTrim) return;
         try
         {
             // 0 only for an option this C library does not know: its heap then keeps its own bound, as without the call.
@@ -56,7 +58,7 @@ internal static partial class ResidentMemory
     }
 
     /// <summary>Collects and trims when due: after enough pictures were decoded or released, or when the trim interval has passed.</summary>
-    public static void Sweep()
+    public void Sweep()
     {
         bool collect = _turnover >= TurnoverForCollection;
         if (!collect && Stopwatch.GetElapsedTime(_lastTrim) < TrimInterval) return;
@@ -71,7 +73,7 @@ internal static partial class ResidentMemory
         TrimNativeHeap();
     }
 
-    private static void TrimNativeHeap()
+    private void TrimNativeHeap()
     {
         _lastTrim = Stopwatch.GetTimestamp();
         if (!_canTrim) return;

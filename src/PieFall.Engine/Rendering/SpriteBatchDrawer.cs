@@ -7,17 +7,21 @@ namespace PieFall.Engine.Rendering;
 /// Sends a draw list to a sprite batch in order. Textures are premultiplied, so tints are
 /// premultiplied here too; a change of clip rectangle restarts the batch with a scissor test.
 /// GPU textures of pictures left out of <see cref="IdleFrames"/> frames are released (the next draw makes them
-/// again), so the pictures of a scene left behind do not stay in memory. A copy is let go or made again only
-/// between frames, never while a batch may still hold it.
+/// again), so the pictures of a scene left behind do not stay in memory, and those in use that were drawn at half
+/// size all along are halved. A copy is let go or made again only between frames, never while a batch may still hold it.
 /// </summary>
 internal sealed class SpriteBatchDrawer : IDisposable
 {
     internal const int IdleFrames = 300;
     private readonly List<SpriteTexture> _uploaded = new();
+    private readonly ResidentMemory _memory;
     private long _frame;
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None, Name = "PieFall.Plain" };
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "PieFall.Scissor" };
     private Texture2D? _white;
+
+    /// <summary>A drawer whose pictures' GPU copies are made and let go through <paramref name="memory"/>.</summary>
+    public SpriteBatchDrawer(ResidentMemory memory) => _memory = memory;
 
     public void Draw(SpriteBatch batch, DrawList list, Matrix screenToTarget) => Draw(batch, list.Commands, screenToTarget);
 
@@ -108,7 +112,7 @@ internal sealed class SpriteBatchDrawer : IDisposable
         }
         // How large the picture's texels come out on the target, so that its next copy is no larger than needed.
         picture.NoteDrawn(cmd.Source, targetScale * MathF.Max(MathF.Abs(cmd.Size.X) / cmd.Source.Width, MathF.Abs(cmd.Size.Y) / cmd.Source.Height));
-        return cmd.Grey ? picture.GetGreyTexture(device) : picture.GetTexture(device);
+        return cmd.Grey ? picture.GetGreyTexture(device, _memory) : picture.GetTexture(device, _memory);
     }
 
     private static Rectangle Halved(Rectangle r) => new(r.X / 2, r.Y / 2, r.Width / 2, r.Height / 2);
@@ -129,10 +133,14 @@ internal sealed class SpriteBatchDrawer : IDisposable
         {
             var picture = _uploaded[i];
             if (_frame - picture.LastShownFrame >= IdleFrames) picture.Dispose();
-            else _uploaded[kept++] = picture;
+            else
+            {
+                picture.ShrinkIfLarger();
+                _uploaded[kept++] = picture;
+            }
         }
         _uploaded.RemoveRange(kept, _uploaded.Count - kept);
-        ResidentMemory.Sweep();
+        _memory.Sweep();
     }
 
     private void Begin(SpriteBatch batch, Matrix transform, bool clipped) =>

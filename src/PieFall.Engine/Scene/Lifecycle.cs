@@ -19,7 +19,9 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _late = new();
     private readonly List<Component> _toDestroy = new();
     private readonly List<GameObject> _objectsToDestroy = new();
-    private readonly List<Behaviour> _scratch = new();
+    // One list per nesting level of activation changes (a hook may activate or deactivate other objects), reused.
+    private readonly List<List<Behaviour>> _componentLists = new();
+    private int _componentListsInUse;
     private bool _updateDirty;
 
     public Lifecycle(ILogger log) => _log = log;
@@ -41,22 +43,40 @@ internal sealed class Lifecycle
 
     public void ObjectActivated(GameObject go)
     {
-        _scratch.Clear();
-        go.GetComponents(_scratch);
-        // Copy first: an Awake may add components to its own object.
-        var list = _scratch.ToArray();
-        foreach (var b in list)
-            if (go.ActiveInHierarchy) Activate(b);
+        // A copy of the list first: an Awake may add components to its own object.
+        var list = TakeComponentList(go);
+        try
+        {
+            foreach (var b in list)
+                if (go.ActiveInHierarchy) Activate(b);
+        }
+        finally { ReturnComponentList(list); }
     }
 
     public void ObjectDeactivated(GameObject go)
     {
-        _scratch.Clear();
-        go.GetComponents(_scratch);
-        var list = _scratch.ToArray();
-        foreach (var b in list) Deactivate(b);
-        go.Runtime.Coroutines.StopAll(go);
-        foreach (var b in list) go.Runtime.Coroutines.StopAll(b);
+        var list = TakeComponentList(go);
+        try
+        {
+            foreach (var b in list) Deactivate(b);
+            go.Runtime.Coroutines.StopAll(go);
+            foreach (var b in list) go.Runtime.Coroutines.StopAll(b);
+        }
+        finally { ReturnComponentList(list); }
+    }
+
+    private List<Behaviour> TakeComponentList(GameObject go)
+    {
+        if (_componentListsInUse == _componentLists.Count) _componentLists.Add(new List<Behaviour>());
+        var list = _componentLists[_componentListsInUse++];
+        go.GetComponents(list);
+        return list;
+    }
+
+    private void ReturnComponentList(List<Behaviour> list)
+    {
+        list.Clear();
+        _componentListsInUse--;
     }
 
     private void Activate(Behaviour b)

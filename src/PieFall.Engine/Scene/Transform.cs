@@ -59,6 +59,9 @@ public class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, whose enumerator is no object: for walks that run every frame.</summary>
+    internal List<Transform> ChildList => _children;
+
     public Vector2 TransformPoint(Vector2 local)
     {
         var p = Rotate(local * _localScale, _localRotation) + _localPosition;

@@ -15,9 +15,10 @@ internal static partial class DurableFile
     /// <summary>Creates or truncates the file, writes the bytes and waits until they are on the disk.</summary>
     public static void WriteAndSync(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        // A bare handle rather than a stream: no stream, buffer or strategy object for a file written whole.
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, fileOffset: 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ public sealed class FilePreferenceStore : PreferenceStore
     private readonly ILogger _logger;
     private readonly string _tempPath;
     private readonly string _backupTempPath;
+    private readonly PreferenceFileWriter _writer = new();
     private bool _failing;
 
     private FilePreferenceStore(
@@ -174,7 +175,7 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     private protected override string? TryWrite(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
-        byte[] bytes = PreferenceFileFormat.Serialize(entries);
+        ReadOnlySpan<byte> bytes = _writer.Write(entries);
         try
         {
             try
@@ -222,7 +223,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         return null;
     }
 
-    private void WriteFiles(byte[] bytes)
+    private void WriteFiles(ReadOnlySpan<byte> bytes)
     {
         DurableFile.WriteAndSync(_tempPath, bytes);
         FaultHook?.Invoke(SaveStep.BeforeBackup);

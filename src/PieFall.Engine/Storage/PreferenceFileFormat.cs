@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
@@ -23,26 +22,24 @@ internal static class PreferenceFileFormat
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> entries)
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber(FormatProperty, Version);
-            writer.WriteStartObject(EntriesProperty);
-            foreach (string key in entries.Keys.Order(StringComparer.Ordinal))
-            {
-                writer.WriteStartObject(key);
-                WriteValue(writer, entries[key]);
-                writer.WriteEndObject();
-            }
+    public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> entries) =>
+        new PreferenceFileWriter().Write(entries).ToArray();
 
-            writer.WriteEndObject();
+    /// <summary>Writes the whole document, the entries in the order of <paramref name="keys"/>.</summary>
+    public static void WriteDocument(Utf8JsonWriter writer, List<string> keys, IReadOnlyDictionary<string, PreferenceValue> entries)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(FormatProperty, Version);
+        writer.WriteStartObject(EntriesProperty);
+        foreach (string key in keys)
+        {
+            writer.WriteStartObject(key);
+            WriteValue(writer, entries[key]);
             writer.WriteEndObject();
         }
 
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
     }
 
     /// <summary>Reads a whole file; on failure <paramref name="problem"/> says briefly what is wrong.</summary>

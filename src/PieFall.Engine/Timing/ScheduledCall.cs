@@ -30,6 +30,11 @@ public sealed class ScheduledCall
 
     public bool IsPending { get; internal set; } = true;
 
+    /// <summary>Whether the call is in one of its scheduler's lists (a finished call stays there until the next compaction).</summary>
+    internal bool Listed { get; set; }
+
+    internal bool IsOf(Scheduler scheduler) => ReferenceEquals(_scheduler, scheduler);
+
     public void Cancel() => _scheduler.Remove(this);
 
     public void Complete()

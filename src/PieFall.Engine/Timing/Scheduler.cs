@@ -18,6 +18,13 @@ public sealed class Scheduler
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
+    private static readonly Predicate<ScheduledCall> Unlisted = static c =>
+    {
+        if (c.IsPending) return false;
+        c.Listed = false;
+        return true;
+    };
+
     private readonly GameClock _clock;
     private readonly ILogger _log;
     private readonly List<ScheduledCall> _calls = new();
@@ -61,6 +68,25 @@ public sealed class Scheduler
         ArgumentNullException.ThrowIfNull(name);
         if (interval <= 0f) throw new ArgumentOutOfRangeException(nameof(interval), "A repeating call needs a positive interval.");
         return Add(owner, name, delay, interval, action);
+    }
+
+    /// <summary>
+    /// Runs a one-shot call that has run or was cancelled once more after <paramref name="delay"/>, as a new call with
+    /// its owner, name and action would, through the same handle: a call that schedules its own next run (a spawn
+    /// cycle) makes no new handle each time.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The call is still pending, repeats, or is another scheduler's.</exception>
+    public ScheduledCall InvokeAgain(ScheduledCall call, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (!call.IsOf(this) || call.Interval > 0f || call.IsPending)
+            throw new InvalidOperationException("Only a one-shot call of this scheduler that has run or was cancelled can be made again.");
+        call.DueTime = StartOf(call.Owner) + ClampDelay(delay);
+        call.Sequence = _sequence++;
+        call.IsPending = true;
+        // Still in a list until the next compaction; otherwise it goes where a new call would.
+        if (!call.Listed) List(call);
+        return call;
     }
 
     public bool IsInvoking(object owner, string name) => Find(_calls, owner, name) || Find(_added, owner, name);
@@ -137,12 +163,20 @@ public sealed class Scheduler
     private ScheduledCall Add(object? owner, string? name, float delay, float interval, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (float.IsNaN(delay) || delay < 0f) delay = 0f;
-        // A call made by a held owner counts its delay from the moment the owner was held.
-        double start = owner != null && _held.TryGetValue(owner, out double since) ? since : _clock.Time;
-        var call = new ScheduledCall(this, owner, name, start + delay, interval, action, _sequence++);
-        (_running ? _added : _calls).Add(call);
+        var call = new ScheduledCall(this, owner, name, StartOf(owner) + ClampDelay(delay), interval, action, _sequence++);
+        List(call);
         return call;
+    }
+
+    private static float ClampDelay(float delay) => float.IsNaN(delay) || delay < 0f ? 0f : delay;
+
+    // A call made by a held owner counts its delay from the moment the owner was held.
+    private double StartOf(object? owner) => owner != null && _held.TryGetValue(owner, out double since) ? since : _clock.Time;
+
+    private void List(ScheduledCall call)
+    {
+        call.Listed = true;
+        (_running ? _added : _calls).Add(call);
     }
 
     /// <summary>Runs the calls that are due at the clock's current time.</summary>
@@ -188,11 +222,14 @@ public sealed class Scheduler
     private void Compact()
     {
         if (_running) return;
-        _calls.RemoveAll(static c => !c.IsPending);
+        _calls.RemoveAll(Unlisted);
         if (_added.Count > 0)
         {
             foreach (var c in _added)
+            {
                 if (c.IsPending) _calls.Add(c);
+                else c.Listed = false;
+            }
             _added.Clear();
         }
     }

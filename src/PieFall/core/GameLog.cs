@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Logging;
 
 namespace PieFall.Core;
@@ -15,7 +16,12 @@ public static class GameLog
     public static readonly EventId Chatter = new(1, "Chatter");
 
     private static readonly Func<string, Exception?, string> AsIs = static (text, _) => text;
-    private static readonly Func<GameLogLine, Exception?, string> Joined = static (line, _) => line.ToString();
+    private static readonly Func<GameLogLine, Exception?, string> Joined = static (line, _) => JoinedText(line);
+
+    // The texts of two-part lines last written, by the very strings of their parts: a line written again (a pie
+    // passing the same gate, second after second) joins nothing anew. A slot holds a finished entry or nothing
+    // (an object, so that a line logged on another thread never reads half of one).
+    private static readonly Tuple<string, string, string>?[] RecentJoins = new Tuple<string, string, string>?[16];
 
     public static void Info(string text) => Write(LogLevel.Information, default, text);
 
@@ -33,6 +39,16 @@ public static class GameLog
         if (!GameContext.HasRuntime) return;
         var log = GameContext.Runtime.Log;
         if (log.IsEnabled(LogLevel.Error)) log.Log(LogLevel.Error, Chatter, new GameLogLine(head, tail), null, Joined);
+    }
+
+    private static string JoinedText(GameLogLine line)
+    {
+        int slot = (RuntimeHelpers.GetHashCode(line.Head) ^ RuntimeHelpers.GetHashCode(line.Tail)) & (RecentJoins.Length - 1);
+        var kept = Volatile.Read(ref RecentJoins[slot]);
+        if (kept != null && ReferenceEquals(kept.Item1, line.Head) && ReferenceEquals(kept.Item2, line.Tail)) return kept.Item3;
+        string text = line.ToString();
+        Volatile.Write(ref RecentJoins[slot], Tuple.Create(line.Head, line.Tail, text));
+        return text;
     }
 
     private static void Write(LogLevel level, EventId id, string text)

@@ -44,6 +44,22 @@ public sealed class HalfSizeCopyTests : IDisposable
         Assert.False(p.WouldHalve); // its last copy was drawn at full size
     }
 
+    [Fact]
+    public void AWholeCopyOfALargePicture_DrawnAtHalfSizeAllItsLife_IsLargerThanNeeded_UntilDrawnLarger()
+    {
+        var p = Picture(1080, 1920);
+        var whole = new Rectangle(0, 0, 1080, 1920);
+        Assert.False(p.LargerThanNeeded); // not drawn yet
+
+        p.NoteDrawn(whole, 0.5f);
+        Assert.True(p.LargerThanNeeded);
+        p.NoteDrawn(whole, 0.75f);
+        Assert.False(p.LargerThanNeeded);
+        p.Dispose(); // a new life: only its own draws count
+        p.NoteDrawn(whole, 0.25f);
+        Assert.True(p.LargerThanNeeded);
+    }
+
     [Theory]
     [InlineData(256, 256, 0, 0, 256, 256)] // small: not worth it
     [InlineData(1080, 1920, 0, 1, 1080, 960)] // a region off the even texels
@@ -55,5 +71,6 @@ public sealed class HalfSizeCopyTests : IDisposable
         p.Dispose();
         p.NoteDrawn(new Rectangle(x, y, rw, rh), 0.5f);
         Assert.False(p.WouldHalve);
+        Assert.False(p.LargerThanNeeded);
     }
 }

@@ -33,6 +33,57 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AHookThatSwitchesAnotherObject_LeavesEveryBehaviourOfBothTheirHooks()
+    {
+        var a = _rt.CreateObject("a");
+        var b = _rt.CreateObject("b");
+        a.SetActive(false);
+        b.SetActive(false);
+        AddProbe(b, "b1");
+        AddProbe(b, "b2");
+        a.AddComponent(new Relay { OnEnabled = () => b.SetActive(true), OnDisabled = () => b.SetActive(false) });
+        AddProbe(a, "a1");
+        AddProbe(a, "a2");
+
+        a.SetActive(true);
+        a.SetActive(false);
+        Assert.Equal(new[]
+        {
+            "b1:Awake", "b1:OnEnable", "b2:Awake", "b2:OnEnable", "a1:Awake", "a1:OnEnable", "a2:Awake", "a2:OnEnable",
+            "b1:OnDisable", "b2:OnDisable", "a1:OnDisable", "a2:OnDisable",
+        }, _journal);
+    }
+
+    [Fact]
+    public void SwitchingAnObjectWithChildrenOffAndOn_AllocatesNothing_OnceWarm()
+    {
+        int switches = 0;
+        void Count() => switches++;
+        var parent = _rt.CreateObject("p");
+        parent.AddComponent(new Relay { OnEnabled = Count, OnDisabled = Count });
+        for (int i = 0; i < 3; i++)
+        {
+            var child = _rt.CreateObject("c" + i, parent.Transform);
+            child.AddComponent(new Relay { OnEnabled = Count, OnDisabled = Count });
+            child.AddComponent(new Relay { OnEnabled = Count, OnDisabled = Count });
+        }
+        _rt.Step(0.1f);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        switches = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            parent.SetActive(false);
+            parent.SetActive(true);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(50 * 2 * 7, switches); // every hook ran
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void InactiveParent_DefersAwakeUntilActivated()
     {
         var parent = _rt.CreateObject("p");
@@ -186,4 +237,14 @@ public class LifecycleTests
         Assert.Equal(0f, back.X, 4);
         Assert.Equal(0f, back.Y, 4);
     }
+}
+
+/// <summary>Runs its actions when enabled and disabled.</summary>
+public sealed class Relay : Behaviour
+{
+    public Action? OnEnabled;
+    public Action? OnDisabled;
+
+    protected internal override void OnEnable() => OnEnabled?.Invoke();
+    protected internal override void OnDisable() => OnDisabled?.Invoke();
 }

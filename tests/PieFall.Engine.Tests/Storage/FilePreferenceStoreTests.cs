@@ -93,6 +93,25 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Save_OfASmallerTableAfterALargerOne_WritesTheSmallerOneAlone()
+    {
+        var store = FilePreferenceStore.Open(_folder.Path);
+        for (int i = 0; i < 50; i++)
+        {
+            store.SetString("key" + i, new string('x', 100));
+        }
+
+        store.Save();
+        store.DeleteAll();
+        store.SetInt("level", 3);
+        store.Save();
+
+        var alone = new Dictionary<string, PreferenceValue> { ["level"] = PreferenceValue.FromInt(3) };
+        Assert.Equal(PreferenceFileFormat.Serialize(alone), File.ReadAllBytes(Primary));
+        Assert.Equal(3, FilePreferenceStore.Open(_folder.Path).GetInt("level"));
+    }
+
+    [Fact]
     public void Open_LeftoverTempFile_IsNotTakenForTheStoreAndIsRemoved()
     {
         var store = FilePreferenceStore.Open(_folder.Path);

@@ -199,4 +199,77 @@ public class SchedulerTests
         Frames(3);
         Assert.Equal(new[] { "other", "tick", "made while held", "tick" }, _log);
     }
+
+    /// <summary>How a finished call is made again: from inside its own run, after it ran, after it was cancelled.</summary>
+    public enum Again { FromItsOwnRun, AfterItRan, AfterItWasCancelled }
+
+    [Theory]
+    [InlineData(Again.FromItsOwnRun)]
+    [InlineData(Again.AfterItRan)]
+    [InlineData(Again.AfterItWasCancelled)]
+    public void InvokeAgain_RunsTheCallOnceMoreAfterItsDelay_ThroughTheSameHandle(Again when)
+    {
+        var owner = new object();
+        var times = new List<double>();
+        ScheduledCall? call = null;
+        call = _rt.Scheduler.Invoke(owner, "spawn", 0.2f, () =>
+        {
+            times.Add(Math.Round(_rt.Clock.Time, 3));
+            if (when == Again.FromItsOwnRun && times.Count < 4) Assert.Same(call, _rt.Scheduler.InvokeAgain(call!, 0.3f));
+        });
+        if (when == Again.AfterItWasCancelled) call.Cancel();
+        Frames(3);
+        if (when != Again.FromItsOwnRun)
+        {
+            Assert.False(call.IsPending);
+            Assert.Same(call, _rt.Scheduler.InvokeAgain(call, 0.3f));
+            Assert.True(_rt.Scheduler.IsInvoking(owner, "spawn"));
+        }
+        Frames(20);
+
+        double[] expected = when switch
+        {
+            Again.FromItsOwnRun => [0.2, 0.5, 0.8, 1.1],
+            Again.AfterItRan => [0.2, 0.6],
+            _ => [0.6],
+        };
+        Assert.Equal(expected, times);
+        Assert.False(_rt.Scheduler.IsInvoking(owner));
+    }
+
+    [Fact]
+    public void InvokeAgain_RefusesAPendingARepeatingAndAnotherSchedulersCall()
+    {
+        var owner = new object();
+        var pending = _rt.Scheduler.Invoke(owner, "pending", 1f, () => { });
+        var repeating = _rt.Scheduler.InvokeRepeating(owner, "repeating", 0f, 0.1f, () => { });
+        var elsewhere = new GameRuntime().Scheduler.After(0f, () => { });
+        elsewhere.Cancel();
+        repeating.Cancel();
+
+        Assert.Throws<InvalidOperationException>(() => _rt.Scheduler.InvokeAgain(pending, 0.1f));
+        Assert.Throws<InvalidOperationException>(() => _rt.Scheduler.InvokeAgain(repeating, 0.1f));
+        Assert.Throws<InvalidOperationException>(() => _rt.Scheduler.InvokeAgain(elsewhere, 0.1f));
+    }
+
+    [Fact]
+    public void ACallThatMakesItselfAgain_AllocatesNothing()
+    {
+        var owner = new object();
+        int runs = 0;
+        ScheduledCall? call = null;
+        void Step()
+        {
+            runs++;
+            _rt.Scheduler.InvokeAgain(call!, 0.1f);
+        }
+        call = _rt.Scheduler.Invoke(owner, "step", 0.1f, Step);
+        Frames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(60, runs);
+        Assert.Equal(0, allocated);
+    }
 }

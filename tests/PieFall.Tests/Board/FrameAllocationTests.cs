@@ -68,5 +68,36 @@ public class FrameAllocationTests
         Assert.Equal(150, play.pieList.Count); // none collected
         Assert.Equal(0, allocated);
     }
-}
 
+    /// <summary>
+    /// Level 1 as a new game plays it, the spawn cycle running: pies fall from the top, strike the plates and are
+    /// collected at the floor, and each collected pie falls again as a later spawn. Once warm, such frames allocate
+    /// little more than the gold's new text at each collection, a byte or two a frame (the frames measured lie
+    /// between two autosaves; a new text for each fly tip, a new timer for each spawn or a new body for each pie would
+    /// add 1, 2 and 40).
+    /// </summary>
+    [Fact]
+    public void SpawnsAndCollections_AllocateAFewBytesAFrame()
+    {
+        var scene = new BoardScene();
+        scene.Runtime.Log.Enabled = false;
+        var play = scene.Play;
+        scene.Host.Step(2710); // just past the third autosave: the pools and buffers have grown to what the board needs
+        long collected = play.piesCollected;
+        const int frames = 880; // 29 s, up to just before the fourth autosave
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            // The frame as the host runs it, without the end-of-frame write of the test's store (which copies its table).
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Runtime.Step(HeadlessHost.DefaultStep);
+            scene.Runtime.Rendering.BuildDrawList();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            scene.Runtime.Prefs.EndFrame();
+        }
+        double perFrame = allocated / (double)frames;
+
+        Assert.True(play.piesCollected - collected >= 20, "pies should be collected meanwhile");
+        Assert.InRange(perFrame, 0, 2);
+    }
+}

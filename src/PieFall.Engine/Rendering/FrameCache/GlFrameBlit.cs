@@ -109,40 +109,40 @@ internal sealed unsafe class GlFrameBlit : IDisposable
     }
 
     /// <summary>Copies the whole framebuffer into the one bound before <see cref="Bind"/> (the window's), and binds that again.</summary>
-    public void ShowInWindow() => CopyInto(_previous);
+    public void ShowInWindow() => Copy(_framebuffer, _previous, Whole);
 
     /// <summary>Copies the whole framebuffer into the one bound now, which stays bound.</summary>
-    public void CopyIntoBound()
+    public void CopyIntoBound() => Copy(_framebuffer, Bound(), Whole);
+
+    /// <summary>Copies <paramref name="box"/> (pixels from the top left) of the framebuffer into the one bound now, which stays bound.</summary>
+    public void CopyBoxIntoBound(Rectangle box) => Copy(_framebuffer, Bound(), box);
+
+    /// <summary>Copies the whole of the framebuffer bound now (the window's) into this one; the bound one stays bound.</summary>
+    public void TakeFromWindow()
+    {
+        int bound = Bound();
+        Copy(bound, _framebuffer, Whole, bound);
+    }
+
+    private Rectangle Whole => new(0, 0, Size.X, Size.Y);
+
+    private int Bound()
     {
         int bound = 0;
         _getInteger(FramebufferBinding, &bound);
-        CopyInto(bound);
+        return bound;
     }
 
-    private void CopyInto(int target)
+    /// <summary>Copies <paramref name="box"/> (pixels from the top left) from one framebuffer into another, then binds <paramref name="bindAfter"/> (the target unless given).</summary>
+    private void Copy(int source, int target, Rectangle box, int bindAfter = -1)
     {
         bool scissor = _isEnabled(ScissorTest) != 0;
         if (scissor) _disable(ScissorTest);
         _bindFramebuffer(DrawFramebuffer, target);
-        _bindFramebuffer(ReadFramebuffer, _framebuffer);
-        _blit(0, 0, Size.X, Size.Y, 0, 0, Size.X, Size.Y, ColorBufferBit, Nearest);
-        _bindFramebuffer(Framebuffer, target);
-        if (scissor) _enable(ScissorTest);
-    }
-
-    /// <summary>
-    /// Copies <paramref name="box"/> (pixels from the top left) into the framebuffer bound before <see cref="Bind"/>;
-    /// call <see cref="Unbind"/> after the last box.
-    /// </summary>
-    public void CopyBoxIntoPrevious(Rectangle box)
-    {
-        bool scissor = _isEnabled(ScissorTest) != 0;
-        if (scissor) _disable(ScissorTest);
-        _bindFramebuffer(DrawFramebuffer, _previous);
-        _bindFramebuffer(ReadFramebuffer, _framebuffer);
+        _bindFramebuffer(ReadFramebuffer, source);
         int y0 = Size.Y - box.Bottom, y1 = Size.Y - box.Top; // GL counts rows from the bottom
         _blit(box.Left, y0, box.Right, y1, box.Left, y0, box.Right, y1, ColorBufferBit, Nearest);
-        _bindFramebuffer(Framebuffer, _framebuffer);
+        _bindFramebuffer(Framebuffer, bindAfter < 0 ? target : bindAfter);
         if (scissor) _enable(ScissorTest);
     }
 

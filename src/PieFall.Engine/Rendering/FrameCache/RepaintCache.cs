@@ -5,14 +5,14 @@ namespace PieFall.Engine.Rendering.FrameCache;
 /// <summary>
 /// Keeps the last frame as drawn in a framebuffer of the window's size (<see cref="GlFrameBlit"/>) and, while
 /// little of the screen changes, repaints only the damaged boxes <see cref="RepaintTracker"/> finds — each from
-/// the commands that touch it, kept inside it by the scissor test — then copies the framebuffer into the
-/// window. While much of the screen changes frame after frame (a board full of moving pieces) the frame is drawn
-/// whole into it through the still layer. Every frame is drawn into the same kind of framebuffer, so the driver
-/// rounds its blending the same way on each path (it may round differently in the window's own); only where the
-/// framebuffer cannot be had is the frame drawn straight into the window. A frame in which nothing changed is
-/// not copied at all while the window still shows the last one, and the host then presents nothing; where the
-/// driver can show parts of the back buffer (<see cref="SubBufferPresent"/>) only the repainted boxes are copied
-/// and shown, the back buffer keeping the whole frame, with a whole present now and then.
+/// its part of the still layer and the later commands that touch it, kept inside it by the scissor test. While
+/// much of the screen changes frame after frame (a board full of moving pieces) the frame is drawn whole through
+/// the still layer. <see cref="FramePlanner"/> decides the course: where the driver can show parts of the back
+/// buffer (<see cref="SubBufferPresent"/>) the back buffer keeps the whole frame between presents, so the boxes
+/// are repainted straight into it and shown, and the kept frame is not copied at all; otherwise they are
+/// repainted in the kept frame, which is copied into the window. A frame in which nothing changed is not copied
+/// or presented at all while the window still shows the last one. Only where the framebuffer cannot be had is
+/// every frame drawn straight into the window.
 /// </summary>
 internal sealed class RepaintCache : IDisposable
 {
@@ -44,16 +44,12 @@ internal sealed class RepaintCache : IDisposable
     internal const int SteadyFrames = 30;
 
     private readonly RepaintTracker _tracker = new();
+    private readonly FramePlanner _planner = new();
+    private readonly Func<bool> _fits;
     private GlFrameBlit? _frame;
     private bool _unavailable;
-    private bool _frameValid;
-    private bool _shown; // the window shows the kept frame as it stands
-    private bool _backHolds; // and so does the back buffer (no swap since it was copied there)
     private SubBufferPresent? _partial;
-    private int _sinceSwap = SwapEvery;
-    private int _steadyFor;
-    private int _smallFor;
-    private int _largeFor;
+    private Point _window;
     private long _frames;
     private DrawCommand[] _scratch = new DrawCommand[256];
 
@@ -83,90 +79,58 @@ internal sealed class RepaintCache : IDisposable
         var viewport = device.Viewport;
         FramePixels = (long)viewport.Width * viewport.Height;
         bool small = false;
-        if (_largeFor < ProbeAfter || _frames++ % ProbeEvery < 2)
+        if (_planner.LargeFor < ProbeAfter || _frames++ % ProbeEvery < 2)
         {
             _tracker.Next(commands, screenToTarget, new Point(viewport.Width, viewport.Height));
             small = !_tracker.Everything && _tracker.DamagedPixels <= MaxDamagedShare * FramePixels;
         }
         else _tracker.Forget();
-        _smallFor = small ? _smallFor + 1 : 0;
-        _largeFor = small ? 0 : _largeFor + 1;
-        var window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        bool usable = _frameValid && _frame != null && _frame.Size == window;
+        _window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
 
-        if (!Ready(window))
+        if (!Ready(_window))
         {
-            _frameValid = false;
-            _shown = _backHolds = false;
+            _planner.Forget();
             Bypassed++;
-            ClearWindow(device, window, viewport);
+            ClearWindow(device, _window, viewport);
             still.Prepare(batch, commands, screenToTarget, drawer);
             still.Draw(batch, commands, screenToTarget, drawer);
             return WindowUpdate.Swap;
         }
 
+        var plan = _planner.Next(small, _tracker.Boxes.Count, exposed, _partial!.IsAvailable, _fits);
+        if (plan.Work == FrameWork.Nothing) Unchanged++;
+        if (plan.Present == FramePresent.None) return WindowUpdate.Shown;
+        if (plan.IntoBackBuffer)
+        {
+            RepaintBoxes(batch, commands, screenToTarget, drawer, still, viewport);
+            foreach (var box in _tracker.Boxes) _partial.Show(InWindow(box, viewport), _window.Y);
+            ShownInPart++;
+            return WindowUpdate.Shown;
+        }
+
+        if (plan.TakeFromBackBuffer) _frame!.TakeFromWindow();
         _frame!.Bind();
-        bool nothing = false, inPart = false;
-        if (!usable && _smallFor < SwitchFrames || usable && _largeFor >= SwitchFrames)
+        switch (plan.Work)
         {
-            // Much changes: the frame is drawn whole, its still start from the still layer.
-            ClearWindow(device, window, viewport);
-            still.Prepare(batch, commands, screenToTarget, drawer);
-            still.Draw(batch, commands, screenToTarget, drawer);
-            _frameValid = true;
-            Bypassed++;
+            case FrameWork.WholeThroughLayer:
+                ClearWindow(device, _window, viewport);
+                still.Prepare(batch, commands, screenToTarget, drawer);
+                still.Draw(batch, commands, screenToTarget, drawer);
+                Bypassed++;
+                break;
+            case FrameWork.Whole:
+                ClearWindow(device, _window, viewport); // the letterbox's bars too: the whole framebuffer is copied
+                drawer.Draw(batch, commands, screenToTarget);
+                MadeWhole++;
+                break;
+            case FrameWork.Boxes:
+                RepaintBoxes(batch, commands, screenToTarget, drawer, still, viewport);
+                break;
         }
-        else if (!usable || !small)
-        {
-            ClearWindow(device, window, viewport); // the letterbox's bars too: the whole framebuffer is copied
-            drawer.Draw(batch, commands, screenToTarget);
-            _frameValid = true;
-            MadeWhole++;
-        }
-        else if (_tracker.Boxes.Count == 0)
-        {
-            nothing = true;
-            Unchanged++;
-        }
-        else
-        {
-            RepaintBoxes(batch, commands, screenToTarget, drawer);
-            inPart = true;
-            Repainted++;
-            RepaintedPixels += _tracker.DamagedPixels;
-        }
-        _steadyFor = exposed ? 0 : _steadyFor + 1;
-        bool steady = _steadyFor >= SteadyFrames;
-        // Unchanged frames are not presented, but not for ever: the X server may lose what the window shows (a
-        // resize whose content went before the driver knew the new size) without a word to us, and a whole
-        // present now and then puts it back.
-        if (nothing && _shown && steady && ++_sinceSwap < SwapEvery)
-        {
-            _frame.Unbind();
-            return WindowUpdate.Shown;
-        }
-        if (_partial!.IsAvailable && steady && ++_sinceSwap < SwapEvery && _partial.Fits(window))
-        {
-            if (inPart && _shown && _backHolds)
-            {
-                foreach (var box in _tracker.Boxes) _frame.CopyBoxIntoPrevious(InWindow(box, viewport));
-                _frame.Unbind();
-                foreach (var box in _tracker.Boxes) _partial.Show(InWindow(box, viewport), window.Y);
-                ShownInPart++;
-            }
-            else
-            {
-                _frame.ShowInWindow();
-                _partial.Show(new Rectangle(0, 0, window.X, window.Y), window.Y);
-            }
-            _shown = _backHolds = true;
-            return WindowUpdate.Shown;
-        }
-        _sinceSwap = 0;
         _frame.ShowInWindow();
-        _shown = true;
-        _backHolds = false; // a swap leaves the back buffer undefined
-        return WindowUpdate.Swap;
+        if (plan.Present == FramePresent.Swap) return WindowUpdate.Swap;
+        _partial.Show(new Rectangle(0, 0, _window.X, _window.Y), _window.Y);
+        return WindowUpdate.Shown;
     }
 
     private static Rectangle InWindow(Rectangle box, Viewport viewport) => new(box.X + viewport.X, box.Y + viewport.Y, box.Width, box.Height);
@@ -179,12 +143,13 @@ internal sealed class RepaintCache : IDisposable
         device.Viewport = viewport;
     }
 
+    public RepaintCache() => _fits = () => _partial!.Fits(_window);
+
     public void Dispose()
     {
         _frame?.Dispose();
         _frame = null;
-        _frameValid = false;
-        _shown = _backHolds = false;
+        _planner.Forget();
     }
 
     /// <summary>Whether the framebuffer is there at the window's size, made now if needed.</summary>
@@ -199,37 +164,49 @@ internal sealed class RepaintCache : IDisposable
             return false;
         }
         if (_frame.Size == window) return true;
-        _frameValid = false;
-        _steadyFor = 0;
+        _planner.Forget();
         if (_frame.Make(window)) return true;
         _unavailable = true;
         return false;
     }
 
-    /// <summary>Each damaged box anew: black, then every command that touches it in order, inside the box.</summary>
-    private void RepaintBoxes(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer)
+    /// <summary>
+    /// Each damaged box anew, inside the box: its part of the still layer where that holds the frame's first
+    /// commands, else black (the cleared window under the frame's first command), then every later command that
+    /// touches it, in order. All boxes' layer parts are copied before any box is drawn into.
+    /// </summary>
+    private void RepaintBoxes(SpriteBatch batch, ReadOnlySpan<DrawCommand> commands, Matrix screenToTarget, SpriteBatchDrawer drawer,
+        StillLayerCache still, Viewport viewport)
     {
+        still.Prepare(batch, commands, screenToTarget, drawer);
+        int first = still.Covered;
+        if (first > 0)
+            foreach (var box in _tracker.Boxes) still.CopyBox(InWindow(box, viewport));
         var targetToScreen = Matrix.Invert(screenToTarget);
         var bounds = _tracker.Bounds;
         if (_scratch.Length < commands.Length + 1) _scratch = new DrawCommand[Math.Max(commands.Length + 1, _scratch.Length * 2)];
         foreach (var box in _tracker.Boxes)
         {
-            // The black underlay stands for the cleared window under the frame's first command.
-            var a = Vector2.Transform(new Vector2(box.Left, box.Top), targetToScreen);
-            var b = Vector2.Transform(new Vector2(box.Right, box.Bottom), targetToScreen);
-            _scratch[0] = new DrawCommand
+            int count = 0;
+            if (first == 0)
             {
-                Kind = DrawKind.Sprite,
-                Source = new Rectangle(0, 0, 1, 1),
-                Position = Vector2.Min(a, b) - Vector2.One,
-                Size = Vector2.Max(a, b) - Vector2.Min(a, b) + new Vector2(2f),
-                Color = Color.Black,
-            };
-            int count = 1;
-            for (int i = 0; i < commands.Length; i++)
+                var a = Vector2.Transform(new Vector2(box.Left, box.Top), targetToScreen);
+                var b = Vector2.Transform(new Vector2(box.Right, box.Bottom), targetToScreen);
+                _scratch[count++] = new DrawCommand
+                {
+                    Kind = DrawKind.Sprite,
+                    Source = new Rectangle(0, 0, 1, 1),
+                    Position = Vector2.Min(a, b) - Vector2.One,
+                    Size = Vector2.Max(a, b) - Vector2.Min(a, b) + new Vector2(2f),
+                    Color = Color.Black,
+                };
+            }
+            for (int i = first; i < commands.Length; i++)
                 if (bounds[i].Intersects(box)) _scratch[count++] = commands[i];
-            drawer.Draw(batch, _scratch.AsSpan(0, count), screenToTarget, box);
+            if (count > 0) drawer.Draw(batch, _scratch.AsSpan(0, count), screenToTarget, box);
             Array.Clear(_scratch, 0, count);
         }
+        Repainted++;
+        RepaintedPixels += _tracker.DamagedPixels;
     }
 }

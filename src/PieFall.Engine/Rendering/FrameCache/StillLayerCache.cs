@@ -65,6 +65,12 @@ internal sealed class StillLayerCache : IDisposable
         drawer.Draw(batch, commands[_prefixCount..], screenToTarget);
     }
 
+    /// <summary>Commands at the start of the frame prepared last that the layer holds (0: none).</summary>
+    public int Covered => _prefixCount;
+
+    /// <summary>Copies <paramref name="box"/> (pixels of the framebuffer, from the top left) of the layer into the framebuffer bound.</summary>
+    public void CopyBox(Rectangle box) => _layer!.CopyBoxIntoBound(box);
+
     public void Dispose()
     {
         _layer?.Dispose();

@@ -35,14 +35,18 @@ public partial class GamePlayPie
         var tweens = Runtime.Tweens;
         tweens.Kill(tip.Transform);
         tweens.MoveY(tip.Transform, startPos.Y + (big ? bigTipRise : 0.5f), 0.5f);
-        tweens.Scale(tip.Transform, big ? goldTipSize * bigTipScale : goldTipSize, 0.6f).SetEase(Ease.OutElastic).OnComplete(() =>
-        {
-            tip.GameObject.SetActive(false);
-            tip.Transform.LocalScale = Vector2.One;
-            _risingTips.Remove(tip);
-            goldTipList.Add(tip);
-        });
+        tweens.Scale(tip.Transform, big ? goldTipSize * bigTipScale : goldTipSize, 0.6f).SetEase(Ease.OutElastic)
+            .OnComplete(tip.risen ??= TipRisen(tip));
     }
+
+    // Made once per tip, so that a tip shown again makes no new callback.
+    private Action TipRisen(GoldFlyTip tip) => () =>
+    {
+        tip.GameObject.SetActive(false);
+        tip.Transform.LocalScale = Vector2.One;
+        _risingTips.Remove(tip);
+        goldTipList.Add(tip);
+    };
 
     /// <summary>
     /// Where a tip shown at <paramref name="wanted"/> goes: inside the walls, above the floor gates, and a

@@ -112,18 +112,16 @@ public partial class GamePlayPie
     #endregion
 
     #region Saving
-    public string GetBottomContainerDataStr()
-    {
-        var slots = new List<KeyValuePair<int, ContainerData?>>(bottomContainerList.Count);
-        foreach (var slot in bottomContainerList) slots.Add(new(slot.propContainerIndex, slot.containerData));
-        return PieTool.Instance.GetBottomContainerDataStr(slots);
-    }
+    public string GetBottomContainerDataStr() => PieTool.Instance.GetBottomContainerDataStr(SlotStates(bottomContainerList));
 
-    public string GetTopContainerDataStr()
+    public string GetTopContainerDataStr() => PieTool.Instance.GetTopContainerDataStr(SlotStates(topContainerList));
+
+    /// <summary>Each slot's place and state, in a list reused from one save to the next.</summary>
+    private List<KeyValuePair<int, ContainerData?>> SlotStates(List<PropContainer> slots)
     {
-        var slots = new List<KeyValuePair<int, ContainerData?>>(topContainerList.Count);
-        foreach (var slot in topContainerList) slots.Add(new(slot.propContainerIndex, slot.containerData));
-        return PieTool.Instance.GetTopContainerDataStr(slots);
+        _slotStates.Clear();
+        foreach (var slot in slots) _slotStates.Add(new(slot.propContainerIndex, slot.containerData));
+        return _slotStates;
     }
     #endregion
 }

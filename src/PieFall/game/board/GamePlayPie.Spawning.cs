@@ -12,7 +12,10 @@ public partial class GamePlayPie
         CratePieFinal();
         if (DataMangerPie.Instance.twoPie) CratePieFinal();
         _createPie ??= CreatePie;
-        Invoke(CreatePieCall, newPieCD, _createPie);
+        // The finished call of the last step comes due again; a step run while the next one is still pending starts its own.
+        _nextSpawn = _nextSpawn is { IsPending: false }
+            ? Runtime.Scheduler.InvokeAgain(_nextSpawn, newPieCD)
+            : Invoke(CreatePieCall, newPieCD, _createPie);
     }
 
     public void CratePieFinal()

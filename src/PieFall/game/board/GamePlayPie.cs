@@ -1,6 +1,7 @@
 using System.Globalization;
 using PieFall.Core;
 using PieFall.Engine.Scenes;
+using PieFall.Engine.Timing;
 using PieFall.Game.State;
 using PieFall.Shell.Ads;
 
@@ -36,6 +37,7 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     public long piesCollected;
     private readonly List<Pie> _collectedPies = new();
     private readonly Stack<Pie> _idlePies = new();
+    private readonly List<KeyValuePair<int, ContainerData?>> _slotStates = new();
     public List<MultiProp> multiPropList = new();
 
     /// <summary>The trash slot at the last tray position; not in <see cref="bottomContainerList"/>.</summary>
@@ -72,6 +74,7 @@ public partial class GamePlayPie : Singleton<GamePlayPie>
     public Random random = new();
 
     private Action? _createPie;
+    private ScheduledCall? _nextSpawn;
 
     #region Building and tearing down
     /// <summary>Builds the board for <paramref name="lData"/> once, after the board layout.</summary>

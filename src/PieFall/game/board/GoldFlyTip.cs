@@ -14,6 +14,9 @@ public class GoldFlyTip : Behaviour
 
     public bool IsBig { get; private set; }
 
+    /// <summary>What the play controller does when this tip has risen (made the first time the tip is shown).</summary>
+    internal Action? risen;
+
     public void ShowTip(string str)
     {
         if (tipText != null) tipText.Text = str;
@@ -24,4 +27,7 @@ public class GoldFlyTip : Behaviour
         IsBig = big;
         if (tipText != null) tipText.Color = big ? bigColor : normalColor;
     }
+
+    // A copy is another tip: the source's callback would put the source back in the pool.
+    protected override void OnCopied(Component source, CopyMap map) => risen = null;
 }

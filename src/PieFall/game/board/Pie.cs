@@ -64,7 +64,7 @@ public class Pie : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter
     /// <summary>Writes the value into the label, only while the label is shown.</summary>
     public void UpdateValue()
     {
-        if (textM != null && textM.GameObject.ActiveSelf) textM.Text = pieValue.ToString();
+        if (textM != null && textM.GameObject.ActiveSelf) textM.Text = BoardValueText.Of(pieValue);
     }
 
     public void OnCollisionEnter2D(Collision2D collision)
@@ -135,7 +135,7 @@ public class Pie : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter
         PlayFeedback.ReportCollected(pieValue, Transform.Position);
         PlayerStats.PieCollected(pieValue);
         var play = GamePlayPie.Instance;
-        play.ShowFlyTip(pieValue.ToString(), Transform.Position, pieValue);
+        play.ShowFlyTip(BoardValueText.Of(pieValue), Transform.Position, pieValue);
         play.RecyclePie(this);
         SoundManager.Instance.PlayAudio(SoundCollect);
     }

@@ -153,10 +153,10 @@ public partial class DataMangerPie : Singleton<DataMangerPie>
         // its records while the level layout is made anew, so the strings come from the slots.
         var slots = board is { HasSlots: true } ? board : null;
         string bottomStr = slots != null ? slots.GetBottomContainerDataStr() : curLevelData.GetBottomContainerDataStr();
-        GameLog.Info("bottomStr : " + bottomStr);
+        if (GameLog.InfoEnabled) GameLog.Info("bottomStr : " + bottomStr);
         Prefs.SetString(UConst.Key_BottomPropInfo, bottomStr);
         string topStr = slots != null ? slots.GetTopContainerDataStr() : curLevelData.GetTopContainerDataStr();
-        GameLog.Info("topStr : " + topStr);
+        if (GameLog.InfoEnabled) GameLog.Info("topStr : " + topStr);
         Prefs.SetString(UConst.Key_TopPorpInfo, topStr);
     }
 
