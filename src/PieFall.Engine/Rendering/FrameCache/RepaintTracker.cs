@@ -121,7 +121,6 @@ internal sealed class RepaintTracker
         int na = a1 - a0, nb = b1 - b0;
         if (na == 0 || nb == 0 || Math.Abs(na - nb) > MaxEdits) return na + nb <= MaxEdits;
         int max = Math.Min(MaxEdits, na + nb), width = 2 * max + 3, offset = max + 1;
-        if (_trace.Length < (max + 1) * width) _trace = new int[(max + 1) * width];
         if (_v.Length < width) _v = new int[width];
         var v = _v; // x reached on each diagonal k = x - y, at offset
         Array.Clear(v, 0, width);
@@ -136,7 +135,11 @@ internal sealed class RepaintTracker
                 v[offset + k] = x;
                 if (x >= na && y >= nb) { found = d; break; }
             }
-            Array.Copy(v, 0, _trace, d * width, width);
+            // Row d of the trace keeps diagonals -d..d only, at d * d (rows before it hold 1, 3, 5, … entries),
+            // and grows with the edits a frame needs, which are few on most frames.
+            int row = d * d, end = row + 2 * d + 1;
+            if (_trace.Length < end) Array.Resize(ref _trace, Math.Max(end, Math.Min(2 * _trace.Length, (max + 1) * (max + 1))));
+            Array.Copy(v, offset - d, _trace, row, 2 * d + 1);
         }
         if (found < 0) return false;
 
@@ -144,10 +147,10 @@ internal sealed class RepaintTracker
         int cx = na, cy = nb;
         for (int d = found; d > 0; d--)
         {
-            int prev = (d - 1) * width, k = cx - cy;
-            bool down = k == -d || (k != d && _trace[prev + offset + k - 1] < _trace[prev + offset + k + 1]);
+            int prev = (d - 1) * (d - 1) + d - 1, k = cx - cy; // row d - 1, at its diagonal 0
+            bool down = k == -d || (k != d && _trace[prev + k - 1] < _trace[prev + k + 1]);
             int pk = down ? k + 1 : k - 1;
-            int px = _trace[prev + offset + pk], py = px - pk;
+            int px = _trace[prev + pk], py = px - pk;
             int sx = down ? px : px + 1, sy = down ? py + 1 : py;
             while (cx > sx && cy > sy) { cx--; cy--; Match(b0 + cy, a0 + cx); }
             cx = px;
