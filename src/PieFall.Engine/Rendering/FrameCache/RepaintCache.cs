@@ -48,6 +48,7 @@ internal sealed class RepaintCache : IDisposable
     private readonly Func<bool> _fits;
     private GlFrameBlit? _frame;
     private bool _unavailable;
+    private bool _drawnOnce;
     private SubBufferPresent? _partial;
     private Point _window;
     private long _frames;
@@ -87,7 +88,11 @@ internal sealed class RepaintCache : IDisposable
         else _tracker.Forget();
         _window = new Point(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
 
-        if (!Ready(_window))
+        // The very first frame goes straight into the window: making the framebuffer and the driver's first copy
+        // out of it (it compiles its copy on first use) cost some 40 ms that would hold back the first picture.
+        bool first = !_drawnOnce;
+        _drawnOnce = true;
+        if (first || !Ready(_window))
         {
             _planner.Forget();
             Bypassed++;
