@@ -308,10 +308,10 @@ public sealed class DesktopHost : Game
     {
         if (_frames.Frames == 0) return;
         _log.LogInformation(
-            "Frame times over {Frames} frames: interval p50 {P50:0.0} ms, p90 {P90:0.0} ms, p99 {P99:0.0} ms, max {Max:0.0} ms; work p50 {W50:0.0} ms, p99 {W99:0.0} ms, {Alloc} a frame; {Still}",
+            "Frame times over {Frames} frames: interval p50 {P50:0.0} ms, p90 {P90:0.0} ms, p99 {P99:0.0} ms, max {Max:0.0} ms; work p50 {W50:0.0} ms, p99 {W99:0.0} ms, {Alloc}; {Still}",
             _frames.Frames, _frames.IntervalPercentile(0.5), _frames.IntervalPercentile(0.9), _frames.IntervalPercentile(0.99),
             _frames.MaxInterval, _frames.WorkPercentile(0.5), _frames.WorkPercentile(0.99),
-            double.IsNaN(_frames.AllocatedPerFrame) ? "allocations not counted (under a minute)" : FormattableString.Invariant($"{_frames.AllocatedPerFrame:0} bytes allocated"),
+            double.IsNaN(_frames.AllocatedPerFrame) ? "allocations not counted (a run under a minute)" : FormattableString.Invariant($"{_frames.AllocatedPerFrame:0} bytes allocated a frame"),
             _runtime.Rendering.StillPartReport);
     }
 
