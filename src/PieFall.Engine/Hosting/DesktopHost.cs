@@ -49,6 +49,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
     private const int GarbageCollectFrames = 1800;
+    private bool _heapGivenBack;
 
     // Before the base constructor makes the window and its GL context.
     static DesktopHost() => SoftwareGlThreads.Cap();
@@ -213,6 +214,7 @@ public sealed class DesktopHost : Game
             else _log.LogInformation("Window hidden; the game is paused");
             _runtime.SetPaused(unseen);
             _runtime.Prefs.EndFrame();
+            if (unseen) GiveBackHeap();
             // Unseen, the loop only handles events, a few times a second; then at the game's own rate again.
             _frameRate = 0;
             IsFixedTimeStep = !unseen;
@@ -292,7 +294,19 @@ public sealed class DesktopHost : Game
     {
         if (++_framesSinceCollect < GarbageCollectFrames) return;
         _framesSinceCollect = 0;
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        if (_heapGivenBack) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        else GiveBackHeap();
+    }
+
+    /// <summary>
+    /// A full, compacting collection that returns to the system what the heap holds beyond what is live: the
+    /// start-up's garbage (decoded files, tables, the first frames' buffers) stays resident otherwise. Run once,
+    /// a minute into the game (a few milliseconds), and whenever the window goes unseen.
+    /// </summary>
+    private void GiveBackHeap()
+    {
+        _heapGivenBack = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void NoteSceneDrawn()
