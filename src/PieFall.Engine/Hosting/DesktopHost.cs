@@ -49,12 +49,9 @@ public sealed class DesktopHost : Game
     private readonly DesktopHostFrameStats _frames = new();
     private Scene? _drawnScene;
     private const int GarbageCollectFrames = 1800;
-    private bool _heapGivenBack;
-
-    // Before the base constructor makes the window and its GL context.
-    static DesktopHost() => SoftwareGlThreads.Cap();
-    private static readonly TimeSpan UnseenStep = TimeSpan.FromMilliseconds(100);
     private int _framesSinceCollect;
+    private bool _heapGivenBack;
+    private static readonly TimeSpan UnseenStep = TimeSpan.FromMilliseconds(100);
     private Scene? _activeScene;
     private double _activeSince;
     [SuppressMessage("Usage", "CA2213", Justification = "Released in UnloadContent, while its device lives.")]
@@ -65,6 +62,9 @@ public sealed class DesktopHost : Game
     private int _fitCountdown;
     private CurrentGlxWindow? _fit;
     private const int FitAfterFrames = 15;
+
+    // Before the base constructor makes the window and its GL context.
+    static DesktopHost() => SoftwareGlThreads.Cap();
 
     /// <summary>
     /// Prepares the window (not shown yet). The remembered window size comes from <see cref="DesktopHostOptions.Remembered"/>,
