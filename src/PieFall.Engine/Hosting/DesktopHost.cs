@@ -263,7 +263,8 @@ public sealed class DesktopHost : Game
             device.Viewport = new Viewport(box);
             var scale = Matrix.CreateScale(box.Width / (float)_runtime.Screen.Width, box.Height / (float)_runtime.Screen.Height, 1f);
             bool check = _check?.Due(_runtime.FramesShown) == true;
-            _runtime.Rendering.WindowExposed = _sdl.TakeExposed() || check;
+            // A held frame is shown whole every frame, so the window gets it even where a resize lost what it showed.
+            _runtime.Rendering.WindowExposed = _sdl.TakeExposed() || check || _check is { Held: true };
             _runtime.Rendering.Draw(_batch, scale);
             device.Viewport = full;
             _present = _runtime.Rendering.Update == WindowUpdate.Swap;
