@@ -21,7 +21,10 @@ internal sealed class FrameCheckRunner : IDisposable
     /// </summary>
     private const int SettleFrames = 5;
 
-    /// <summary>Frames a held comparison waits for the window to take the back buffer's size before it compares anyway.</summary>
+    /// <summary>
+    /// Frames a held comparison waits for the back buffer and the X window to agree on their size (a resize
+    /// on its way reaches the game a few frames after the window) before it compares anyway.
+    /// </summary>
     private const int FitWaitFrames = 90;
 
     private readonly FrameCheck _check = new();
@@ -36,6 +39,7 @@ internal sealed class FrameCheckRunner : IDisposable
     private bool _compared;
     private Point _size;
     private long _sizeSince;
+    private int _heldWaited;
 
     public FrameCheckRunner(ILogger log, int every, string folder)
     {
@@ -57,6 +61,7 @@ internal sealed class FrameCheckRunner : IDisposable
         {
             Held = true;
             _compared = false;
+            _heldWaited = 0;
             _log.LogInformation("Frame check: the game's time is held");
         }
         else if (request == 2 && Held)
@@ -91,8 +96,7 @@ internal sealed class FrameCheckRunner : IDisposable
             _size = size;
             _sizeSince = framesShown;
         }
-        long settled = framesShown - _sizeSince;
-        if (held ? settled < SettleFrames || settled < FitWaitFrames && !Fits(size) : !Fits(size)) return;
+        if (held ? framesShown - _sizeSince < SettleFrames || !Fits(size) && _heldWaited++ < FitWaitFrames : !Fits(size)) return;
         var difference = _check.Compare(device, batch, rendering, letterbox, screenToViewport);
         if (held)
         {
