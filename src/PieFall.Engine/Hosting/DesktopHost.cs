@@ -87,6 +87,8 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false, // borderless fullscreen at the desktop's own resolution
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
+            // Everything is drawn in painter's order: a depth buffer the size of the window would only take memory.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         _windowedSize = options.WindowSize ?? RememberedSize(options.Remembered?.Invoke() ?? _runtime.Prefs) ?? DesktopHostOptions.DefaultWindowSize;
         _graphics.PreferredBackBufferWidth = _windowedSize.X;
@@ -302,12 +304,14 @@ public sealed class DesktopHost : Game
     /// <summary>
     /// A full, compacting collection that returns to the system what the heap holds beyond what is live: the
     /// start-up's garbage (decoded files, tables, the first frames' buffers) stays resident otherwise. Run once,
-    /// a minute into the game (a few milliseconds), and whenever the window goes unseen.
+    /// a minute into the game (a few milliseconds), and whenever the window goes unseen; the C library's heap
+    /// gives back what native code freed at the same time.
     /// </summary>
     private void GiveBackHeap()
     {
         _heapGivenBack = true;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _ = NativeHeap.GiveBack();
     }
 
     private void NoteSceneDrawn()
