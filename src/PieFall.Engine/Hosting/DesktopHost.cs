@@ -304,14 +304,13 @@ public sealed class DesktopHost : Game
     /// <summary>
     /// A full, compacting collection that returns to the system what the heap holds beyond what is live: the
     /// start-up's garbage (decoded files, tables, the first frames' buffers) stays resident otherwise. Run once,
-    /// a minute into the game (a few milliseconds), and whenever the window goes unseen; the C library's heap
-    /// gives back what native code freed at the same time.
+    /// a minute into the game (a few milliseconds), and whenever the window goes unseen; the C heap is trimmed
+    /// with it.
     /// </summary>
     private void GiveBackHeap()
     {
         _heapGivenBack = true;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        _ = NativeHeap.GiveBack();
+        _runtime.Memory.GiveBack();
     }
 
     private void NoteSceneDrawn()

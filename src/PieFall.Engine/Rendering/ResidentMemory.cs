@@ -62,15 +62,27 @@ internal sealed partial class ResidentMemory
     {
         bool collect = _turnover >= TurnoverForCollection;
         if (!collect && Stopwatch.GetElapsedTime(_lastTrim) < TrimInterval) return;
-        if (collect)
-        {
-            _turnover = 0;
-            Collections++;
-            // Decoding buffers are large objects; compacting them is what hands their pages back.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
+        if (collect) Collect();
         TrimNativeHeap();
+    }
+
+    /// <summary>
+    /// A full, compacting collection and a trim of the C heap now: all that the managed and the native heap hold
+    /// beyond what is live goes back to the system (the start-up's garbage, the GL driver's freed work buffers).
+    /// </summary>
+    public void GiveBack()
+    {
+        Collect();
+        TrimNativeHeap();
+    }
+
+    private void Collect()
+    {
+        _turnover = 0;
+        Collections++;
+        // Decoding buffers are large objects; compacting them is what hands their pages back.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void TrimNativeHeap()
