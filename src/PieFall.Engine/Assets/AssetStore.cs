@@ -158,14 +158,31 @@ public sealed class AssetStore
     /// <summary>The shipped font chains of <see cref="FontLibrary"/>, from <c>fonts/</c> of the asset folder.</summary>
     public FontLibrary LoadFonts(IReadOnlyList<int>? sizes = null)
     {
-        var fallback = LoadBytes(FontLibrary.FallbackFile);
-        var regular = new[] { LoadBytes(FontLibrary.RegularFile), fallback };
-        byte[][]? bold = null;
-        if (TryLoadBytes(FontLibrary.BoldFile, out var boldData))
+        var opened = new List<FontFile>();
+        FontFile? Open(string file, bool required)
         {
-            // Bold CJK glyphs come from the bold CJK face; characters it lacks fall back to the regular one.
-            bold = TryLoadBytes(FontLibrary.BoldCjkFile, out var boldCjk) ? [boldData!, boldCjk!, fallback] : [boldData!, fallback];
+            var path = PathOf(file);
+            if (!File.Exists(path)) return required ? throw new AssetNotFoundException(file, path) : null;
+            var font = FontFile.Map(path);
+            opened.Add(font);
+            return font;
         }
-        return new FontLibrary(regular, bold, sizes);
+        try
+        {
+            var fallback = Open(FontLibrary.FallbackFile, required: true)!;
+            var regular = new[] { Open(FontLibrary.RegularFile, required: true)!, fallback };
+            FontFile[]? bold = null;
+            if (Open(FontLibrary.BoldFile, required: false) is { } boldFace)
+            {
+                // Bold CJK glyphs come from the bold CJK face; characters it lacks fall back to the regular one.
+                bold = Open(FontLibrary.BoldCjkFile, required: false) is { } boldCjk ? [boldFace, boldCjk, fallback] : [boldFace, fallback];
+            }
+            return new FontLibrary(regular, bold, sizes);
+        }
+        catch
+        {
+            foreach (var font in opened) font.Dispose();
+            throw;
+        }
     }
 }

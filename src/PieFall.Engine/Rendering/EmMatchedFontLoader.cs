@@ -13,29 +13,30 @@ namespace PieFall.Engine.Rendering;
 /// </summary>
 internal sealed class EmMatchedFontLoader : IFontLoader
 {
-    private readonly Func<byte[], IFontSource> _face;
+    private readonly Func<byte[], (FontFile File, IFontSource Reader)> _face;
     private readonly float _primaryHeight;
 
     /// <param name="primary">The chain's first face, whose em every other face is drawn at.</param>
-    /// <param name="face">The reader of a face's file, read once by the caller.</param>
-    public EmMatchedFontLoader(byte[] primary, Func<byte[], IFontSource> face)
+    /// <param name="face">The file and reader a font system's array names, opened once by the caller.</param>
+    public EmMatchedFontLoader(FontFile primary, Func<byte[], (FontFile File, IFontSource Reader)> face)
     {
-        _primaryHeight = HeightPerEm(primary);
+        _primaryHeight = HeightPerEm(primary.Bytes);
         _face = face;
     }
 
     public IFontSource Load(byte[] data)
     {
-        float factor = HeightPerEm(data) / _primaryHeight;
-        return new Scaled(_face(data), MathF.Abs(factor - 1f) < 0.01f || !float.IsFinite(factor) ? 1f : factor);
+        var (file, reader) = _face(data);
+        float factor = HeightPerEm(file.Bytes) / _primaryHeight;
+        return new Scaled(reader, MathF.Abs(factor - 1f) < 0.01f || !float.IsFinite(factor) ? 1f : factor);
     }
 
     /// <summary>The face's ascent minus descent (hhea) over its units per em (head); 0 when the tables cannot be read.</summary>
-    internal static float HeightPerEm(byte[] font)
+    internal static float HeightPerEm(ReadOnlySpan<byte> font)
     {
         try
         {
-            var d = font.AsSpan();
+            var d = font;
             int tables = BinaryPrimitives.ReadUInt16BigEndian(d[4..]);
             int head = -1, hhea = -1;
             for (int i = 0; i < tables; i++)

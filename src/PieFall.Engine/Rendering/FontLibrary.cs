@@ -1,7 +1,6 @@
 using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace PieFall.Engine.Rendering;
@@ -28,8 +27,9 @@ public sealed class FontLibrary : IDisposable
     private const int AtlasSize = 1024;
 
     private readonly int[] _sizes;
-    // Each font file is read once and its reader shared by the chains that use it (the CJK fallback is in both):
-    // a reader keeps its own copy of the file outside the managed heap. The library owns and disposes them.
+    // Each font file is opened once and its reader shared by the chains that use it (the CJK fallback is in both).
+    // The library owns and disposes the files; the readers read them where they lie.
+    private readonly FontFile[] _files;
     private readonly IFontSource[] _faces;
     private readonly IFontSource[] _regularChain;
     private readonly IFontSource[]? _boldChain;
@@ -42,30 +42,51 @@ public sealed class FontLibrary : IDisposable
     private GraphicsDevice? _warmingOn;
     private int _warmStep;
 
-    /// <param name="regularChain">Font files (TrueType bytes) in fallback order.</param>
+    /// <param name="regularChain">Font files in fallback order; the library owns them from now on (a file may
+    /// appear in both chains, and is then read once).</param>
     /// <param name="boldChain">The bold chain; without it bold text uses the regular chain.</param>
     /// <param name="sizes">The fixed pixel sizes to rasterise at, ascending.</param>
-    public FontLibrary(IReadOnlyList<byte[]> regularChain, IReadOnlyList<byte[]>? boldChain = null, IReadOnlyList<int>? sizes = null)
+    public FontLibrary(IReadOnlyList<FontFile> regularChain, IReadOnlyList<FontFile>? boldChain = null, IReadOnlyList<int>? sizes = null)
     {
-        if (regularChain.Count == 0) throw new ArgumentException("A font chain needs at least one font.", nameof(regularChain));
-        _sizes = (sizes ?? DefaultSizes).Where(s => s > 0).Distinct().Order().ToArray();
-        if (_sizes.Length == 0) throw new ArgumentException("At least one positive font size is needed.", nameof(sizes));
-        // The files are not kept: once read, the readers hold all the library needs of them.
-        var faces = new Dictionary<byte[], IFontSource>(ReferenceEqualityComparer.Instance);
-        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
-        _regularChain = Read(regularChain, faces, loader);
-        _boldChain = boldChain is { Count: > 0 } ? Read(boldChain, faces, loader) : null;
-        _faces = faces.Values.ToArray();
-        _regular = CreateSystem(regularChain, faces);
-        _regular.CurrentAtlasFull += OnAtlasFull;
-        if (boldChain is { Count: > 0 })
+        _files = regularChain.Concat(boldChain ?? []).Distinct().ToArray();
+        try
         {
-            _bold = CreateSystem(boldChain, faces);
-            _bold.CurrentAtlasFull += OnAtlasFull;
+            if (regularChain.Count == 0) throw new ArgumentException("A font chain needs at least one font.", nameof(regularChain));
+            _sizes = (sizes ?? DefaultSizes).Where(s => s > 0).Distinct().Order().ToArray();
+            if (_sizes.Length == 0) throw new ArgumentException("At least one positive font size is needed.", nameof(sizes));
+            var readers = _files.ToDictionary(f => f, f => (IFontSource)new FontFileReader(f));
+            _faces = readers.Values.ToArray();
+            _regularChain = regularChain.Select(f => readers[f]).ToArray();
+            _boldChain = boldChain is { Count: > 0 } ? boldChain.Select(f => readers[f]).ToArray() : null;
+            _regular = CreateSystem(regularChain, readers);
+            _regular.CurrentAtlasFull += OnAtlasFull;
+            if (boldChain is { Count: > 0 })
+            {
+                _bold = CreateSystem(boldChain, readers);
+                _bold.CurrentAtlasFull += OnAtlasFull;
+            }
         }
-        faces.Clear(); // looked up only while the chains were added; emptied, it keeps no file alive
+        catch
+        {
+            foreach (var file in _files) file.Dispose();
+            throw;
+        }
         _regularFonts = new DynamicSpriteFont?[_sizes.Length];
         _boldFonts = new DynamicSpriteFont?[_sizes.Length];
+    }
+
+    /// <summary>A library of fonts in memory: each array is copied once (an array in both chains once) and not kept.</summary>
+    public FontLibrary(IReadOnlyList<byte[]> regularChain, IReadOnlyList<byte[]>? boldChain = null, IReadOnlyList<int>? sizes = null)
+        : this(Copies(regularChain, boldChain, out var bold), bold, sizes)
+    {
+    }
+
+    private static FontFile[] Copies(IReadOnlyList<byte[]> regularChain, IReadOnlyList<byte[]>? boldChain, out FontFile[]? bold)
+    {
+        var copies = new Dictionary<byte[], FontFile>(ReferenceEqualityComparer.Instance);
+        FontFile CopyOf(byte[] data) => copies.TryGetValue(data, out var file) ? file : copies[data] = FontFile.Copy(data);
+        bold = boldChain?.Select(CopyOf).ToArray();
+        return regularChain.Select(CopyOf).ToArray();
     }
 
     public static IReadOnlyList<int> DefaultSizes { get; } = [18, 26, 36, 52, 72, 100];
@@ -183,6 +204,7 @@ public sealed class FontLibrary : IDisposable
         _regular.Dispose();
         _bold?.Dispose();
         foreach (var face in _faces) face.Dispose();
+        foreach (var file in _files) file.Dispose();
     }
 
     internal float MeasureRaw(DynamicSpriteFont font, string text, int start, int length)
@@ -204,27 +226,19 @@ public sealed class FontLibrary : IDisposable
 
     private void OnAtlasFull(object? sender, EventArgs e) => AtlasVersion++;
 
-    /// <summary>The readers of <paramref name="chain"/>, each file read once into <paramref name="faces"/>.</summary>
-    private static IFontSource[] Read(IReadOnlyList<byte[]> chain, Dictionary<byte[], IFontSource> faces, StbTrueTypeSharpLoader loader)
+    private static FontSystem CreateSystem(IReadOnlyList<FontFile> chain, Dictionary<FontFile, IFontSource> readers)
     {
-        var readers = new IFontSource[chain.Count];
-        for (int i = 0; i < chain.Count; i++)
-        {
-            if (!faces.TryGetValue(chain[i], out var face)) faces[chain[i]] = face = loader.Load(chain[i]);
-            readers[i] = face;
-        }
-        return readers;
-    }
-
-    private static FontSystem CreateSystem(IReadOnlyList<byte[]> chain, Dictionary<byte[], IFontSource> faces)
-    {
+        // The font system asks its loader for a reader per array it is given: each file is named by an array of its own.
+        var names = chain.Select(_ => new byte[1]).ToArray();
+        var byName = new Dictionary<byte[], (FontFile, IFontSource)>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < chain.Count; i++) byName[names[i]] = (chain[i], readers[chain[i]]);
         var system = new FontSystem(new FontSystemSettings
         {
             TextureWidth = AtlasSize,
             TextureHeight = AtlasSize,
-            FontLoader = new EmMatchedFontLoader(chain[0], data => faces[data]),
+            FontLoader = new EmMatchedFontLoader(chain[0], name => byName[name]),
         });
-        foreach (var data in chain) system.AddFont(data);
+        foreach (var name in names) system.AddFont(name);
         return system;
     }
 
