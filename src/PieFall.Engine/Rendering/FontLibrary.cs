@@ -85,8 +85,16 @@ public sealed class FontLibrary : IDisposable
     {
         var copies = new Dictionary<byte[], FontFile>(ReferenceEqualityComparer.Instance);
         FontFile CopyOf(byte[] data) => copies.TryGetValue(data, out var file) ? file : copies[data] = FontFile.Copy(data);
-        bold = boldChain?.Select(CopyOf).ToArray();
-        return regularChain.Select(CopyOf).ToArray();
+        try
+        {
+            bold = boldChain?.Select(CopyOf).ToArray();
+            return regularChain.Select(CopyOf).ToArray();
+        }
+        catch
+        {
+            foreach (var copy in copies.Values) copy.Dispose();
+            throw;
+        }
     }
 
     public static IReadOnlyList<int> DefaultSizes { get; } = [18, 26, 36, 52, 72, 100];
