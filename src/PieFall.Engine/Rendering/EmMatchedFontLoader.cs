@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using FontStashSharp.Interfaces;
 
 namespace PieFall.Engine.Rendering;
@@ -13,50 +12,22 @@ namespace PieFall.Engine.Rendering;
 /// </summary>
 internal sealed class EmMatchedFontLoader : IFontLoader
 {
-    private readonly Func<byte[], (FontFile File, IFontSource Reader)> _face;
+    private readonly Func<byte[], FontFileReader> _face;
     private readonly float _primaryHeight;
 
     /// <param name="primary">The chain's first face, whose em every other face is drawn at.</param>
-    /// <param name="face">The file and reader a font system's array names, opened once by the caller.</param>
-    public EmMatchedFontLoader(FontFile primary, Func<byte[], (FontFile File, IFontSource Reader)> face)
+    /// <param name="face">The reader a font system's array names, made once by the caller.</param>
+    public EmMatchedFontLoader(FontFileReader primary, Func<byte[], FontFileReader> face)
     {
-        _primaryHeight = HeightPerEm(primary.Bytes);
+        _primaryHeight = primary.HeightPerEm;
         _face = face;
     }
 
     public IFontSource Load(byte[] data)
     {
-        var (file, reader) = _face(data);
-        float factor = HeightPerEm(file.Bytes) / _primaryHeight;
+        var reader = _face(data);
+        float factor = reader.HeightPerEm / _primaryHeight;
         return new Scaled(reader, MathF.Abs(factor - 1f) < 0.01f || !float.IsFinite(factor) ? 1f : factor);
-    }
-
-    /// <summary>The face's ascent minus descent (hhea) over its units per em (head); 0 when the tables cannot be read.</summary>
-    internal static float HeightPerEm(ReadOnlySpan<byte> font)
-    {
-        try
-        {
-            var d = font;
-            int tables = BinaryPrimitives.ReadUInt16BigEndian(d[4..]);
-            int head = -1, hhea = -1;
-            for (int i = 0; i < tables; i++)
-            {
-                var record = d.Slice(12 + 16 * i, 16);
-                uint tag = BinaryPrimitives.ReadUInt32BigEndian(record);
-                int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-                if (tag == 0x68656164) head = offset; // "head"
-                else if (tag == 0x68686561) hhea = offset; // "hhea"
-            }
-            if (head < 0 || hhea < 0) return 0f;
-            int unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(d[(head + 18)..]);
-            int ascent = BinaryPrimitives.ReadInt16BigEndian(d[(hhea + 4)..]);
-            int descent = BinaryPrimitives.ReadInt16BigEndian(d[(hhea + 6)..]);
-            return unitsPerEm > 0 ? (ascent - descent) / (float)unitsPerEm : 0f;
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            return 0f;
-        }
     }
 
     /// <summary>A face whose glyphs are measured and drawn <see cref="_factor"/> times larger; its line metrics are its own. It does not own the face.</summary>

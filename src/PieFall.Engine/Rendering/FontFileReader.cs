@@ -27,7 +27,15 @@ internal sealed unsafe class FontFileReader : IFontSource
         _ascent = ascent;
         _descent = descent;
         _lineHeight = ascent - descent + lineGap;
+        int unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(file.Bytes[(_font.head + 18)..]); // "head"
+        HeightPerEm = unitsPerEm > 0 ? (ascent - descent) / (float)unitsPerEm : 0f;
     }
+
+    /// <summary>
+    /// The face's ascent minus descent (hhea) over its units per em (head), 0 for a face without an em: the
+    /// rasteriser sizes a face by that height, so one em comes out the font size over this many pixels.
+    /// </summary>
+    public float HeightPerEm { get; }
 
     public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
     {

@@ -30,9 +30,9 @@ public sealed class FontLibrary : IDisposable
     // Each font file is opened once and its reader shared by the chains that use it (the CJK fallback is in both).
     // The library owns and disposes the files; the readers read them where they lie.
     private readonly FontFile[] _files;
-    private readonly IFontSource[] _faces;
-    private readonly IFontSource[] _regularChain;
-    private readonly IFontSource[]? _boldChain;
+    private readonly FontFileReader[] _faces;
+    private readonly FontFileReader[] _regularChain;
+    private readonly FontFileReader[]? _boldChain;
     private readonly FontSystem _regular;
     private readonly FontSystem? _bold;
     private readonly DynamicSpriteFont?[] _regularFonts;
@@ -54,7 +54,7 @@ public sealed class FontLibrary : IDisposable
             if (regularChain.Count == 0) throw new ArgumentException("A font chain needs at least one font.", nameof(regularChain));
             _sizes = (sizes ?? DefaultSizes).Where(s => s > 0).Distinct().Order().ToArray();
             if (_sizes.Length == 0) throw new ArgumentException("At least one positive font size is needed.", nameof(sizes));
-            var readers = _files.ToDictionary(f => f, f => (IFontSource)new FontFileReader(f));
+            var readers = _files.ToDictionary(f => f, f => new FontFileReader(f));
             _faces = readers.Values.ToArray();
             _regularChain = regularChain.Select(f => readers[f]).ToArray();
             _boldChain = boldChain is { Count: > 0 } ? boldChain.Select(f => readers[f]).ToArray() : null;
@@ -234,17 +234,17 @@ public sealed class FontLibrary : IDisposable
 
     private void OnAtlasFull(object? sender, EventArgs e) => AtlasVersion++;
 
-    private static FontSystem CreateSystem(IReadOnlyList<FontFile> chain, Dictionary<FontFile, IFontSource> readers)
+    private static FontSystem CreateSystem(IReadOnlyList<FontFile> chain, Dictionary<FontFile, FontFileReader> readers)
     {
         // The font system asks its loader for a reader per array it is given: each file is named by an array of its own.
         var names = chain.Select(_ => new byte[1]).ToArray();
-        var byName = new Dictionary<byte[], (FontFile, IFontSource)>(ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < chain.Count; i++) byName[names[i]] = (chain[i], readers[chain[i]]);
+        var byName = new Dictionary<byte[], FontFileReader>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < chain.Count; i++) byName[names[i]] = readers[chain[i]];
         var system = new FontSystem(new FontSystemSettings
         {
             TextureWidth = AtlasSize,
             TextureHeight = AtlasSize,
-            FontLoader = new EmMatchedFontLoader(chain[0], name => byName[name]),
+            FontLoader = new EmMatchedFontLoader(readers[chain[0]], name => byName[name]),
         });
         foreach (var name in names) system.AddFont(name);
         return system;

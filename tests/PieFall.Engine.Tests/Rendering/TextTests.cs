@@ -59,8 +59,9 @@ public class TextTests(FontsFixture fixture)
     public void CjkGlyphs_AreDrawnAtTheLatinFacesEm(FontStyle style)
     {
         const float size = 100f;
-        float em = size / EmMatchedFontLoader.HeightPerEm(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets",
-            style == FontStyle.Bold ? FontLibrary.BoldFile : FontLibrary.RegularFile)));
+        using var latin = FontFile.Map(Path.Combine(AppContext.BaseDirectory, "assets",
+            style == FontStyle.Bold ? FontLibrary.BoldFile : FontLibrary.RegularFile));
+        float em = size / new FontFileReader(latin).HeightPerEm;
 
         float ideograph = _fonts.MeasureWidth("中", size, style);
 
